@@ -27,7 +27,7 @@ public sealed class TransactionHolder : Component
     {
         get
         {
-            if (EngineObject.IsAlive(instance))
+            if (SceneRef.IsLive(instance))
             {
                 return instance!;
             }

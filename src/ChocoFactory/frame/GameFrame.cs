@@ -28,11 +28,10 @@ public static class GameFrame
         }
     }
 
-    /// <summary>Commits the preferences and closes the analytics files.</summary>
+    /// <summary>Commits the preferences; the analytics files are flushed line by line already.</summary>
     public static void Shutdown(World world)
     {
         _ = world;
         Preferences.Commit();
-        FB_Init.Reset();
     }
 }

@@ -25,7 +25,7 @@ public sealed class GameManager : Component
     {
         get
         {
-            if (EngineObject.IsAlive(instance))
+            if (SceneRef.IsLive(instance))
             {
                 return instance!;
             }

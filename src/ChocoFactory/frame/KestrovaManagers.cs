@@ -39,7 +39,7 @@ public sealed class KestrovaManagers : Component
     {
         get
         {
-            if (EngineObject.IsAlive(instance))
+            if (SceneRef.IsLive(instance))
             {
                 return instance!;
             }

@@ -2,7 +2,7 @@ using ChocoFactory.Engine;
 
 namespace ChocoFactory;
 
-/// <summary>The builder of the game scene "Main": the pool manager, the play button, the game data controller, then
+/// <summary>The builder of the game scene "Main": the pool manager, the game data controller, the play button, then
 /// the objects other areas contribute.</summary>
 /// <remarks>The pool manager comes first so that pools exist before the level (built when the play button wakes) asks them.</remarks>
 public static class MainScene
@@ -39,8 +39,10 @@ public static class MainScene
         var pools = new GameObject(world, nameof(PoolManager));
         pools.AddComponent<PoolManager>().pools = PoolCatalog.CreatePools();
 
-        new GameObject(world, nameof(PlayButton)).AddComponent<PlayButton>();
+        // The data controller's first frame (InitializeData, first-start money) must come before the play button's,
+        // which may press itself at once after a level change.
         new GameObject(world, nameof(GameDataController)).AddComponent<GameDataController>();
+        new GameObject(world, nameof(PlayButton)).AddComponent<PlayButton>();
 
         (string Name, Action<World> Build)[] contributions;
         lock (Gate)

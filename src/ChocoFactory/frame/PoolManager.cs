@@ -28,7 +28,7 @@ public sealed class PoolManager : Component
     {
         get
         {
-            if (EngineObject.IsAlive(instance))
+            if (SceneRef.IsLive(instance))
             {
                 return instance;
             }

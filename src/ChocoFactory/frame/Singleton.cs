@@ -15,7 +15,7 @@ public abstract class Singleton<T> : Component
     {
         get
         {
-            if (EngineObject.IsAlive(instance))
+            if (SceneRef.IsLive(instance))
             {
                 return instance;
             }

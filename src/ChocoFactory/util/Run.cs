@@ -62,7 +62,7 @@ public sealed class Run
         {
             get
             {
-                if (!EngineObject.IsAlive(instance) || instance!.IsDestroyPending)
+                if (!SceneRef.IsLive(instance) || instance!.IsDestroyPending)
                 {
                     var host = new GameObject("Run") { HideFlags = HideFlags.HideInHierarchy };
                     instance = host.AddComponent<RunHost>();
