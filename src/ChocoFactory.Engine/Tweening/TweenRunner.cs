@@ -20,6 +20,7 @@ public sealed partial class TweenRunner : EngineModule
     private TweenState[] slots = new TweenState[64];
     private int slotCount;
     private uint randomState = 0x9E3779B9u;
+    private float unscaledFixedDelta;
 
     /// <summary>Tweens alive now: running, paused, waiting out a delay, or completed and kept (auto-kill off).</summary>
     public int Count { get; private set; }
@@ -39,6 +40,10 @@ public sealed partial class TweenRunner : EngineModule
     protected internal override void AfterPhysicsStep(float fixedDelta)
     {
         DistributePending();
+
+        // Steps come at game-time pace; a tween that ignores the time scale takes the real time each step stands for.
+        float scale = World.TimeState.FrameTimeScale;
+        unscaledFixedDelta = scale > 0f ? fixedDelta / scale : fixedDelta;
         RunChannel(TweenUpdate.PhysicsStep, fixedDelta);
     }
 
@@ -136,7 +141,11 @@ public sealed partial class TweenRunner : EngineModule
             TweenState s = slots[slot];
             if (s.Status == TweenStatus.Active && s.Channel == channel)
             {
-                Tick(s, delta);
+                Tick(s, s.IgnoreTimeScale && channel == TweenUpdate.PhysicsStep ? unscaledFixedDelta : delta);
+            }
+            else if (s.Status == TweenStatus.Completed)
+            {
+                CheckTarget(s);
             }
 
             if (s.Status == TweenStatus.Killed)
@@ -168,7 +177,8 @@ public sealed partial class TweenRunner : EngineModule
 
     private void Tick(TweenState s, float delta)
     {
-        if (s.Paused || !CheckTarget(s))
+        // The target check comes first so a paused tween of a destroyed object does not linger.
+        if (!CheckTarget(s) || s.Paused)
         {
             return;
         }

@@ -15,6 +15,7 @@ internal sealed class TweenState
     public TweenKind Kind;
     public TweenProperty Property;
     public TweenUpdate Channel;
+    public bool IgnoreTimeScale;
     public TweenLink Link;
     public Ease Ease;
     public LoopType LoopType;
@@ -92,6 +93,7 @@ internal sealed class TweenState
         Kind = TweenKind.Interval;
         Property = TweenProperty.Position;
         Channel = TweenUpdate.Frame;
+        IgnoreTimeScale = false;
         Link = TweenLink.KillOnDestroy;
         Ease = Tween.DefaultEase;
         LoopType = LoopType.Restart;
