@@ -74,6 +74,7 @@ public sealed partial class TweenRunner : EngineModule
         s.Reset();
         s.Status = TweenStatus.Active;
         s.ListChannel = -1;
+        s.InList = true;
         pending.Add(s.Slot);
         Count++;
         return s;
@@ -117,8 +118,16 @@ public sealed partial class TweenRunner : EngineModule
         for (int i = 0; i < pending.Count; i++)
         {
             TweenState s = slots[pending[i]];
+            if (s.ParentSlot >= 0)
+            {
+                // Its sequence drives it and frees it.
+                s.InList = false;
+                continue;
+            }
+
             if (s.Status == TweenStatus.Killed)
             {
+                s.InList = false;
                 Free(s);
                 continue;
             }
@@ -139,6 +148,13 @@ public sealed partial class TweenRunner : EngineModule
         {
             int slot = list[i];
             TweenState s = slots[slot];
+            if (s.ParentSlot >= 0)
+            {
+                s.ListChannel = -1;
+                s.InList = false;
+                continue;
+            }
+
             if (s.Status == TweenStatus.Active && s.Channel == channel)
             {
                 Tick(s, s.IgnoreTimeScale && channel == TweenUpdate.PhysicsStep ? unscaledFixedDelta : delta);
@@ -150,6 +166,7 @@ public sealed partial class TweenRunner : EngineModule
 
             if (s.Status == TweenStatus.Killed)
             {
+                s.InList = false;
                 Free(s);
                 continue;
             }
@@ -170,6 +187,11 @@ public sealed partial class TweenRunner : EngineModule
 
     private void Free(TweenState s)
     {
+        if (s.Children is not null)
+        {
+            FreeChildren(s);
+        }
+
         s.Status = TweenStatus.Free;
         s.ListChannel = -1;
         freeSlots.Add(s.Slot);
@@ -209,7 +231,7 @@ public sealed partial class TweenRunner : EngineModule
             s.Elapsed = s.Duration <= 0f ? 0 : total;
         }
 
-        Apply(s);
+        ApplyAny(s, true);
         s.OnUpdate.Invoke(s, "OnUpdate");
         if (done && s.Status == TweenStatus.Active)
         {
@@ -284,7 +306,7 @@ public sealed partial class TweenRunner : EngineModule
             s.Elapsed = s.TotalDuration;
         }
 
-        Apply(s);
+        ApplyAny(s, withCallbacks);
         Finish(s, withCallbacks);
     }
 
@@ -300,6 +322,11 @@ public sealed partial class TweenRunner : EngineModule
         s.Generation++;
         Count--;
         Unindex(s);
+        if (s.Kind == TweenKind.Sequence)
+        {
+            KillChildren(s);
+        }
+
         TweenCallback onKill = s.OnKill;
         onKill.Invoke(s, "OnKill");
         s.ReleaseReferences();
@@ -323,9 +350,10 @@ public sealed partial class TweenRunner : EngineModule
         s.AtLoopEnd = false;
         s.DelayLeft = includeDelay ? s.Delay : 0f;
         s.Paused = false;
+        s.LastLoop = 0;
         if (s.Started)
         {
-            Apply(s);
+            ApplyAny(s, false);
         }
     }
 
