@@ -137,6 +137,7 @@ public sealed partial class PhysicsWorld : EngineModule
     {
         IntegrateBodies(fixedDelta);
         SyncTransforms();
+        RestOnGround();
         PushOutOfSolids();
         FindTriggerPairs();
         DispatchTriggerEvents();
@@ -306,11 +307,48 @@ public sealed partial class PhysicsWorld : EngineModule
             Rigidbody body = bodies[i];
             try
             {
-                body.Integrate(dt, Gravity, GroundHeight);
+                body.Integrate(dt, Gravity);
             }
             catch (Exception ex)
             {
                 EngineLog.Exception(ex, World.Describe(body));
+            }
+        }
+    }
+
+    /// <summary>Dynamic bodies under gravity never sink below the ground plane: their lowest solid collider rests on it.</summary>
+    private void RestOnGround()
+    {
+        for (int b = 0; b < bodies.Count; b++)
+        {
+            Rigidbody body = bodies[b];
+            if (body.IsKinematic || !body.UseGravity)
+            {
+                continue;
+            }
+
+            float bottom = float.PositiveInfinity;
+            List<Collider> own = body.Colliders;
+            for (int i = 0; i < own.Count; i++)
+            {
+                if (!own[i].IsTrigger)
+                {
+                    bottom = MathF.Min(bottom, own[i].Shape.Min.Y);
+                }
+            }
+
+            if (float.IsPositiveInfinity(bottom))
+            {
+                bottom = body.Transform.Position.Y;
+            }
+
+            if (bottom < GroundHeight)
+            {
+                body.Land(GroundHeight - bottom);
+                for (int i = 0; i < own.Count; i++)
+                {
+                    Sync(own[i]);
+                }
             }
         }
     }

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using ChocoFactory.Engine;
 
 namespace ChocoFactory;
 
@@ -221,9 +222,17 @@ public sealed partial class DataManager : ScriptableBase
     }
 
     /// <summary>The full path of a record file in the persistent data folder.</summary>
+    /// <exception cref="ArgumentException">The name would address a file outside the folder.</exception>
     public static string PathOf<T>(string? fileName)
     {
-        return Path.Combine(PersistentDataFolder.Path, BaseName<T>(fileName) + KestroUtil.EXT_JSON);
+        var name = BaseName<T>(fileName) + KestroUtil.EXT_JSON;
+        if (!DataFolder.IsPlainFileName(name))
+        {
+            // A stored or passed-on name must never reach a file elsewhere.
+            throw new ArgumentException($"Not a plain file name: '{fileName}'.", nameof(fileName));
+        }
+
+        return Path.Combine(PersistentDataFolder.Path, name);
     }
 
     private static List<T> Parse<T>(string text)

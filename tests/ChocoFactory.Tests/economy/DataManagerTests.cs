@@ -172,4 +172,14 @@ public class DataManagerTests : IDisposable
 
         List<string> Names() => store.ReadJson<ExampleJSONData>(false, "items")!.ConvertAll(r => r.itemName);
     }
+
+    [Theory]
+    [InlineData("../outside")]
+    [InlineData("sub/inner")]
+    [InlineData("/etc/passwd")]
+    public void File_names_that_leave_the_data_folder_are_refused(string name)
+    {
+        Assert.Throws<ArgumentException>(() => store.WriteJson(new ExampleJSONData("a"), false, false, name));
+        Assert.Throws<ArgumentException>(() => store.HasJSONData<ExampleJSONData>(name));
+    }
 }
