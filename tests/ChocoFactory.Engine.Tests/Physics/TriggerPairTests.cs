@@ -156,6 +156,25 @@ public sealed class TriggerPairTests
         Assert.Contains("Area: Exit Visitor", scene.StepAndTake());
     }
 
+    [Theory]
+    [InlineData(0.06f, 1f, 6)]
+    [InlineData(0.01f, 1f, 1)]
+    [InlineData(0.04f, 0f, 0)]
+    public void Stay_comes_once_per_physics_step_not_per_frame(float frameDelta, float timeScale, int staysOverTwoFrames)
+    {
+        using var scene = new PhysicsScene();
+        scene.Make("Area", ShapeType.Box, trigger: true, BodyKind.None, Vector3.Zero);
+        scene.Make("Visitor", ShapeType.Sphere, trigger: false, BodyKind.Kinematic, Vector3.Zero, record: false);
+        scene.World.TimeState.TimeScale = timeScale;
+        scene.World.Step(0f);
+        scene.Log.Clear();
+
+        scene.World.Step(frameDelta);
+        scene.World.Step(frameDelta);
+
+        Assert.Equal(staysOverTwoFrames, scene.Log.Count(l => l == "Area: Stay Visitor"));
+    }
+
     [Fact]
     public void Several_visitors_get_their_own_pairs_and_many_steps_keep_one_pair_each()
     {
