@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld : EngineModule
     /// <summary>The default ray mask: every layer but "Ignore Raycast".</summary>
     public const int DefaultRaycastLayers = ~(1 << Layers.IgnoreRaycast);
 
+    /// <summary>A mask of every layer.</summary>
     public const int AllLayers = -1;
 
     private const float DefaultCellSize = 4f;
@@ -92,6 +93,7 @@ public sealed partial class PhysicsWorld : EngineModule
         }
     }
 
+    /// <summary>True when colliders on the two layers ignore each other.</summary>
     public bool GetIgnoreLayerCollision(int a, int b)
     {
         CheckLayer(a);
