@@ -45,6 +45,13 @@ public sealed class CanvasManager : Singleton<CanvasManager>
             return;
         }
 
+        // The confetti is a scene effect: it falls in front of the camera, wherever the camera is.
+        Camera? camera = Camera.Main;
+        if (camera is not null)
+        {
+            confetti.Transform.Position = camera.Transform.Position + (camera.Transform.Forward * 8f) + (camera.Transform.Up * 3f);
+        }
+
         confetti.SetActive(true);
         confetti.GetComponent<ParticleEmitter>()?.Play();
     }

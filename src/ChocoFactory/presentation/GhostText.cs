@@ -31,6 +31,15 @@ public sealed class GhostText : Component, IPooledObject
         set => poolType = value;
     }
 
+    /// <summary>Takes a floating text from the scene's pool and starts it over <paramref name="spawnPoint"/>; null without a pool.</summary>
+    public static GhostText? Spawn(Vector3 spawnPoint, string message, Color color)
+    {
+        GameObject? copy = PoolManager.Instance?.SpawnFromPool(PoolType.GhostText, spawnPoint, null);
+        GhostText? ghost = copy?.GetComponent<GhostText>();
+        ghost?.Initialize(spawnPoint, message, color);
+        return ghost;
+    }
+
     /// <summary>Starts the text 1 unit above <paramref name="spawnPoint"/>: it pops, rises 2 units in a second and fades.</summary>
     public void Initialize(Vector3 spawnPoint, string message, Color color)
     {
