@@ -27,7 +27,8 @@ public static class PresentationScene
     /// <summary>Builds the presentation objects into the current scene.</summary>
     public static void Build(World world)
     {
-        _ = world;
+        // Lays the canvas out every frame, with or without a window, so screen rectangles and clicks are always current.
+        _ = UIModule.Of(world);
         LanguageInitializer.Instance.Init();
         new GameObject(nameof(GameSounds)).AddComponent<GameSounds>();
         new GameObject(nameof(MusicPlayer)).AddComponent<MusicPlayer>();
