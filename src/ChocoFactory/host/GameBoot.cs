@@ -1,0 +1,34 @@
+using ChocoFactory.Engine;
+
+namespace ChocoFactory;
+
+/// <summary>Sets the game up in a fresh world and tears it down at exit; shared by the headless and window hosts.</summary>
+public static class GameBoot
+{
+    /// <summary>The first scene the host loads.</summary>
+    public const string FirstScene = "Main";
+
+    /// <summary>Registers the game's scenes and loads the first one.</summary>
+    public static void Start(World world, HostOptions options)
+    {
+        string dataFolder = options.DataDir is null ? DataFolder.Resolve().Path : new DataFolder(options.DataDir).Path;
+        GameFrame.Boot(world, dataFolder, pressPlay: options.Headless && !options.NoPlay);
+        if (!RunReport.GameSectionWriters.Contains(GameReport.Fill))
+        {
+            RunReport.GameSectionWriters.Add(GameReport.Fill);
+        }
+
+        if (!world.Scenes.IsRegistered(FirstScene))
+        {
+            world.Scenes.Register(FirstScene, static _ => { });
+        }
+
+        world.Scenes.LoadSceneNow(FirstScene);
+    }
+
+    /// <summary>Called once when the run ends (window closed, time up, Ctrl+C): stored state is committed here.</summary>
+    public static void Shutdown(World world)
+    {
+        GameFrame.Shutdown(world);
+    }
+}
