@@ -90,7 +90,8 @@ public sealed class RaylibHost
         var assets = new Assets(options.FontPath ?? DefaultFontPath());
         var renderer = world.AddModule(new SceneRenderer(assets));
         var audio = new RaylibAudio(options.Audio);
-        var input = new RaylibInput(world);
+        IInputSource? previousSource = world.Input.Source;
+        world.Input.Source = new RaylibInput();
         var overlay = new StatsOverlay(assets.Font) { Visible = options.ShowStats };
         Stats = renderer.Stats;
         renderer.Overlay = () => DrawOverlay(overlay, renderer);
@@ -110,11 +111,16 @@ public sealed class RaylibHost
                 if (nowFocused != focused)
                 {
                     focused = nowFocused;
+                    if (!focused)
+                    {
+                        // Keys held while the window loses focus never report their release.
+                        world.Input.ReleaseAll();
+                    }
+
                     world.BroadcastFocus(focused);
                 }
 
                 render.SetScreenSize(GetScreenWidth(), GetScreenHeight());
-                input.Poll();
                 float delta = FrameCount == 0 ? 0f : Math.Max(0f, GetFrameTime());
                 elapsed += delta;
                 bool timeUp = options.Seconds is { } limit && elapsed >= limit;
@@ -145,6 +151,7 @@ public sealed class RaylibHost
         finally
         {
             Closing?.Invoke();
+            world.Input.Source = previousSource;
             renderer.Overlay = null;
             renderer.Detach();
 

@@ -13,7 +13,6 @@ internal sealed class UiRenderer
     private const int RadialSegments = 48;
 
     private readonly Assets assets;
-    private int screenHeight;
 
     public UiRenderer(Assets assets)
     {
@@ -25,7 +24,6 @@ internal sealed class UiRenderer
     public int Draw(World world)
     {
         ElementCount = 0;
-        screenHeight = Raylib_cs.Raylib.GetScreenHeight();
         ReadOnlySpan<Canvas> canvases = UIModule.Of(world).SortedCanvases();
         for (int i = 0; i < canvases.Length; i++)
         {
@@ -63,8 +61,8 @@ internal sealed class UiRenderer
         }
     }
 
-    /// <summary>A box in engine screen units (y up) as a Raylib rectangle (y down).</summary>
-    private Rectangle ToRl(Engine.Rect r) => new(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height);
+    /// <summary>Engine screen boxes are already in pixels from the top left, as Raylib draws.</summary>
+    private static Rectangle ToRl(Engine.Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
     private void DrawImage(Engine.Image image)
     {
@@ -113,7 +111,7 @@ internal sealed class UiRenderer
             case FillMethod.Vertical:
             {
                 float h = box.Height * f;
-                float y = image.FillOrigin == 1 ? box.Y + box.Height - h : box.Y;
+                float y = image.FillOrigin == 1 ? box.Y : box.Y + box.Height - h;
                 float sy = image.FillOrigin == 1 ? 0f : tex.Height * (1f - f);
                 var src = new Rectangle(0, sy, tex.Width, tex.Height * f);
                 Raylib_cs.Raylib.DrawTexturePro(tex, src, ToRl(new Engine.Rect(box.X, y, box.Width, h)), Vector2.Zero, 0f, c);
@@ -164,7 +162,7 @@ internal sealed class UiRenderer
         float col = label.Alignment.Column();
         float row = label.Alignment.Row();
         float left = box.X + ((box.Width - blockW) * col);
-        float top = (screenHeight - box.Y - box.Height) + ((box.Height - blockH) * row);
+        float top = box.Y + ((box.Height - blockH) * row);
         float outline = label.OutlineWidth * pixelsPerUnit;
         float y = 0f;
         int i = 0;
