@@ -82,6 +82,9 @@ public sealed partial class TweenRunner : EngineModule
 
     internal TweenHandle HandleOf(TweenState s) => new(this, s.Slot, s.Generation);
 
+    /// <summary>The state behind a handle just made (the caller knows it is live).</summary>
+    internal TweenState StateOf(TweenHandle handle) => slots[handle.Slot];
+
     /// <summary>A path buffer from the pool; it goes back when its tween is killed.</summary>
     internal TweenPath RentPath() => pathPool.Count > 0 ? pathPool.Pop() : new TweenPath();
 
