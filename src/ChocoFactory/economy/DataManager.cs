@@ -19,7 +19,11 @@ public sealed partial class DataManager : ScriptableBase
     /// <summary>Suffix of the last good copy kept beside a file.</summary>
     public const string BackupSuffix = ".bak";
 
-    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+    /// <summary>The atomic writer; tests inject one that fails at the worst moment.</summary>
+    [ThreadStatic]
+    internal static AtomicFile? WriterOverride;
+
+    private static AtomicFile Writer => WriterOverride ?? AtomicFile.Default;
 
     /// <summary>Full path of the file the current operation addresses; computed first by every file operation.</summary>
     public string dataPath = string.Empty;
@@ -243,20 +247,12 @@ public sealed partial class DataManager : ScriptableBase
 
     private static void WriteFile(string path, string text)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            var bytes = Utf8NoBom.GetBytes(text);
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-
         if (File.Exists(path))
         {
+            // The file being replaced was written whole by this store, so it is the last good copy.
             File.Copy(path, path + BackupSuffix, overwrite: true);
         }
 
-        File.Move(temporary, path, overwrite: true);
+        Writer.WriteAllText(path, text);
     }
 }
