@@ -1,0 +1,229 @@
+namespace ChocoFactory.Engine;
+
+/// <summary>
+/// One running engine: its objects, time, routines and modules. <see cref="Step"/> runs one frame in this order:
+/// physics steps (FixedUpdate, integration, triggers, physics-step tweens, fixed-step routines), input, Update,
+/// frame routines, tweens, LateUpdate, drawing, end-of-frame routines, removal of destroyed objects, scene load.
+/// </summary>
+/// <remarks>
+/// The current world is thread-static so that tests, each on its own thread, can run worlds side by side.
+/// Everything in a world runs on the thread that steps it.
+/// </remarks>
+public sealed partial class World : IDisposable
+{
+    /// <summary>At most this many physics steps run in one frame; the rest of a long frame's time is dropped.</summary>
+    public const int MaxPhysicsStepsPerFrame = 17;
+
+    [ThreadStatic]
+    private static World? current;
+
+    private readonly List<EngineModule> modules = new();
+    private double physicsAccumulator;
+
+    public World(IClock? clock = null, int seed = 0)
+    {
+        Clock = clock ?? new StopwatchClock();
+        Random = new RandomSource(seed);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this);
+        updates = new CallbackList(c => c.UpdateSlot, (c, s) => c.UpdateSlot = s);
+        fixedUpdates = new CallbackList(c => c.FixedSlot, (c, s) => c.FixedSlot = s);
+        lateUpdates = new CallbackList(c => c.LateSlot, (c, s) => c.LateSlot = s);
+        focusListeners = new CallbackList(c => c.FocusSlot, (c, s) => c.FocusSlot = s);
+        current = this;
+    }
+
+    /// <summary>The world of the calling thread (the last one created or made current on it).</summary>
+    public static World Current => current ?? throw new InvalidOperationException("No world is running on this thread.");
+
+    /// <summary>True when a world is current on this thread.</summary>
+    public static bool HasCurrent => current is not null;
+
+    public IClock Clock { get; }
+
+    public TimeState TimeState { get; } = new();
+
+    /// <summary>The shared seedable random source (<see cref="Rng"/> reads it).</summary>
+    public RandomSource Random { get; }
+
+    public SceneManager Scenes { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    /// <summary>Live routines waiting somewhere in the frame.</summary>
+    public int RoutineCount => Routines.Count;
+
+    public long FixedStepCount => TimeState.FixedStepCount;
+
+    /// <summary>Makes this the current world of the calling thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Adds a module (kept sorted by its order) and returns it.</summary>
+    public T AddModule<T>(T module)
+        where T : EngineModule
+    {
+        module.World = this;
+        int index = modules.FindIndex(m => m.Order > module.Order);
+        modules.Insert(index < 0 ? modules.Count : index, module);
+        return module;
+    }
+
+    public T? GetModule<T>()
+        where T : EngineModule
+    {
+        foreach (EngineModule m in modules)
+        {
+            if (m is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Runs one frame. <paramref name="unscaledDelta"/> is the real time since the last frame.</summary>
+    public void Step(float unscaledDelta)
+    {
+        current = this;
+        TimeState.BeginFrame(unscaledDelta);
+        RunPendingStarts();
+        RunPhysicsSteps();
+        foreach (EngineModule m in modules)
+        {
+            Guard(m, static module => module.BeforeUpdate());
+        }
+
+        RunPendingStarts();
+        RunList(updates, CallbackMask.Update);
+        Routines.ResumeFrame();
+        float dt = TimeState.DeltaTime;
+        float udt = TimeState.UnscaledDeltaTime;
+        for (int i = 0; i < modules.Count; i++)
+        {
+            try
+            {
+                modules[i].AfterUpdate(dt, udt);
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Exception(ex, modules[i].GetType().Name);
+            }
+        }
+
+        RunList(lateUpdates, CallbackMask.LateUpdate);
+        foreach (EngineModule m in modules)
+        {
+            Guard(m, static module => module.Render());
+        }
+
+        Routines.ResumeEndOfFrame();
+        FlushDestroyed();
+        Scenes.RunPendingLoad();
+        TimeState.FrameCount++;
+    }
+
+    /// <summary>Tells every listening component that the application gained or lost focus.</summary>
+    public void BroadcastFocus(bool hasFocus)
+    {
+        for (int i = 0; i < focusListeners.SlotCount; i++)
+        {
+            Component? c = focusListeners[i];
+            if (c is null)
+            {
+                continue;
+            }
+
+            try
+            {
+                c.OnApplicationFocus(hasFocus);
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Exception(ex, Describe(c));
+            }
+        }
+
+        focusListeners.Compact();
+    }
+
+    public void Dispose()
+    {
+        if (current == this)
+        {
+            current = null;
+        }
+    }
+
+    private void RunPhysicsSteps()
+    {
+        physicsAccumulator += TimeState.DeltaTime;
+        int steps = 0;
+        while (physicsAccumulator >= TimeState.FixedStep - 1e-7 && steps < MaxPhysicsStepsPerFrame)
+        {
+            physicsAccumulator -= TimeState.FixedStep;
+            steps++;
+            RunOnePhysicsStep();
+        }
+
+        if (steps == MaxPhysicsStepsPerFrame && physicsAccumulator > TimeState.FixedStep)
+        {
+            physicsAccumulator = 0;
+        }
+    }
+
+    private void RunOnePhysicsStep()
+    {
+        TimeState.InFixedStep = true;
+        TimeState.FixedSinceStart += TimeState.FixedStep;
+        TimeState.FixedStepCount++;
+        try
+        {
+            RunPendingStarts();
+            RunList(fixedUpdates, CallbackMask.FixedUpdate);
+            for (int i = 0; i < modules.Count; i++)
+            {
+                try
+                {
+                    modules[i].PhysicsStep(TimeState.FixedStep);
+                }
+                catch (Exception ex)
+                {
+                    EngineLog.Exception(ex, modules[i].GetType().Name);
+                }
+            }
+
+            for (int i = 0; i < modules.Count; i++)
+            {
+                try
+                {
+                    modules[i].AfterPhysicsStep(TimeState.FixedStep);
+                }
+                catch (Exception ex)
+                {
+                    EngineLog.Exception(ex, modules[i].GetType().Name);
+                }
+            }
+
+            Routines.ResumeFixedStep();
+        }
+        finally
+        {
+            TimeState.InFixedStep = false;
+        }
+    }
+
+    private static void Guard(EngineModule module, Action<EngineModule> action)
+    {
+        try
+        {
+            action(module);
+        }
+        catch (Exception ex)
+        {
+            EngineLog.Exception(ex, module.GetType().Name);
+        }
+    }
+
+    internal static string Describe(Component c) => $"{c.GameObject.Name} ({c.GetType().Name})";
+}

@@ -1,0 +1,4 @@
+namespace ChocoFactory;
+
+/// <summary>Question about one tutorial step.</summary>
+public delegate bool TutorialAvailableDelegate(TutorialStepType requestedStep);
