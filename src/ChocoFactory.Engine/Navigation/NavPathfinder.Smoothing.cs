@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace ChocoFactory.Engine;
+
+public sealed partial class NavPathfinder
+{
+    /// <summary>
+    /// Turns the cell path into candidate corners: the exact start, the centres of the cells where the direction
+    /// changes, and the end point. A start inside an obstacle first steps to the nearest point of its free cell.
+    /// </summary>
+    private int BuildCorners(Vector2 start, Vector2 end, int startCell, int goalCell, int cellCount)
+    {
+        NavGrid grid = Grid;
+        EnsureCorners(cellCount + 3);
+        int n = 0;
+        corners[n++] = start;
+        if (!grid.IsWalkable(start))
+        {
+            corners[n++] = grid.ClampIntoCell(start, startCell);
+        }
+        for (int i = 1; i < cellCount - 1; i++)
+        {
+            int prev = cellPath[i - 1];
+            int cell = cellPath[i];
+            int next = cellPath[i + 1];
+            if (cell - prev != next - cell)
+            {
+                corners[n++] = grid.CellCentre(cell);
+            }
+        }
+        // The end point is the target itself when its cell is the goal, else the goal cell's point nearest to it.
+        corners[n++] = grid.ClampIntoCell(end, goalCell);
+        return n;
+    }
+
+    /// <summary>Greedy string pulling: from each kept point, jump to the farthest following corner in sight.</summary>
+    private int Smooth(int cornerCount)
+    {
+        NavGrid grid = Grid;
+        int n = 0;
+        smooth[n++] = corners[0];
+        int anchor = 0;
+        while (anchor < cornerCount - 1)
+        {
+            int next = anchor + 1;
+            for (int k = anchor + 2; k < cornerCount; k++)
+            {
+                if (!grid.HasLineOfSight(corners[anchor], corners[k]))
+                {
+                    break;
+                }
+                next = k;
+            }
+            if (Vector2.DistanceSquared(corners[next], smooth[n - 1]) > 1e-12f)
+            {
+                smooth[n++] = corners[next];
+            }
+            anchor = next;
+        }
+        if (n == 1)
+        {
+            // Start and end coincide: keep two points so a follower still has a segment.
+            smooth[n++] = corners[cornerCount - 1];
+        }
+        return n;
+    }
+
+    private NavPath MakePath(Vector3 start, Vector3 end, int count, NavPathStatus status)
+    {
+        float flat = 0f;
+        for (int i = 1; i < count; i++)
+        {
+            flat += Vector2.Distance(smooth[i - 1], smooth[i]);
+        }
+        var points = new Vector3[count];
+        float walked = 0f;
+        float length = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            if (i > 0)
+            {
+                walked += Vector2.Distance(smooth[i - 1], smooth[i]);
+            }
+            float y = flat > 0f ? start.Y + (end.Y - start.Y) * (walked / flat) : (i == count - 1 ? end.Y : start.Y);
+            points[i] = new Vector3(smooth[i].X, y, smooth[i].Y);
+            if (i > 0)
+            {
+                length += Vector3.Distance(points[i - 1], points[i]);
+            }
+        }
+        return new NavPath(points, length, status, start, end);
+    }
+
+    private void EnsureCorners(int count)
+    {
+        if (corners.Length < count)
+        {
+            int size = Math.Max(count, corners.Length * 2);
+            corners = new Vector2[size];
+            smooth = new Vector2[size];
+        }
+    }
+}

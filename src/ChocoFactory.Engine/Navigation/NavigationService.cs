@@ -1,0 +1,189 @@
+using System.Numerics;
+
+namespace ChocoFactory.Engine;
+
+/// <summary>
+/// Owns the level's walkable grid and answers path requests on a later frame, on the main thread.
+/// </summary>
+/// <remarks>
+/// Requests are queued and answered by <see cref="Tick"/>, which the world calls once per frame. A request is never
+/// answered by the call that makes it nor by the first <see cref="Tick"/> after it, only from the second on, so the
+/// answer always comes in a later frame wherever in the frame the world ticks the service.
+/// Each agent has at most one pending request: a newer one from the same agent replaces it and the old call-back is
+/// never called. Call-backs run inside <see cref="Tick"/>; one that throws is logged and the others still run.
+/// Main thread only; no locks.
+/// </remarks>
+public sealed class NavigationService
+{
+    private readonly NavPathfinder pathfinder;
+    private readonly List<Request> queue = [];
+    private readonly Dictionary<object, Request> pendingByAgent = [];
+    private readonly Stack<Request> spare = new();
+    private readonly List<NavObstacle> obstacleBuffer = [];
+    private readonly Action<string>? log;
+    private int head;
+    private int maxPathsPerTick = 64;
+
+    /// <summary>Makes the service with an all-free grid; call <see cref="Rescan"/> once obstacles are known.</summary>
+    /// <param name="settings">The grid's bounds, cell size and agent radius.</param>
+    /// <param name="obstacles">Where <see cref="Rescan"/> takes the obstacles from; may be set later.</param>
+    /// <param name="log">Receives a line when a call-back throws.</param>
+    public NavigationService(NavGridSettings settings, INavObstacleSource? obstacles = null, Action<string>? log = null)
+    {
+        Grid = new NavGrid(settings);
+        pathfinder = new NavPathfinder(Grid);
+        Obstacles = obstacles;
+        this.log = log;
+    }
+
+    /// <summary>The walkable grid.</summary>
+    public NavGrid Grid { get; }
+
+    /// <summary>The source of obstacles that <see cref="Rescan"/> reads.</summary>
+    public INavObstacleSource? Obstacles { get; set; }
+
+    /// <summary>Most requests answered by one tick; the rest wait for the next, in order. Spreads a burst over frames.</summary>
+    public int MaxPathsPerTick
+    {
+        get => maxPathsPerTick;
+        set => maxPathsPerTick = Math.Max(1, value);
+    }
+
+    /// <summary>Requests waiting for an answer.</summary>
+    public int PendingCount => pendingByAgent.Count;
+
+    /// <summary>Ticks run so far.</summary>
+    public long TickCount { get; private set; }
+
+    /// <summary>Number of rescans so far.</summary>
+    public int ScanCount { get; private set; }
+
+    /// <summary>
+    /// Asks for a path from <paramref name="start"/> to <paramref name="end"/> for <paramref name="agent"/>; the answer
+    /// comes through <paramref name="onReady"/> in a later frame. Replaces the agent's pending request, if any.
+    /// </summary>
+    public void RequestPath(object agent, Vector3 start, Vector3 end, Action<NavPath> onReady)
+    {
+        ArgumentNullException.ThrowIfNull(agent);
+        ArgumentNullException.ThrowIfNull(onReady);
+        if (pendingByAgent.Remove(agent, out Request? old))
+        {
+            old.Cancelled = true;
+        }
+        Request request = spare.Count > 0 ? spare.Pop() : new Request();
+        request.Agent = agent;
+        request.Start = start;
+        request.End = end;
+        request.OnReady = onReady;
+        request.IssuedTick = TickCount;
+        request.Cancelled = false;
+        queue.Add(request);
+        pendingByAgent[agent] = request;
+    }
+
+    /// <summary>Drops the agent's pending request; its call-back is never called. True when there was one.</summary>
+    public bool CancelPath(object agent)
+    {
+        ArgumentNullException.ThrowIfNull(agent);
+        if (!pendingByAgent.Remove(agent, out Request? old))
+        {
+            return false;
+        }
+        old.Cancelled = true;
+        return true;
+    }
+
+    /// <summary>Drops every pending request (for a scene reload).</summary>
+    public void CancelAll()
+    {
+        for (int i = head; i < queue.Count; i++)
+        {
+            queue[i].Cancelled = true;
+        }
+        pendingByAgent.Clear();
+    }
+
+    /// <summary>Computes a path at once, outside the request queue.</summary>
+    public NavPath FindPath(Vector3 start, Vector3 end) => pathfinder.FindPath(start, end);
+
+    /// <summary>Rebuilds the whole grid from <see cref="Obstacles"/> (no obstacles when none is set).</summary>
+    public void Rescan()
+    {
+        obstacleBuffer.Clear();
+        Obstacles?.CollectObstacles(obstacleBuffer);
+        Grid.Scan(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(obstacleBuffer));
+        ScanCount++;
+    }
+
+    /// <summary>Answers the requests that have waited long enough; the world calls this once per frame.</summary>
+    public void Tick()
+    {
+        TickCount++;
+        int answered = 0;
+        while (head < queue.Count && answered < MaxPathsPerTick)
+        {
+            Request request = queue[head];
+            if (request.Cancelled)
+            {
+                head++;
+                Recycle(request);
+                continue;
+            }
+            if (request.IssuedTick >= TickCount - 1)
+            {
+                break;
+            }
+            head++;
+            answered++;
+            Answer(request);
+        }
+        Compact();
+    }
+
+    private void Answer(Request request)
+    {
+        pendingByAgent.Remove(request.Agent!);
+        Action<NavPath> onReady = request.OnReady!;
+        NavPath path = pathfinder.FindPath(request.Start, request.End);
+        Recycle(request);
+        try
+        {
+            onReady(path);
+        }
+        catch (Exception e)
+        {
+            log?.Invoke($"Path call-back failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private void Recycle(Request request)
+    {
+        request.Agent = null;
+        request.OnReady = null;
+        spare.Push(request);
+    }
+
+    private void Compact()
+    {
+        if (head == queue.Count)
+        {
+            queue.Clear();
+            head = 0;
+        }
+        else if (head > 32 && head * 2 > queue.Count)
+        {
+            queue.RemoveRange(0, head);
+            head = 0;
+        }
+    }
+
+    private sealed class Request
+    {
+        public object? Agent;
+        public Vector3 Start;
+        public Vector3 End;
+        public Action<NavPath>? OnReady;
+        public long IssuedTick;
+        public bool Cancelled;
+    }
+}

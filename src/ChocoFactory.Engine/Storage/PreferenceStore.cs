@@ -1,0 +1,223 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace ChocoFactory.Engine;
+
+/// <summary>
+/// Small values that survive restarts: string keys to 32-bit integers, kept in memory and written as one JSON file
+/// by <see cref="Commit"/>.
+/// </summary>
+/// <remarks>
+/// File format: one JSON object, keys in ordinal order, each value a JSON integer, e.g. <c>{ "Level": 1, "Money": 120 }</c>.
+/// A file that cannot be read or parsed is never overwritten: it is renamed to
+/// <c>&lt;name&gt;.corrupt-&lt;yyyyMMddHHmmss&gt;</c>, reported through the corruption hook, and the store starts empty.
+/// Main thread only; no locks.
+/// </remarks>
+public sealed class PreferenceStore
+{
+    private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly AtomicFile writer;
+    private readonly Action<string>? log;
+    private readonly Func<DateTime> utcNow;
+    private bool blocked;
+
+    /// <summary>Opens the store kept in <paramref name="filePath"/> and loads it.</summary>
+    /// <param name="filePath">The store's file; missing means empty.</param>
+    /// <param name="log">Receives one line per problem (unreadable file, failed commit).</param>
+    /// <param name="onCorrupt">Called with the path the bad file was moved to.</param>
+    /// <param name="writer">The atomic writer; tests inject one with a failing hook.</param>
+    /// <param name="utcNow">The clock for the corrupt file's time stamp.</param>
+    public PreferenceStore(
+        string filePath,
+        Action<string>? log = null,
+        Action<string>? onCorrupt = null,
+        AtomicFile? writer = null,
+        Func<DateTime>? utcNow = null)
+    {
+        FilePath = Path.GetFullPath(filePath);
+        this.log = log;
+        this.writer = writer ?? AtomicFile.Default;
+        this.utcNow = utcNow ?? (() => DateTime.UtcNow);
+        Load(onCorrupt);
+    }
+
+    /// <summary>The store's file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>True when a value changed since the last load or successful commit.</summary>
+    public bool IsDirty { get; private set; }
+
+    /// <summary>The number of keys.</summary>
+    public int Count => values.Count;
+
+    /// <summary>The value of <paramref name="key"/>, or <paramref name="defaultValue"/> when absent.</summary>
+    public int Get(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out int value) ? value : defaultValue;
+    }
+
+    /// <summary>True when the key has a value.</summary>
+    public bool Has(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.ContainsKey(key);
+    }
+
+    /// <summary>Stores a value; marks the store dirty only when the value changes.</summary>
+    public void Set(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.TryGetValue(key, out int old) && old == value)
+        {
+            return;
+        }
+        values[key] = value;
+        IsDirty = true;
+    }
+
+    /// <summary>Removes a key; true when it was present.</summary>
+    public bool Delete(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!values.Remove(key))
+        {
+            return false;
+        }
+        IsDirty = true;
+        return true;
+    }
+
+    /// <summary>Removes every key.</summary>
+    public void DeleteAll()
+    {
+        if (values.Count == 0)
+        {
+            return;
+        }
+        values.Clear();
+        IsDirty = true;
+    }
+
+    /// <summary>Writes the file atomically when something changed since the last load or commit.</summary>
+    /// <returns>
+    /// True when the file holds the current values (including "nothing to write"); false when the write failed,
+    /// in which case the store stays dirty and a later commit tries again.
+    /// </returns>
+    public bool Commit()
+    {
+        if (!IsDirty)
+        {
+            return true;
+        }
+        if (blocked)
+        {
+            log?.Invoke($"Preferences not saved: '{FilePath}' could not be moved aside and is kept as it is.");
+            return false;
+        }
+        if (!writer.TryWriteAllText(FilePath, Serialize(), log))
+        {
+            return false;
+        }
+        IsDirty = false;
+        return true;
+    }
+
+    /// <summary>The text the store would write now.</summary>
+    public string Serialize()
+    {
+        var keys = new string[values.Count];
+        values.Keys.CopyTo(keys, 0);
+        Array.Sort(keys, StringComparer.Ordinal);
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            foreach (string key in keys)
+            {
+                json.WriteNumber(key, values[key]);
+            }
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+    }
+
+    private void Load(Action<string>? onCorrupt)
+    {
+        string? text;
+        try
+        {
+            if (!File.Exists(FilePath))
+            {
+                return;
+            }
+            text = File.ReadAllText(FilePath, Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            MoveAside($"could not be read ({e.Message})", onCorrupt);
+            return;
+        }
+        if (!TryParse(text, values, out string? problem))
+        {
+            values.Clear();
+            MoveAside(problem, onCorrupt);
+        }
+    }
+
+    /// <summary>Parses the store's format into <paramref name="into"/>; false with the reason when it is not valid.</summary>
+    internal static bool TryParse(string text, Dictionary<string, int> into, out string problem)
+    {
+        problem = "";
+        try
+        {
+            var options = new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+            using var doc = JsonDocument.Parse(text, options);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                problem = "is not a JSON object";
+                return false;
+            }
+            foreach (JsonProperty property in doc.RootElement.EnumerateObject())
+            {
+                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out int value))
+                {
+                    problem = string.Create(CultureInfo.InvariantCulture, $"has a value that is not a 32-bit integer at key '{property.Name}'");
+                    return false;
+                }
+                into[property.Name] = value;
+            }
+            return true;
+        }
+        catch (JsonException e)
+        {
+            problem = "is not valid JSON (" + e.Message + ")";
+            return false;
+        }
+    }
+
+    private void MoveAside(string problem, Action<string>? onCorrupt)
+    {
+        string stamp = utcNow().ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        string aside = FilePath + ".corrupt-" + stamp;
+        for (int n = 1; File.Exists(aside); n++)
+        {
+            // Never overwrite an earlier corrupt copy taken within the same second.
+            aside = FilePath + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+        try
+        {
+            File.Move(FilePath, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without the copy aside, a commit would destroy the only trace of the old values: refuse to write.
+            blocked = true;
+            log?.Invoke($"Preferences file '{FilePath}' {problem}; it could not be moved aside ({e.Message}) and will not be overwritten.");
+            return;
+        }
+        log?.Invoke($"Preferences file '{FilePath}' {problem}; moved to '{aside}', starting empty.");
+        onCorrupt?.Invoke(aside);
+    }
+}

@@ -1,0 +1,68 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using ChocoFactory.Engine;
+
+namespace ChocoFactory;
+
+/// <summary>
+/// The JSON report of one run. The host fills the run figures; the game adds its own section through
+/// <see cref="GameSectionWriters"/>.
+/// </summary>
+public static class RunReport
+{
+    private static readonly List<Action<JsonObject>> Writers = new();
+
+    /// <summary>Code that adds the game's figures to the report's "game" object at exit.</summary>
+    public static IList<Action<JsonObject>> GameSectionWriters => Writers;
+
+    public static JsonObject Build(World world, FrameStats stats, double wallSeconds, long allocatedBytes)
+    {
+        var game = new JsonObject();
+        foreach (Action<JsonObject> writer in Writers)
+        {
+            try
+            {
+                writer(game);
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Exception(ex, "run report");
+            }
+        }
+
+        var report = new JsonObject
+        {
+            ["simulatedSeconds"] = Math.Round(world.TimeState.UnscaledSinceStart, 3),
+            ["wallSeconds"] = Math.Round(wallSeconds, 3),
+            ["frames"] = world.TimeState.FrameCount,
+            ["fixedSteps"] = world.FixedStepCount,
+            ["exceptions"] = EngineLog.ExceptionCount,
+            ["allocatedBytes"] = allocatedBytes,
+            ["steadyAllocatedBytesPerFrame"] = Math.Round(stats.SteadyAllocatedBytesPerFrame(), 1),
+            ["frameMs"] = new JsonObject
+            {
+                ["p50"] = Math.Round(stats.Percentile(50), 3),
+                ["p99"] = Math.Round(stats.Percentile(99), 3),
+                ["max"] = Math.Round(stats.Max(), 3),
+            },
+            ["firstExceptions"] = new JsonArray(EngineLog.FirstExceptions.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray()),
+            ["game"] = game,
+        };
+        return report;
+    }
+
+    public static void Write(string path, JsonObject report)
+    {
+        string text = report.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        string full = Path.GetFullPath(path);
+        string? folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        string temp = full + ".tmp";
+        File.WriteAllText(temp, text);
+        File.Move(temp, full, overwrite: true);
+    }
+}

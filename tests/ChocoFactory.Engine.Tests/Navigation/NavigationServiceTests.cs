@@ -1,0 +1,149 @@
+using System.Numerics;
+using ChocoFactory.Engine;
+using static ChocoFactory.Engine.Tests.Navigation.NavTestGrids;
+
+namespace ChocoFactory.Engine.Tests.Navigation;
+
+public sealed class NavigationServiceTests
+{
+    private static NavigationService MakeService(NavObstacleList? obstacles = null, List<string>? log = null)
+    {
+        var settings = new NavGridSettings(Vector2.Zero, new Vector2(20f, 20f), 0.5f, 0.25f);
+        var service = new NavigationService(settings, obstacles, log is null ? null : log.Add);
+        service.Rescan();
+        return service;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_answer_comes_on_a_later_frame_never_the_requesting_one(bool requestBeforeTickInFrame)
+    {
+        NavigationService service = MakeService();
+        var answers = new List<long>();
+        long frame = 0;
+        void RunFrame(bool request)
+        {
+            frame++;
+            if (request && requestBeforeTickInFrame)
+            {
+                service.RequestPath("agent", At(1f, 1f), At(18f, 18f), _ => answers.Add(frame));
+            }
+            service.Tick();
+            if (request && !requestBeforeTickInFrame)
+            {
+                service.RequestPath("agent", At(1f, 1f), At(18f, 18f), _ => answers.Add(frame));
+            }
+        }
+
+        RunFrame(request: true);
+        Assert.Empty(answers);
+        Assert.Equal(1, service.PendingCount);
+        for (int i = 0; i < 3; i++)
+        {
+            RunFrame(request: false);
+        }
+
+        long answeredIn = Assert.Single(answers);
+        Assert.InRange(answeredIn, 2, 3);
+        Assert.Equal(0, service.PendingCount);
+    }
+
+    [Fact]
+    public void A_newer_request_of_the_same_agent_replaces_the_pending_one()
+    {
+        NavigationService service = MakeService();
+        var calls = new List<string>();
+        object worker = new();
+        object customer = new();
+
+        service.RequestPath(worker, At(1f, 1f), At(5f, 5f), _ => calls.Add("worker-old"));
+        service.RequestPath(customer, At(1f, 1f), At(6f, 6f), _ => calls.Add("customer"));
+        service.RequestPath(worker, At(1f, 1f), At(9f, 9f), p => calls.Add($"worker-new {p.End.X}"));
+        Assert.Equal(2, service.PendingCount);
+        for (int i = 0; i < 3; i++)
+        {
+            service.Tick();
+        }
+
+        Assert.Equal(new[] { "customer", "worker-new 9" }, calls);
+    }
+
+    [Fact]
+    public void A_cancelled_request_is_never_answered_and_a_throwing_callback_spares_the_others()
+    {
+        var log = new List<string>();
+        NavigationService service = MakeService(log: log);
+        var calls = new List<string>();
+        service.RequestPath("a", At(1f, 1f), At(5f, 5f), _ => calls.Add("a"));
+        service.RequestPath("b", At(1f, 1f), At(5f, 5f), _ => throw new InvalidOperationException("bad walker"));
+        service.RequestPath("c", At(1f, 1f), At(5f, 5f), _ => calls.Add("c"));
+        Assert.True(service.CancelPath("a"));
+        Assert.False(service.CancelPath("zzz"));
+
+        service.Tick();
+        service.Tick();
+
+        Assert.Equal(new[] { "c" }, calls);
+        Assert.Contains("bad walker", Assert.Single(log));
+    }
+
+    [Fact]
+    public void A_request_made_inside_a_callback_waits_for_a_later_tick()
+    {
+        NavigationService service = MakeService();
+        int answers = 0;
+        void Walk(NavPath path)
+        {
+            answers++;
+            service.RequestPath("walker", path.End, At(2f, 2f), Walk);
+        }
+        service.RequestPath("walker", At(1f, 1f), At(15f, 15f), Walk);
+
+        service.Tick();
+        service.Tick();
+        Assert.Equal(1, answers);
+        service.Tick();
+        Assert.Equal(1, answers);
+        service.Tick();
+        Assert.Equal(2, answers);
+    }
+
+    [Fact]
+    public void Rescan_takes_the_current_obstacles()
+    {
+        var obstacles = new NavObstacleList();
+        NavigationService service = MakeService(obstacles);
+        NavPath open = service.FindPath(At(1f, 10f), At(19f, 10f));
+        Assert.Equal(2, open.Count);
+
+        obstacles.Items.Add(new NavObstacle(new Vector2(10f, 10f), new Vector2(1f, 16f)));
+        service.Rescan();
+        NavPath blocked = service.FindPath(At(1f, 10f), At(19f, 10f));
+
+        Assert.Equal(2, service.ScanCount);
+        Assert.True(blocked.IsComplete);
+        Assert.True(blocked.Count > 2);
+        Assert.True(blocked.Length > open.Length + 1f);
+    }
+
+    [Fact]
+    public void A_burst_of_requests_is_spread_over_ticks_in_order()
+    {
+        NavigationService service = MakeService();
+        service.MaxPathsPerTick = 2;
+        var order = new List<int>();
+        for (int i = 0; i < 5; i++)
+        {
+            int n = i;
+            service.RequestPath(n, At(1f, 1f), At(2f + n, 3f), _ => order.Add(n));
+        }
+
+        service.Tick();
+        service.Tick();
+        Assert.Equal(new[] { 0, 1 }, order);
+        service.Tick();
+        service.Tick();
+        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, order);
+    }
+}
