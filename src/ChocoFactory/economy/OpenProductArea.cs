@@ -118,7 +118,9 @@ public sealed class OpenProductArea : Component, IPickerContactable
     {
         float dt = Time.DeltaTime;
         pulse.Advance(dt);
-        if (fill.Advance(dt))
+        bool completed = fill.Advance(dt);
+        AreaView.Apply(frame, fillUpRenderer, moneyText, fill.FillAmount, fill.FrameColor, pulse.Scale);
+        if (completed)
         {
             CompletePurchase();
         }

@@ -75,7 +75,9 @@ public abstract class UpgradeAreaBase : Component, IPickerContactable
     {
         float dt = Time.DeltaTime;
         pulse.Advance(dt);
-        if (fill.Advance(dt))
+        bool completed = fill.Advance(dt);
+        AreaView.Apply(frame, fillUpRenderer, moneyText, fill.FillAmount, fill.FrameColor, pulse.Scale);
+        if (completed)
         {
             Buy();
             TryStartPurchase();

@@ -51,6 +51,7 @@ public sealed class ChocolateMachine : ProductBase
     private Vector3[] outPath = [];
     private WaitForSeconds? wait;
     private bool beltsRunning;
+    private Action<List<Chocolate>>? receiver;
 
     public Transform? DropPoint
     {
@@ -199,6 +200,17 @@ public sealed class ChocolateMachine : ProductBase
     }
 
     protected override void OnStart() => CheckIsActive();
+
+    /// <summary>Hand-over: every physics step, a carrier standing in the volume of an open machine gives it base materials.</summary>
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!IsOpen())
+        {
+            return;
+        }
+
+        other.GetComponent<IChocolateMachine>()?.MachineContact(receiver ??= MachineContact);
+    }
 
     protected override void Update()
     {
