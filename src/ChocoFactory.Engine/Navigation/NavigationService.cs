@@ -27,7 +27,7 @@ public sealed class NavigationService
     /// <summary>Makes the service with an all-free grid; call <see cref="Rescan"/> once obstacles are known.</summary>
     /// <param name="settings">The grid's bounds, cell size and agent radius.</param>
     /// <param name="obstacles">Where <see cref="Rescan"/> takes the obstacles from; may be set later.</param>
-    /// <param name="log">Receives a line when a call-back throws.</param>
+    /// <param name="log">Receives a line when a call-back throws; null sends the exception to <see cref="EngineLog"/>.</param>
     public NavigationService(NavGridSettings settings, INavObstacleSource? obstacles = null, Action<string>? log = null)
     {
         Grid = new NavGrid(settings);
@@ -152,7 +152,14 @@ public sealed class NavigationService
         }
         catch (Exception e)
         {
-            log?.Invoke($"Path call-back failed: {e.GetType().Name}: {e.Message}");
+            if (log is null)
+            {
+                EngineLog.Exception(e, "path call-back");
+            }
+            else
+            {
+                log($"Path call-back failed: {e.GetType().Name}: {e.Message}");
+            }
         }
     }
 

@@ -18,13 +18,13 @@ public sealed class PreferenceStore
 {
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly AtomicFile writer;
-    private readonly Action<string>? log;
+    private readonly Action<string> log;
     private readonly Func<DateTime> utcNow;
     private bool blocked;
 
     /// <summary>Opens the store kept in <paramref name="filePath"/> and loads it.</summary>
     /// <param name="filePath">The store's file; missing means empty.</param>
-    /// <param name="log">Receives one line per problem (unreadable file, failed commit).</param>
+    /// <param name="log">Receives one line per problem (unreadable file, failed commit); default the engine's warning log.</param>
     /// <param name="onCorrupt">Called with the path the bad file was moved to.</param>
     /// <param name="writer">The atomic writer; tests inject one with a failing hook.</param>
     /// <param name="utcNow">The clock for the corrupt file's time stamp.</param>
@@ -36,7 +36,7 @@ public sealed class PreferenceStore
         Func<DateTime>? utcNow = null)
     {
         FilePath = Path.GetFullPath(filePath);
-        this.log = log;
+        this.log = log ?? EngineLog.Warning;
         this.writer = writer ?? AtomicFile.Default;
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
         Load(onCorrupt);
@@ -113,7 +113,7 @@ public sealed class PreferenceStore
         }
         if (blocked)
         {
-            log?.Invoke($"Preferences not saved: '{FilePath}' could not be moved aside and is kept as it is.");
+            log($"Preferences not saved: '{FilePath}' could not be moved aside and is kept as it is.");
             return false;
         }
         if (!writer.TryWriteAllText(FilePath, Serialize(), log))
@@ -214,10 +214,10 @@ public sealed class PreferenceStore
         {
             // Without the copy aside, a commit would destroy the only trace of the old values: refuse to write.
             blocked = true;
-            log?.Invoke($"Preferences file '{FilePath}' {problem}; it could not be moved aside ({e.Message}) and will not be overwritten.");
+            log($"Preferences file '{FilePath}' {problem}; it could not be moved aside ({e.Message}) and will not be overwritten.");
             return;
         }
-        log?.Invoke($"Preferences file '{FilePath}' {problem}; moved to '{aside}', starting empty.");
+        log($"Preferences file '{FilePath}' {problem}; moved to '{aside}', starting empty.");
         onCorrupt?.Invoke(aside);
     }
 }

@@ -18,7 +18,7 @@ public sealed class MainThreadQueue
     private int mainThreadId;
 
     /// <summary>Creates a queue whose main thread is the calling thread.</summary>
-    /// <param name="log">Receives one line per failed item; null discards the messages.</param>
+    /// <param name="log">Receives one line per failed item; null sends the exception to <see cref="EngineLog"/>, which counts it.</param>
     public MainThreadQueue(Action<string>? log = null)
     {
         this.log = log;
@@ -78,7 +78,14 @@ public sealed class MainThreadQueue
         }
         catch (Exception e)
         {
-            log?.Invoke($"Main-thread continuation failed: {e.GetType().Name}: {e.Message}");
+            if (log is null)
+            {
+                EngineLog.Exception(e, "main-thread continuation");
+            }
+            else
+            {
+                log($"Main-thread continuation failed: {e.GetType().Name}: {e.Message}");
+            }
             ExceptionHook?.Invoke(e);
         }
     }

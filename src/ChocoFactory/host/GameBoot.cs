@@ -11,6 +11,13 @@ public static class GameBoot
     /// <summary>Registers the game's scenes and loads the first one.</summary>
     public static void Start(World world, HostOptions options)
     {
+        string dataFolder = options.DataDir is null ? DataFolder.Resolve().Path : new DataFolder(options.DataDir).Path;
+        GameFrame.Boot(world, dataFolder, pressPlay: options.Headless && !options.NoPlay);
+        if (!RunReport.GameSectionWriters.Contains(GameReport.Fill))
+        {
+            RunReport.GameSectionWriters.Add(GameReport.Fill);
+        }
+
         if (!world.Scenes.IsRegistered(FirstScene))
         {
             world.Scenes.Register(FirstScene, static _ => { });
@@ -22,5 +29,6 @@ public static class GameBoot
     /// <summary>Called once when the run ends (window closed, time up, Ctrl+C): stored state is committed here.</summary>
     public static void Shutdown(World world)
     {
+        GameFrame.Shutdown(world);
     }
 }

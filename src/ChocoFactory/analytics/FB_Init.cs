@@ -1,0 +1,178 @@
+using System.Globalization;
+using ChocoFactory.Engine;
+using ChocoFactory.Services;
+
+namespace ChocoFactory;
+
+/// <summary>The one sender of the game's analytics events; every event goes to all four analytics services in one call.</summary>
+/// <remarks>
+/// Every event waits on the social-network service: while it is not initialised, the event reaches no service.
+/// One instance per game thread (an app run, or one test).
+/// </remarks>
+public sealed class FB_Init : IDisposable
+{
+    private const string LEVEL = "level";
+
+    [ThreadStatic]
+    private static FB_Init? instance;
+
+    private readonly Dictionary<string, int> eventCounts = new(StringComparer.Ordinal);
+
+    private FB_Init(string? folder)
+    {
+        Func<double> clock = static () => World.HasCurrent ? Time.UnscaledSinceStart : 0d;
+        SocialAppEvents = new SocialAppEventsService(new AnalyticsLog("social_app_events", folder, clock));
+        AppAnalytics = new AppAnalyticsService(new AnalyticsLog("app_analytics", folder, clock));
+        Attribution = new AttributionService(new AnalyticsLog("attribution", folder, clock));
+        GameAnalytics = new GameAnalyticsService(new AnalyticsLog("game_analytics", folder, clock));
+    }
+
+    /// <summary>The sender, created and initialised on first use, writing to "analytics" in the data folder.</summary>
+    public static FB_Init Instance => instance ??= Create(Path.Combine(PersistentDataFolder.Path, "analytics"));
+
+    public SocialAppEventsService SocialAppEvents { get; }
+
+    public AppAnalyticsService AppAnalytics { get; }
+
+    public AttributionService Attribution { get; }
+
+    public GameAnalyticsService GameAnalytics { get; }
+
+    /// <summary>Events that passed the gate, by event name.</summary>
+    public IReadOnlyDictionary<string, int> EventCounts => eventCounts;
+
+    /// <summary>Creates the sender of this thread (no folder: lines kept in memory only) and initialises its services.</summary>
+    public static FB_Init Create(string? folder, bool socialServiceInitializes = true)
+    {
+        instance?.Dispose();
+        instance = new FB_Init(folder);
+        instance.SocialAppEvents.CompletesInitialization = socialServiceInitializes;
+        instance.SocialAppEvents.Initialize();
+        instance.GameAnalytics.Initialize();
+        return instance;
+    }
+
+    /// <summary>Forgets the sender of this thread; the next use creates a new one.</summary>
+    public static void Reset()
+    {
+        instance?.Dispose();
+        instance = null;
+    }
+
+    public void StartLevelEvent(int level)
+    {
+        LevelEvent("level_started", level, "Started Level : {0}");
+    }
+
+    public void CompletedLevelEvent(int level)
+    {
+        LevelEvent("level_completed", level, "Completed Level : {0}");
+    }
+
+    public void FailedLevelEvent(int level)
+    {
+        LevelEvent("level_failed", level, "Failed Level : {0}");
+    }
+
+    /// <summary>A custom event; "level" is added to <paramref name="parameters"/> (the caller's map is changed).</summary>
+    public void CustomEvent(string customEventType, int level, Dictionary<string, object>? parameters)
+    {
+        if (!SocialAppEvents.IsInitialized)
+        {
+            return;
+        }
+
+        parameters ??= [];
+        parameters[LEVEL] = level;
+        SocialAppEvents.LogAppEvent(customEventType, null, parameters);
+        var attribution = new AttributionEvent(customEventType);
+        attribution.AddCallbackParameter(LEVEL, Text(level));
+        var appParameters = new List<AppAnalyticsParameter>(parameters.Count + 1) { new(LEVEL, (long)level) };
+        foreach (var (name, value) in parameters)
+        {
+            var text = Text(value);
+            appParameters.Add(new AppAnalyticsParameter(name, text));
+            attribution.AddCallbackParameter(name, text);
+        }
+
+        AppAnalytics.LogEvent(customEventType, [.. appParameters]);
+        Attribution.TrackEvent(attribution);
+        GameAnalytics.NewDesignEvent(customEventType, parameters, false);
+        Count(customEventType);
+        KestrovaSdkLog("CustomEvent : " + customEventType);
+    }
+
+    /// <summary>A money transaction: "cash_spent" for a negative change, else "cash_earned".</summary>
+    public void TransactionEvent(int changeAmount, int finalAmount, int level, string source)
+    {
+        if (!SocialAppEvents.IsInitialized)
+        {
+            return;
+        }
+
+        var map = new Dictionary<string, object>
+        {
+            ["change_amount"] = Text(changeAmount),
+            ["final_amount"] = Text(finalAmount),
+            ["source"] = source,
+            [LEVEL] = Text(level),
+        };
+        var name = Math.Sign(changeAmount) < 0 ? "cash_spent" : "cash_earned";
+        var attribution = new AttributionEvent(name);
+        var appParameters = new AppAnalyticsParameter[map.Count];
+        var i = 0;
+        foreach (var (key, value) in map)
+        {
+            attribution.AddCallbackParameter(key, (string)value);
+            appParameters[i++] = new AppAnalyticsParameter(key, (string)value);
+        }
+
+        Attribution.TrackEvent(attribution);
+        AppAnalytics.LogEvent(name, appParameters);
+        GameAnalytics.NewDesignEvent(name, map, false);
+        SocialAppEvents.LogAppEvent(name, null, map);
+        Count(name);
+        KestrovaSdkLog(string.Format(CultureInfo.InvariantCulture, "Transaction Event -> changeAmount {0} finalAmount {1} source {2}", changeAmount, finalAmount, source));
+    }
+
+    public void Dispose()
+    {
+        SocialAppEvents.Log.Dispose();
+        AppAnalytics.Log.Dispose();
+        Attribution.Log.Dispose();
+        GameAnalytics.Log.Dispose();
+    }
+
+    private void LevelEvent(string name, int level, string diagnostic)
+    {
+        if (!SocialAppEvents.IsInitialized)
+        {
+            return;
+        }
+
+        SocialAppEvents.LogAppEvent(name, null, new Dictionary<string, object> { [LEVEL] = level });
+        AppAnalytics.LogEvent(name, new AppAnalyticsParameter(LEVEL, (long)level));
+        var attribution = new AttributionEvent(name);
+        attribution.AddCallbackParameter(LEVEL, Text(level));
+        Attribution.TrackEvent(attribution);
+        GameAnalytics.NewDesignEvent(name, new Dictionary<string, object> { [LEVEL] = level }, false);
+        Count(name);
+        KestrovaSdkLog(string.Format(CultureInfo.InvariantCulture, diagnostic, level));
+    }
+
+    private void Count(string name)
+    {
+        eventCounts[name] = eventCounts.GetValueOrDefault(name) + 1;
+    }
+
+    private static string Text(object value)
+    {
+        return Convert.ToString(value, CultureInfo.InvariantCulture) ?? string.Empty;
+    }
+
+    private static void KestrovaSdkLog(string message)
+    {
+        // The in-house SDK's diagnostic log discards these in the shipped configuration.
+        _ = message;
+    }
+}

@@ -1,0 +1,129 @@
+using ChocoFactory.Engine;
+
+namespace ChocoFactory;
+
+/// <summary>The preference store the game reads and writes on this thread.</summary>
+/// <remarks>
+/// Per thread, like the world: the host opens the store of its data folder, tests open their own. Values changed in a
+/// frame are committed by the end of that frame (<see cref="PreferenceCommitter"/>) and before every progress save.
+/// After each commit the same text is kept as a last good copy; when the store's file turns out unreadable (the store
+/// moves it aside), the known keys are taken back from that copy.
+/// </remarks>
+public static class Preferences
+{
+    /// <summary>File name of the store in the persistent data folder.</summary>
+    public const string FileName = "Preferences.json";
+
+    /// <summary>Suffix of the last good copy.</summary>
+    public const string BackupSuffix = ".bak";
+
+    private static readonly string[] KnownKeys =
+    [
+        KestroUtil.PKEY_MONEY, KestroUtil.PKEY_LEVEL, KestroUtil.PKEY_SOUND, KestroUtil.PKEY_MUSIC,
+        KestroUtil.PKEY_VIBRATION, KestroUtil.PKEY_GIVE_MONEY, KestroUtil.PKEY_HAS_TUTORIAL,
+        PrefManager.PKEY_TUTORIAL_INDEX, PrefManager.RATE_US_REQUEST_PREF, KestroUtil.PKEY_BYPASS,
+    ];
+
+    [ThreadStatic]
+    private static PreferenceStore? store;
+
+    /// <summary>The open store; opened in the persistent data folder on first use.</summary>
+    public static PreferenceStore Store => store ??= OpenStore(Path.Combine(PersistentDataFolder.Path, FileName));
+
+    /// <summary>True when a value changed since the last commit.</summary>
+    public static bool IsDirty => Store.IsDirty;
+
+    /// <summary>Commits made since the store was opened.</summary>
+    public static int CommitCount { get; private set; }
+
+    /// <summary>Opens the store kept in <paramref name="filePath"/> for this thread.</summary>
+    public static PreferenceStore Open(string filePath)
+    {
+        store = OpenStore(filePath);
+        CommitCount = 0;
+        return store;
+    }
+
+    public static int Get(string key, int defaultValue)
+    {
+        return Store.Get(key, defaultValue);
+    }
+
+    public static void Set(string key, int value)
+    {
+        Store.Set(key, value);
+    }
+
+    /// <summary>Deletes every key.</summary>
+    public static void DeleteAll()
+    {
+        Store.DeleteAll();
+    }
+
+    /// <summary>Writes changed values atomically; true when the file holds the current values.</summary>
+    public static bool Commit()
+    {
+        var current = Store;
+        if (!current.IsDirty)
+        {
+            return true;
+        }
+
+        if (!current.Commit())
+        {
+            return false;
+        }
+
+        CommitCount++;
+        AtomicFile.Default.TryWriteAllText(current.FilePath + BackupSuffix, current.Serialize(), Report);
+        return true;
+    }
+
+    private static PreferenceStore OpenStore(string filePath)
+    {
+        var corrupt = false;
+        var opened = new PreferenceStore(filePath, Report, _ => corrupt = true);
+        if (corrupt)
+        {
+            RestoreFromBackup(opened);
+        }
+
+        return opened;
+    }
+
+    private static void RestoreFromBackup(PreferenceStore opened)
+    {
+        var backupPath = opened.FilePath + BackupSuffix;
+        if (!File.Exists(backupPath))
+        {
+            Report("No last good copy of the preferences; starting from the defaults.");
+            return;
+        }
+
+        var backupCorrupt = false;
+        var backup = new PreferenceStore(backupPath, Report, _ => backupCorrupt = true);
+        if (backupCorrupt)
+        {
+            Report("The last good copy of the preferences is unreadable too; starting from the defaults.");
+            return;
+        }
+
+        foreach (var key in KnownKeys)
+        {
+            if (backup.Has(key))
+            {
+                opened.Set(key, backup.Get(key));
+            }
+        }
+
+        // Written at once so the next start does not find the store empty again.
+        opened.Commit();
+        Report($"Preferences restored from the last good copy {backupPath}.");
+    }
+
+    private static void Report(string line)
+    {
+        Log.WarningMessage(line, Colors.yellow);
+        EngineLog.Warning(line);
+    }
+}

@@ -1,0 +1,6 @@
+namespace ChocoFactory;
+
+/// <summary>Colour settings asset; holds nothing.</summary>
+public sealed class ColorManager : ScriptableBase
+{
+}
