@@ -23,10 +23,6 @@ public sealed partial class GameDataController : Component
     private readonly Dictionary<string, object> timeParameters = new(StringComparer.Ordinal);
     private WaitForSeconds? tick;
 
-    /// <summary>Asks the navigation service to rescan its graph; set by the level's navigation.</summary>
-    [ThreadStatic]
-    public static Action? NavigationRescan;
-
     /// <summary>The remote debug-active flag served to the debug query; set by the remote settings.</summary>
     [ThreadStatic]
     public static Func<bool>? RemoteDebugActive;
@@ -300,7 +296,8 @@ public sealed partial class GameDataController : Component
 
     private static void RescanNavigation()
     {
-        NavigationRescan?.Invoke();
+        // A newly opened shelf changes where walkers can go.
+        World.Current.Navigation?.Rescan();
     }
 
     private static int First(int[]? costs)
