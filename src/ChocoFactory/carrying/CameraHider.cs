@@ -33,7 +33,7 @@ public sealed class CameraHider : Singleton<CameraHider>
 
         float distance = System.Numerics.Vector3.Distance(Transform.Position, target.Position);
         var direction = System.Numerics.Vector3.Normalize(target.Position - Transform.Position);
-        Physics.RaycastAll(Transform.Position, direction, distance, wallMask, hits);
+        GameObject.World.Physics.RaycastAll(Transform.Position, direction, distance, wallMask, hits);
         current.Clear();
         foreach (var hit in hits)
         {
@@ -108,7 +108,11 @@ public sealed class CameraHider : Singleton<CameraHider>
         }
 
         Material[] materials = renderer.Materials;
-        MaterialExt.SetupMaterialWithBlendMode(materials, mode);
+        foreach (var material in materials)
+        {
+            WallBlend.Setup(material, mode);
+        }
+
         foreach (var material in materials)
         {
             Motion.FadeAlpha(material, alpha, FadeTime, id);

@@ -7,7 +7,7 @@ namespace ChocoFactory;
 /// Follows the player from a fixed offset, smoothly, in physics steps; during the tutorial it leaves the player for a
 /// while to show the first product and a shelf, the cash register or the office room.
 /// </summary>
-public sealed class CameraMovement : Singleton<CameraMovement>
+public sealed partial class CameraMovement : Singleton<CameraMovement>
 {
     private const float TourMoveTime = 1.5f;
     private const float TourDelay = 0.5f;
@@ -36,7 +36,9 @@ public sealed class CameraMovement : Singleton<CameraMovement>
         canMove = false;
         Motion.Move(Transform, TourPoint(chocolate.Position), TourMoveTime, false, TourId, MotionEase.Linear, 0f, () =>
         {
-            Transform? shelf = ShelfParent.Instance?.GetOpenedShelf();
+            Transform? shelf = null;
+            OpenedShelf(ref shelf);
+            shelf ??= LevelPlaces.OpenedShelf();
             Vector3 next = shelf is not null ? TourPoint(shelf.Position) : Transform.Position;
             Motion.Move(Transform, next, TourMoveTime, false, TourId, MotionEase.Linear, TourDelay, () => EndTour(callback), physicsStep: true);
         }, physicsStep: true);
@@ -63,12 +65,16 @@ public sealed class CameraMovement : Singleton<CameraMovement>
 
     public void OnTutorialStepStarted(TutorialStepType step)
     {
-        Transform? place = step switch
+        Transform? place = null;
+        if (step == TutorialStepType.GoToCashRegister)
         {
-            TutorialStepType.GoToCashRegister => ActionManager.GetMinimumCashRegister?.Invoke()?.Transform,
-            TutorialStepType.GoRoom => ActionManager.GetRoomManager?.Invoke(),
-            _ => null,
-        };
+            MinimumCashRegister(ref place);
+            place ??= LevelPlaces.OpenedCashRegister();
+        }
+        else if (step == TutorialStepType.GoRoom)
+        {
+            place = ActionManager.GetRoomManager?.Invoke() ?? LevelPlaces.RoomManager();
+        }
 
         if (place is not null)
         {
@@ -114,4 +120,10 @@ public sealed class CameraMovement : Singleton<CameraMovement>
     private static void OnGameEnd()
     {
     }
+
+    // The shop floor answers these (ShelfParent.GetOpenedShelf and the GetMinimumCashRegister query); until it does,
+    // the level's own places stand in.
+    partial void OpenedShelf(ref Transform? shelf);
+
+    partial void MinimumCashRegister(ref Transform? register);
 }

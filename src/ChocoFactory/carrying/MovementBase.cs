@@ -20,12 +20,6 @@ public abstract class MovementBase : Component
         kestrovaManagers = KestrovaManagers.Instance;
         gameSettings = kestrovaManagers.GameSettings;
         gameManager = GameManager.Instance;
-        if (body is not null)
-        {
-            body.CenterOfMass = Vector3.Zero;
-            body.InertiaTensorRotation = Quaternion.Identity;
-        }
-
         OnAwake();
     }
 

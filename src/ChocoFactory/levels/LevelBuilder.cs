@@ -32,7 +32,6 @@ public static partial class LevelBuilder
         root.AddComponent<LevelController>();
         Transform level = root.Transform;
 
-        BuildPools(level, layout);
         FloorTemplates.Floor(level, layout);
         FloorTemplates.Walls(level, layout);
         BuildSpawners(level, layout);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ChocoFactory.Engine;
+using Kestrova;
 
 namespace ChocoFactory;
 
