@@ -39,6 +39,13 @@ internal sealed class FactoryHarness : IDisposable
 
     public GameHarness Game => game;
 
+    /// <summary>Writes a saved progress record, as an earlier session would have left it.</summary>
+    public FactoryHarness Saved(GameData data)
+    {
+        new DataManager().WriteJson(data);
+        return this;
+    }
+
     /// <summary>Loads "Main" and runs the given number of frames.</summary>
     public FactoryHarness Start(int frames = 2)
     {
@@ -70,6 +77,61 @@ internal sealed class FactoryHarness : IDisposable
     {
         Transform player = Player.Transform;
         player.Position = new Vector3(position.X, player.Position.Y, position.Z);
+    }
+
+    /// <summary>Reports a purchase as a paid unlock area would (the record opens the next producer of the kind).</summary>
+    public void Open(UpgradeType type, int times = 1)
+    {
+        for (int i = 0; i < times; i++)
+        {
+            ActionManager.UpdateData?.Invoke(type, false, i, 0);
+        }
+    }
+
+    /// <summary>Runs exactly one physics step (a frame of one fixed step).</summary>
+    public void PhysicsStep() => World.Step(Time.FixedDeltaTime);
+
+    public void PhysicsSteps(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            PhysicsStep();
+        }
+    }
+
+    /// <summary>A new item of the kind from its pool, lying at a floor point.</summary>
+    public Chocolate Item(PoolType kind, Vector3 position) =>
+        PoolManager.Instance!.SpawnFromPool(kind, position, null)!.GetComponent<Chocolate>()!;
+
+    /// <summary>Items lying under a producer (its drops).</summary>
+    public static int ItemsUnder(Component producer)
+    {
+        int count = 0;
+        foreach (var child in producer.Transform.Children)
+        {
+            if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<Chocolate>() is not null)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>Runs frames until the condition holds; the simulated seconds it took, or -1 after the limit.</summary>
+    public float SecondsUntil(Func<bool> condition, float limit = 30f)
+    {
+        float start = Time.SinceStart;
+        while (Time.SinceStart - start < limit)
+        {
+            Frames(1);
+            if (condition())
+            {
+                return Time.SinceStart - start;
+            }
+        }
+
+        return -1f;
     }
 
     public void Dispose() => game.Dispose();
