@@ -101,7 +101,8 @@ public sealed class CameraHider : Singleton<CameraHider>
     {
         int id = wall.GameObject.InstanceId;
         Motion.Kill(id);
-        MeshRenderer? renderer = wall.GameObject.GetComponent<MeshRenderer>();
+        // The wall's drawing may sit on a scaled child of its collider.
+        MeshRenderer? renderer = wall.GameObject.GetComponentInChildren<MeshRenderer>();
         if (renderer is null)
         {
             return;

@@ -62,11 +62,8 @@ public static class FloorTemplates
             bool alongX = MathF.Abs(d.X) >= MathF.Abs(d.Y);
             float length = d.Length() + wall.thickness;
             var size = alongX ? new Vector3(length, wall.height, wall.thickness) : new Vector3(wall.thickness, wall.height, length);
-            GameObject go = Parts.Child(walls.Transform, "Wall" + i, new Vector3(mid.X, wall.height * 0.5f, mid.Y));
+            GameObject go = Parts.SolidBox(walls.Transform, "Wall" + i, new Vector3(mid.X, wall.height * 0.5f, mid.Y), size, WallColor, staticGeometry: false);
             go.Layer = layer;
-            go.AddComponent<BoxCollider>().Size = size;
-            go.AddComponent<MeshRenderer>().Setup(PrimitiveShape.Cube, WallColor);
-            go.Transform.LocalScale = size;
         }
     }
 
