@@ -27,9 +27,15 @@ public sealed partial class PhysicsWorld
         return any;
     }
 
-    /// <summary>The nearest hit of the ray on the default layers (all but "Ignore Raycast").</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
-        Raycast(origin, direction, maxDistance, DefaultRaycastLayers, out hit);
+    /// <summary>The nearest hit of the ray; by default endless, on every layer but "Ignore Raycast".</summary>
+    public bool Raycast(
+        Vector3 origin,
+        Vector3 direction,
+        out RaycastHit hit,
+        float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        Raycast(origin, direction, maxDistance, layerMask, out hit, triggers);
 
     /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with every collider the ray enters within

@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld : EngineModule
     /// <summary>The default ray mask: every layer but "Ignore Raycast".</summary>
     public const int DefaultRaycastLayers = ~(1 << Layers.IgnoreRaycast);
 
+    /// <summary>A mask of every layer.</summary>
     public const int AllLayers = -1;
 
     private const float DefaultCellSize = 4f;
@@ -25,6 +26,7 @@ public sealed partial class PhysicsWorld : EngineModule
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> candidates = new();
     private readonly List<Collider> rebindScratch = new();
+    private readonly List<Transform> movedTransforms = new();
     private readonly SpatialHash hash = new(DefaultCellSize);
     private readonly uint[] layerCollisions = CreateLayerMatrix();
     private int nextGeneration;
@@ -92,6 +94,7 @@ public sealed partial class PhysicsWorld : EngineModule
         }
     }
 
+    /// <summary>True when colliders on the two layers ignore each other.</summary>
     public bool GetIgnoreLayerCollision(int a, int b)
     {
         CheckLayer(a);
@@ -124,7 +127,10 @@ public sealed partial class PhysicsWorld : EngineModule
         }
     }
 
-    /// <summary>Brings every collider's world shape up to date with its transform (queries otherwise see the last step).</summary>
+    /// <summary>
+    /// Brings every collider's world shape up to date with its transform. Steps do this only for transforms that
+    /// reported a change; queries between steps otherwise see the colliders as of the last step.
+    /// </summary>
     public void SyncTransforms()
     {
         for (int i = 0; i < colliders.Count; i++)
@@ -136,7 +142,8 @@ public sealed partial class PhysicsWorld : EngineModule
     protected internal override void PhysicsStep(float fixedDelta)
     {
         IntegrateBodies(fixedDelta);
-        SyncTransforms();
+        SyncMoved();
+        RestOnGround();
         PushOutOfSolids();
         FindTriggerPairs();
         DispatchTriggerEvents();
@@ -152,6 +159,7 @@ public sealed partial class PhysicsWorld : EngineModule
         }
 
         c.Owner = this;
+        c.Transform.PhysicsWatchers++;
         c.Generation = ++nextGeneration;
         c.PhysicsIndex = colliders.Count;
         colliders.Add(c);
@@ -179,6 +187,7 @@ public sealed partial class PhysicsWorld : EngineModule
         moved.PhysicsIndex = index;
         colliders.RemoveAt(last);
         Bind(c, null);
+        c.Transform.PhysicsWatchers--;
         c.PhysicsIndex = -1;
         c.Owner = null;
         c.Generation = 0;
@@ -222,6 +231,9 @@ public sealed partial class PhysicsWorld : EngineModule
     }
 
     internal void Refresh(Collider c) => Sync(c);
+
+    /// <summary>Called by a watched transform when it (or an ancestor) changes; physics syncs it in the next step.</summary>
+    internal void NoteMoved(Transform t) => movedTransforms.Add(t);
 
     internal bool LayersCollide(int a, int b) => (layerCollisions[a & 31] & (1u << (b & 31))) != 0;
 
@@ -276,6 +288,27 @@ public sealed partial class PhysicsWorld : EngineModule
         body?.Colliders.Add(c);
     }
 
+    /// <summary>Syncs the colliders of every transform that changed since the last step.</summary>
+    private void SyncMoved()
+    {
+        // Index loop: nothing below moves a transform, but stay safe if the list grows while it runs.
+        for (int i = 0; i < movedTransforms.Count; i++)
+        {
+            Transform t = movedTransforms[i];
+            t.PhysicsQueued = false;
+            IReadOnlyList<Component> components = t.GameObject.Components;
+            for (int k = 0; k < components.Count; k++)
+            {
+                if (components[k] is Collider c && c.Owner == this)
+                {
+                    Sync(c);
+                }
+            }
+        }
+
+        movedTransforms.Clear();
+    }
+
     /// <summary>Re-hashes a collider whose transform or parameters changed since it was last synced.</summary>
     private void Sync(Collider c)
     {
@@ -306,11 +339,48 @@ public sealed partial class PhysicsWorld : EngineModule
             Rigidbody body = bodies[i];
             try
             {
-                body.Integrate(dt, Gravity, GroundHeight);
+                body.Integrate(dt, Gravity);
             }
             catch (Exception ex)
             {
                 EngineLog.Exception(ex, World.Describe(body));
+            }
+        }
+    }
+
+    /// <summary>Dynamic bodies under gravity never sink below the ground plane: their lowest solid collider rests on it.</summary>
+    private void RestOnGround()
+    {
+        for (int b = 0; b < bodies.Count; b++)
+        {
+            Rigidbody body = bodies[b];
+            if (body.IsKinematic || !body.UseGravity)
+            {
+                continue;
+            }
+
+            float bottom = float.PositiveInfinity;
+            List<Collider> own = body.Colliders;
+            for (int i = 0; i < own.Count; i++)
+            {
+                if (!own[i].IsTrigger)
+                {
+                    bottom = MathF.Min(bottom, own[i].Shape.Min.Y);
+                }
+            }
+
+            if (float.IsPositiveInfinity(bottom))
+            {
+                bottom = body.Transform.Position.Y;
+            }
+
+            if (bottom < GroundHeight)
+            {
+                body.Land(GroundHeight - bottom);
+                for (int i = 0; i < own.Count; i++)
+                {
+                    Sync(own[i]);
+                }
             }
         }
     }

@@ -4,8 +4,8 @@ namespace ChocoFactory.Engine;
 
 /// <summary>
 /// Makes an object (and the colliders on it and its descendants) a physics body. A dynamic body moves by its
-/// <see cref="Velocity"/> each physics step, falls under gravity onto the ground plane, and is pushed out of static
-/// solid colliders; a kinematic body moves only where it is put (<see cref="MovePosition"/> or its transform).
+/// <see cref="Velocity"/> each physics step, falls under gravity until its lowest solid collider (or, without one,
+/// its position) rests on the ground plane, and is pushed out of static solid colliders; a kinematic body moves only where it is put (<see cref="MovePosition"/> or its transform).
 /// Either kind lets its colliders receive trigger call-backs.
 /// </summary>
 public sealed class Rigidbody : Component
@@ -27,10 +27,13 @@ public sealed class Rigidbody : Component
     /// <summary>A kinematic body ignores velocity, gravity and push-out; it still makes its colliders report triggers.</summary>
     public bool IsKinematic { get; set; }
 
+    /// <summary>Whether a dynamic body falls under <see cref="PhysicsWorld.Gravity"/> and lands on the ground plane.</summary>
     public bool UseGravity { get; set; } = true;
 
+    /// <summary>Mass for <see cref="AddForce"/> with forces and impulses.</summary>
     public float Mass { get; set; } = 1f;
 
+    /// <summary>Axes the body may not move along or turn about.</summary>
     public RigidbodyConstraints Constraints { get; set; }
 
     /// <summary>The body's world position (its transform's).</summary>
@@ -40,6 +43,7 @@ public sealed class Rigidbody : Component
         set => Transform.Position = value;
     }
 
+    /// <summary>The body's world rotation (its transform's).</summary>
     public Quaternion Rotation
     {
         get => Transform.Rotation;
@@ -60,6 +64,7 @@ public sealed class Rigidbody : Component
         hasPendingRotation = true;
     }
 
+    /// <summary>Changes the velocity of a dynamic body as <paramref name="mode"/> says; kinematic bodies ignore it.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (IsKinematic)
@@ -82,8 +87,8 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnDisable() => GameObject.World.Physics.RemoveBody(this);
 
-    /// <summary>One physics step of motion: pending moves, then (dynamic only) velocity, gravity and the ground.</summary>
-    internal void Integrate(float dt, Vector3 gravity, float groundHeight)
+    /// <summary>One physics step of motion: pending moves, then (dynamic only) velocity and gravity.</summary>
+    internal void Integrate(float dt, Vector3 gravity)
     {
         if (hasPendingRotation)
         {
@@ -113,21 +118,23 @@ public sealed class Rigidbody : Component
             (frozen & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : v.X,
             (frozen & RigidbodyConstraints.FreezePositionY) != 0 ? 0f : v.Y,
             (frozen & RigidbodyConstraints.FreezePositionZ) != 0 ? 0f : v.Z);
-        Vector3 position = Transform.Position;
-        Vector3 next = position + (v * dt);
-        if (UseGravity && next.Y < groundHeight)
-        {
-            next.Y = groundHeight;
-            v.Y = MathF.Max(0f, v.Y);
-        }
-
         Velocity = v;
-        if (next != position)
+        if (v != Vector3.Zero)
         {
-            Transform.Position = next;
+            Transform.Position += v * dt;
         }
 
         IntegrateRotation(dt, frozen);
+    }
+
+    /// <summary>Lifts the body by <paramref name="lift"/> onto the ground and stops its fall.</summary>
+    internal void Land(float lift)
+    {
+        Transform.Position += new Vector3(0f, lift, 0f);
+        if (Velocity.Y < 0f)
+        {
+            Velocity = new Vector3(Velocity.X, 0f, Velocity.Z);
+        }
     }
 
     /// <summary>Removes the part of the velocity that runs into a surface with this outward normal.</summary>

@@ -31,6 +31,7 @@ public sealed partial class World : IDisposable
         lateUpdates = new CallbackList(c => c.LateSlot, (c, s) => c.LateSlot = s);
         focusListeners = new CallbackList(c => c.FocusSlot, (c, s) => c.FocusSlot = s);
         current = this;
+        ChocoFactory.Engine.Input.Current = Input;
     }
 
     /// <summary>The world of the calling thread (the last one created or made current on it).</summary>
@@ -56,7 +57,11 @@ public sealed partial class World : IDisposable
     public long FixedStepCount => TimeState.FixedStepCount;
 
     /// <summary>Makes this the current world of the calling thread.</summary>
-    public void MakeCurrent() => current = this;
+    public void MakeCurrent()
+    {
+        current = this;
+        ChocoFactory.Engine.Input.Current = input;
+    }
 
     /// <summary>Adds a module (kept sorted by its order) and returns it.</summary>
     public T AddModule<T>(T module)
@@ -85,7 +90,7 @@ public sealed partial class World : IDisposable
     /// <summary>Runs one frame. <paramref name="unscaledDelta"/> is the real time since the last frame.</summary>
     public void Step(float unscaledDelta)
     {
-        current = this;
+        MakeCurrent();
         TimeState.BeginFrame(unscaledDelta);
         RunPendingStarts();
         RunPhysicsSteps();

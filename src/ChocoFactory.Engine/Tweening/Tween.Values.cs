@@ -60,10 +60,15 @@ public static partial class Tween
     public static TweenHandle Delay(float seconds)
     {
         TweenRunner runner = World.Current.Tweens;
-        TweenState s = runner.Acquire();
-        s.Kind = TweenKind.Interval;
-        s.Duration = SafeDuration(seconds);
-        return runner.HandleOf(s);
+        return runner.HandleOf(runner.NewInterval(seconds));
+    }
+
+    /// <summary>A new, empty sequence in the current world.</summary>
+    public static Sequence Sequence()
+    {
+        TweenRunner runner = World.Current.Tweens;
+        TweenState s = runner.NewSequence();
+        return new Sequence(runner, runner.HandleOf(s));
     }
 
     /// <summary>Calls <paramref name="callback"/> after <paramref name="seconds"/>; kill the handle to cancel it.</summary>

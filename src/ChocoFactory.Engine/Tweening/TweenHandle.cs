@@ -50,7 +50,17 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
     public TweenHandle SetRelative(bool relative = true) => With(relative, static (s, r) => s.Relative = r);
 
     /// <summary>Chooses the clock: frame (scaled, the default), physics step, or unscaled time.</summary>
-    public TweenHandle SetUpdate(TweenUpdate update) => With(update, static (s, u) => s.Channel = u);
+    /// <param name="update">The channel that advances the tween.</param>
+    /// <param name="ignoreTimeScale">
+    /// A frame tween then runs on unscaled time; a physics-step tween advances each step by the real time the step
+    /// stands for (the fixed step divided by the time scale). No physics steps run at time scale 0.
+    /// </param>
+    public TweenHandle SetUpdate(TweenUpdate update, bool ignoreTimeScale = false) =>
+        With((update, ignoreTimeScale), static (s, u) =>
+        {
+            s.Channel = u.update == TweenUpdate.Frame && u.ignoreTimeScale ? TweenUpdate.Unscaled : u.update;
+            s.IgnoreTimeScale = u.ignoreTimeScale;
+        });
 
     /// <summary>Kill on completion (the default) or keep the tween so it can be restarted.</summary>
     public TweenHandle SetAutoKill(bool autoKill) => With(autoKill, static (s, a) => s.AutoKill = a);

@@ -14,4 +14,5 @@ internal enum TweenKind
     Path,
     Shake,
     Punch,
+    Sequence,
 }

@@ -20,6 +20,7 @@ public sealed partial class TweenRunner : EngineModule
     private TweenState[] slots = new TweenState[64];
     private int slotCount;
     private uint randomState = 0x9E3779B9u;
+    private float unscaledFixedDelta;
 
     /// <summary>Tweens alive now: running, paused, waiting out a delay, or completed and kept (auto-kill off).</summary>
     public int Count { get; private set; }
@@ -39,6 +40,10 @@ public sealed partial class TweenRunner : EngineModule
     protected internal override void AfterPhysicsStep(float fixedDelta)
     {
         DistributePending();
+
+        // Steps come at game-time pace; a tween that ignores the time scale takes the real time each step stands for.
+        float scale = World.TimeState.FrameTimeScale;
+        unscaledFixedDelta = scale > 0f ? fixedDelta / scale : fixedDelta;
         RunChannel(TweenUpdate.PhysicsStep, fixedDelta);
     }
 
@@ -69,6 +74,7 @@ public sealed partial class TweenRunner : EngineModule
         s.Reset();
         s.Status = TweenStatus.Active;
         s.ListChannel = -1;
+        s.InList = true;
         pending.Add(s.Slot);
         Count++;
         return s;
@@ -112,8 +118,16 @@ public sealed partial class TweenRunner : EngineModule
         for (int i = 0; i < pending.Count; i++)
         {
             TweenState s = slots[pending[i]];
+            if (s.ParentSlot >= 0)
+            {
+                // Its sequence drives it and frees it.
+                s.InList = false;
+                continue;
+            }
+
             if (s.Status == TweenStatus.Killed)
             {
+                s.InList = false;
                 Free(s);
                 continue;
             }
@@ -134,13 +148,25 @@ public sealed partial class TweenRunner : EngineModule
         {
             int slot = list[i];
             TweenState s = slots[slot];
+            if (s.ParentSlot >= 0)
+            {
+                s.ListChannel = -1;
+                s.InList = false;
+                continue;
+            }
+
             if (s.Status == TweenStatus.Active && s.Channel == channel)
             {
-                Tick(s, delta);
+                Tick(s, s.IgnoreTimeScale && channel == TweenUpdate.PhysicsStep ? unscaledFixedDelta : delta);
+            }
+            else if (s.Status == TweenStatus.Completed)
+            {
+                CheckTarget(s);
             }
 
             if (s.Status == TweenStatus.Killed)
             {
+                s.InList = false;
                 Free(s);
                 continue;
             }
@@ -161,6 +187,11 @@ public sealed partial class TweenRunner : EngineModule
 
     private void Free(TweenState s)
     {
+        if (s.Children is not null)
+        {
+            FreeChildren(s);
+        }
+
         s.Status = TweenStatus.Free;
         s.ListChannel = -1;
         freeSlots.Add(s.Slot);
@@ -168,7 +199,8 @@ public sealed partial class TweenRunner : EngineModule
 
     private void Tick(TweenState s, float delta)
     {
-        if (s.Paused || !CheckTarget(s))
+        // The target check comes first so a paused tween of a destroyed object does not linger.
+        if (!CheckTarget(s) || s.Paused)
         {
             return;
         }
@@ -199,7 +231,7 @@ public sealed partial class TweenRunner : EngineModule
             s.Elapsed = s.Duration <= 0f ? 0 : total;
         }
 
-        Apply(s);
+        ApplyAny(s, true);
         s.OnUpdate.Invoke(s, "OnUpdate");
         if (done && s.Status == TweenStatus.Active)
         {
@@ -274,7 +306,7 @@ public sealed partial class TweenRunner : EngineModule
             s.Elapsed = s.TotalDuration;
         }
 
-        Apply(s);
+        ApplyAny(s, withCallbacks);
         Finish(s, withCallbacks);
     }
 
@@ -290,6 +322,11 @@ public sealed partial class TweenRunner : EngineModule
         s.Generation++;
         Count--;
         Unindex(s);
+        if (s.Kind == TweenKind.Sequence)
+        {
+            KillChildren(s);
+        }
+
         TweenCallback onKill = s.OnKill;
         onKill.Invoke(s, "OnKill");
         s.ReleaseReferences();
@@ -313,9 +350,10 @@ public sealed partial class TweenRunner : EngineModule
         s.AtLoopEnd = false;
         s.DelayLeft = includeDelay ? s.Delay : 0f;
         s.Paused = false;
+        s.LastLoop = 0;
         if (s.Started)
         {
-            Apply(s);
+            ApplyAny(s, false);
         }
     }
 

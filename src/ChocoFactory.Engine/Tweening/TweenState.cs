@@ -12,9 +12,16 @@ internal sealed class TweenState
     /// <summary>The channel list (as an int) or -1 for the pending list that holds this slot.</summary>
     public int ListChannel = -1;
 
+    /// <summary>
+    /// True while the pending list or a channel list holds the slot; only that list may free it, so a slot is never
+    /// handed out while an old entry still names it.
+    /// </summary>
+    public bool InList;
+
     public TweenKind Kind;
     public TweenProperty Property;
     public TweenUpdate Channel;
+    public bool IgnoreTimeScale;
     public TweenLink Link;
     public Ease Ease;
     public LoopType LoopType;
@@ -77,6 +84,25 @@ internal sealed class TweenState
     public float LookAhead;
     public AxisConstraint LockRotation;
 
+    /// <summary>The sequence that drives this tween, or -1.</summary>
+    public int ParentSlot = -1;
+
+    /// <summary>Start of this tween inside its sequence, in seconds.</summary>
+    public float SequenceStart;
+
+    /// <summary>Inside a sequence: reached its end in the sequence's current pass.</summary>
+    public bool ReachedEnd;
+
+    /// <summary>For a sequence: the slots of its tweens, in the order they were added.</summary>
+    public List<int>? Children;
+
+    /// <summary>For a sequence: where its tweens were last driven to, and the loop that was.</summary>
+    public float SequencePosition;
+    public int LastLoop;
+
+    /// <summary>For a sequence: the start of the last appended tween, where a join goes.</summary>
+    public float LastAppendStart;
+
     public int CountFrom;
     public int CountTo;
     public int LastCount;
@@ -92,6 +118,7 @@ internal sealed class TweenState
         Kind = TweenKind.Interval;
         Property = TweenProperty.Position;
         Channel = TweenUpdate.Frame;
+        IgnoreTimeScale = false;
         Link = TweenLink.KillOnDestroy;
         Ease = Tween.DefaultEase;
         LoopType = LoopType.Restart;
@@ -123,6 +150,13 @@ internal sealed class TweenState
         LookAhead = 0f;
         LockRotation = AxisConstraint.None;
         LastCount = int.MinValue;
+        ParentSlot = -1;
+        SequenceStart = 0f;
+        ReachedEnd = false;
+        Children = null;
+        SequencePosition = 0f;
+        LastLoop = 0;
+        LastAppendStart = 0f;
         ReleaseReferences();
     }
 

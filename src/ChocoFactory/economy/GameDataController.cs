@@ -128,13 +128,9 @@ public sealed partial class GameDataController : Component
         }
 
         Preferences.DeleteAll();
-        StopAllTweens?.Invoke();
+        Tween.KillAll();
         (gameManager ?? GameManager.Instance).RestartLevel();
     }
-
-    /// <summary>Stops every running tween; set by the tween layer.</summary>
-    [ThreadStatic]
-    public static Action? StopAllTweens;
 
     protected override void OnApplicationFocus(bool hasFocus)
     {

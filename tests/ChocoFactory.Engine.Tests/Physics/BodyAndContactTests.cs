@@ -4,14 +4,22 @@ namespace ChocoFactory.Engine.Tests.Physics;
 
 public sealed class BodyAndContactTests
 {
-    [Fact]
-    public void A_dynamic_body_moves_by_its_velocity_keeps_y_and_lands_on_the_ground()
+    [Theory]
+    [InlineData(true, 1f, 0f)]
+    [InlineData(true, 0f, 1f)]
+    [InlineData(false, 0f, 0f)]
+    public void A_dynamic_body_moves_by_its_velocity_keeps_y_and_comes_to_rest_on_the_ground(
+        bool withCollider, float colliderCenterY, float restingY)
     {
         using var scene = new PhysicsScene();
         var go = new GameObject(scene.World, "Runner");
-        go.Transform.Position = new Vector3(0f, 1f, 0f);
+        go.Transform.Position = new Vector3(0f, 3f, 0f);
         Rigidbody body = go.AddComponent<Rigidbody>();
-        go.AddComponent<CapsuleCollider>();
+        if (withCollider)
+        {
+            go.AddComponent<CapsuleCollider>().Center = new Vector3(0f, colliderCenterY, 0f);
+            go.AddComponent<SphereCollider>().IsTrigger = true;
+        }
 
         for (int i = 0; i < 100; i++)
         {
@@ -20,7 +28,7 @@ public sealed class BodyAndContactTests
         }
 
         Assert.Equal(4f, go.Transform.Position.X, 3);
-        Assert.Equal(0f, go.Transform.Position.Y);
+        Assert.Equal(restingY, go.Transform.Position.Y, 4);
         Assert.Equal(0f, body.Velocity.Y);
     }
 
@@ -149,10 +157,11 @@ public sealed class BodyAndContactTests
         }
 
         var movers = new List<Rigidbody>();
+        var counters = new List<StayCounter>();
         for (int i = 0; i < 20; i++)
         {
             GameObject mover = scene.Make($"Mover{i}", ShapeType.Capsule, trigger: false, BodyKind.Dynamic, new Vector3(i * 6f, 0f, 0f), record: false);
-            mover.AddComponent<StayCounter>();
+            counters.Add(mover.AddComponent<StayCounter>());
             movers.Add(mover.GetComponent<Rigidbody>()!);
         }
 
@@ -169,6 +178,8 @@ public sealed class BodyAndContactTests
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Contains(counters, c => c.Stays > 0);
+        Assert.NotEmpty(hits);
     }
 
     private static void Sweep(PhysicsScene scene, List<Rigidbody> movers, List<RaycastHit> hits, int frame)
@@ -179,7 +190,7 @@ public sealed class BodyAndContactTests
             movers[m].Velocity = new Vector3(3f * direction, 0f, 2f * direction);
         }
 
-        scene.Physics.RaycastAll(new Vector3(0f, 1f, 0f), Vector3.UnitX, 60f, PhysicsWorld.AllLayers, hits);
+        scene.Physics.RaycastAll(new Vector3(-2f, 0f, 0f), Vector3.UnitX, 60f, PhysicsWorld.AllLayers, hits);
         scene.Step();
     }
 

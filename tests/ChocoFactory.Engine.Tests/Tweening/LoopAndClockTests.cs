@@ -87,6 +87,22 @@ public sealed class LoopAndClockTests
     }
 
     [Fact]
+    public void Physics_step_tween_that_ignores_time_scale_keeps_real_pace()
+    {
+        using var w = new TweenWorld();
+        Transform scaled = w.NewTransform("Scaled");
+        Transform independent = w.NewTransform("Independent");
+        Tween.Move(scaled, new Vector3(1f, 0f, 0f), 1f).SetEase(Ease.Linear).SetUpdate(TweenUpdate.PhysicsStep);
+        Tween.Move(independent, new Vector3(1f, 0f, 0f), 1f).SetEase(Ease.Linear).SetUpdate(TweenUpdate.PhysicsStep, true);
+        w.World.TimeState.TimeScale = 0.5f;
+
+        // 0.16 s of real time is 0.08 s of game time: four physics steps.
+        w.Step(0.08f, 2);
+        Assert.Equal(0.08f, scaled.Position.X, 4);
+        Assert.Equal(0.16f, independent.Position.X, 4);
+    }
+
+    [Fact]
     public void Half_time_scale_halves_frame_tweens_only()
     {
         using var w = new TweenWorld();

@@ -61,6 +61,14 @@ public sealed class TweenAllocationTests
             Tween.Counter(boxes, static (b, v) => b[2] = v, 0, 100, 0.4f).SetLoops(loops).SetId(i);
             Tween.ShakePosition(t, 0.5f, 1f).SetLoops(loops).SetUpdate(TweenUpdate.PhysicsStep);
             Tween.PunchScale(t, new Vector3(0.2f), 0.3f).SetLoops(loops).SetId(1);
+            if (loops > 0)
+            {
+                Tween.Sequence()
+                    .Append(Tween.To(boxes, static (b, v) => b[0] = v, 0f, 1f, 0.2f))
+                    .Join(Tween.Delay(0.1f))
+                    .AppendCallback(boxes, static b => b[1] += 1f)
+                    .Append(Tween.Counter(boxes, static (b, v) => b[2] = v, 0, 5, 0.2f));
+            }
         }
     }
 
