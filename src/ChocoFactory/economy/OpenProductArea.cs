@@ -29,6 +29,7 @@ public sealed class OpenProductArea : Component, IPickerContactable
 
     private readonly AreaFill fill = new(FillDelay);
     private readonly LabelPulse pulse = new(PulseFactor);
+    private readonly AreaView view = new();
     private ProductBase? productBase;
     private bool productBaseSought;
 
@@ -119,7 +120,7 @@ public sealed class OpenProductArea : Component, IPickerContactable
         float dt = Time.DeltaTime;
         pulse.Advance(dt);
         bool completed = fill.Advance(dt);
-        AreaView.Apply(frame, fillUpRenderer, moneyText, fill.FillAmount, fill.FrameColor, pulse.Scale);
+        view.Apply(frame, fillUpRenderer, moneyText, fill.FillAmount, fill.FrameColor, pulse.Scale);
         if (completed)
         {
             CompletePurchase();

@@ -31,6 +31,7 @@ public abstract class UpgradeAreaBase : Component, IPickerContactable
 
     private readonly AreaFill fill = new(FillDelay);
     private readonly LabelPulse pulse = new(PulseFactor);
+    private readonly AreaView view = new();
 
     public float FillAmount => fill.FillAmount;
 
@@ -76,7 +77,7 @@ public abstract class UpgradeAreaBase : Component, IPickerContactable
         float dt = Time.DeltaTime;
         pulse.Advance(dt);
         bool completed = fill.Advance(dt);
-        AreaView.Apply(frame, fillUpRenderer, moneyText, fill.FillAmount, fill.FrameColor, pulse.Scale);
+        view.Apply(frame, fillUpRenderer, moneyText, fill.FillAmount, fill.FrameColor, pulse.Scale);
         if (completed)
         {
             Buy();
