@@ -104,3 +104,24 @@ public class CameraTests
         }
     }
 }
+
+public class CameraExtTests
+{
+    [Theory]
+    [InlineData(0b0101, 0b0010, true, 0b0111)]
+    [InlineData(0b0111, 0b0010, true, 0b0111)]
+    [InlineData(0b0111, 0b0110, false, 0b0001)]
+    [InlineData(0b0001, 0b0110, false, 0b0001)]
+    public void Toggle_with_a_wish_shows_or_hides_only_when_needed(int mask, int layers, bool isOn, int expected)
+    {
+        Assert.Equal(expected, CameraExt.LayerCullingToggle(mask, layers, isOn));
+    }
+
+    [Fact]
+    public void Includes_reads_the_common_bits_as_a_signed_number()
+    {
+        Assert.True(CameraExt.LayerCullingIncludes(0b11, 0b10));
+        Assert.False(CameraExt.LayerCullingIncludes(int.MinValue, int.MinValue));
+        Assert.Equal(0b1000, CameraExt.LayerCullingToggle(0b1010, 0b0010));
+    }
+}
