@@ -94,9 +94,12 @@ public sealed partial class World : IDisposable
         TimeState.BeginFrame(unscaledDelta);
         RunPendingStarts();
         RunPhysicsSteps();
-        foreach (EngineModule m in modules)
+
+        // By index, here and below: a module made on first use inside a module call (tweens started by an input
+        // handler) joins the list while it is being walked.
+        for (int i = 0; i < modules.Count; i++)
         {
-            Guard(m, static module => module.BeforeUpdate());
+            Guard(modules[i], static module => module.BeforeUpdate());
         }
 
         RunPendingStarts();
@@ -117,9 +120,9 @@ public sealed partial class World : IDisposable
         }
 
         RunList(lateUpdates, CallbackMask.LateUpdate);
-        foreach (EngineModule m in modules)
+        for (int i = 0; i < modules.Count; i++)
         {
-            Guard(m, static module => module.Render());
+            Guard(modules[i], static module => module.Render());
         }
 
         Routines.ResumeEndOfFrame();
