@@ -8,6 +8,7 @@ public sealed class BoxCollider : Collider
     private Vector3 center;
     private Vector3 size = Vector3.One;
 
+    /// <summary>Centre of the box in the object's local space.</summary>
     public Vector3 Center
     {
         get => center;
@@ -18,6 +19,7 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    /// <summary>Full size of the box in local units (the object's scale applies).</summary>
     public Vector3 Size
     {
         get => size;

@@ -13,6 +13,7 @@ public sealed class CapsuleCollider : Collider
     private float height = 2f;
     private CapsuleDirection direction = CapsuleDirection.Y;
 
+    /// <summary>Centre of the capsule in the object's local space.</summary>
     public Vector3 Center
     {
         get => center;
@@ -23,6 +24,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>Radius of the ends and the body, scaled by the larger of the two cross axes' scale.</summary>
     public float Radius
     {
         get => radius;
@@ -33,6 +35,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>Full length along <see cref="Direction"/>, ends included, scaled by that axis' scale.</summary>
     public float Height
     {
         get => height;
@@ -43,6 +46,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>The local axis of the capsule's length (y unless set).</summary>
     public CapsuleDirection Direction
     {
         get => direction;

@@ -11,8 +11,6 @@ namespace ChocoFactory.Engine;
 /// </remarks>
 public abstract class Collider : Component
 {
-    private bool isTrigger;
-
     internal PhysicsWorld? Owner;
     internal int PhysicsIndex = -1;
     internal int Generation;
@@ -26,25 +24,21 @@ public abstract class Collider : Component
     internal bool Oversized;
 
     /// <summary>True for a trigger volume (contacts are reported, nothing is blocked).</summary>
-    public bool IsTrigger
-    {
-        get => isTrigger;
-        set => isTrigger = value;
-    }
+    public bool IsTrigger { get; set; }
 
     /// <summary>The rigid body this collider moves with: the one on its object or its nearest ancestor, or null.</summary>
     public Rigidbody? AttachedRigidbody => Owner is not null ? Body : GetComponentInParent<Rigidbody>();
 
-    /// <summary>World-space axis-aligned bounds, minimum corner (as of the last physics step or enable).</summary>
-    public Vector3 BoundsMin => Shape.Min;
+    /// <summary>World-space axis-aligned bounds, minimum corner (as of the last physics step while registered).</summary>
+    public Vector3 BoundsMin => CurrentShape().Min;
 
-    /// <summary>World-space axis-aligned bounds, maximum corner (as of the last physics step or enable).</summary>
-    public Vector3 BoundsMax => Shape.Max;
+    /// <summary>World-space axis-aligned bounds, maximum corner (as of the last physics step while registered).</summary>
+    public Vector3 BoundsMax => CurrentShape().Max;
 
     /// <summary>The point of this collider nearest to <paramref name="point"/> (the point itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 point)
     {
-        WorldShape shape = Owner is not null ? Shape : ComputeWorldShape(Transform.LocalToWorld);
+        WorldShape shape = CurrentShape();
         if (shape.Kind == ShapeKind.Box)
         {
             return ShapeMath.ClosestPointOnBox(point, shape);
@@ -55,6 +49,9 @@ public abstract class Collider : Component
         float length = offset.Length();
         return length <= shape.Radius ? point : axisPoint + (offset / length * shape.Radius);
     }
+
+    /// <summary>The shape physics sees while registered; otherwise computed from the transform now.</summary>
+    private WorldShape CurrentShape() => Owner is not null ? Shape : ComputeWorldShape(Transform.LocalToWorld);
 
     /// <summary>The shape in world space for the given local-to-world matrix (rotation and lossy scale from its rows).</summary>
     internal abstract WorldShape ComputeWorldShape(in Matrix4x4 localToWorld);

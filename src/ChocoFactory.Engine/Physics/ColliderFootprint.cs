@@ -16,6 +16,7 @@ public readonly struct ColliderFootprint
         this.shape = shape;
     }
 
+    /// <summary>The static solid collider.</summary>
     public Collider Collider { get; }
 
     /// <summary>Minimum corner on the x-z plane (x, z).</summary>
@@ -24,10 +25,13 @@ public readonly struct ColliderFootprint
     /// <summary>Maximum corner on the x-z plane (x, z).</summary>
     public Vector2 Max => new(shape.Max.X, shape.Max.Z);
 
+    /// <summary>Lowest world height of the collider.</summary>
     public float MinY => shape.Min.Y;
 
+    /// <summary>Highest world height of the collider.</summary>
     public float MaxY => shape.Max.Y;
 
+    /// <summary>The collider's object layer.</summary>
     public int Layer => Collider.GameObject.Layer;
 
     /// <summary>True when the floor point (x, z) lies under the collider (tested at the height of its centre).</summary>

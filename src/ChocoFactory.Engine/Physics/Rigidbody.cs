@@ -27,10 +27,13 @@ public sealed class Rigidbody : Component
     /// <summary>A kinematic body ignores velocity, gravity and push-out; it still makes its colliders report triggers.</summary>
     public bool IsKinematic { get; set; }
 
+    /// <summary>Whether a dynamic body falls under <see cref="PhysicsWorld.Gravity"/> and lands on the ground plane.</summary>
     public bool UseGravity { get; set; } = true;
 
+    /// <summary>Mass for <see cref="AddForce"/> with forces and impulses.</summary>
     public float Mass { get; set; } = 1f;
 
+    /// <summary>Axes the body may not move along or turn about.</summary>
     public RigidbodyConstraints Constraints { get; set; }
 
     /// <summary>The body's world position (its transform's).</summary>
@@ -40,6 +43,7 @@ public sealed class Rigidbody : Component
         set => Transform.Position = value;
     }
 
+    /// <summary>The body's world rotation (its transform's).</summary>
     public Quaternion Rotation
     {
         get => Transform.Rotation;
@@ -60,6 +64,7 @@ public sealed class Rigidbody : Component
         hasPendingRotation = true;
     }
 
+    /// <summary>Changes the velocity of a dynamic body as <paramref name="mode"/> says; kinematic bodies ignore it.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (IsKinematic)

@@ -8,6 +8,7 @@ public sealed class SphereCollider : Collider
     private Vector3 center;
     private float radius = 0.5f;
 
+    /// <summary>Centre of the sphere in the object's local space.</summary>
     public Vector3 Center
     {
         get => center;
@@ -18,6 +19,7 @@ public sealed class SphereCollider : Collider
         }
     }
 
+    /// <summary>Radius in local units, scaled by the largest axis of the object's scale.</summary>
     public float Radius
     {
         get => radius;

@@ -12,6 +12,11 @@ public sealed partial class TweenRunner
         switch (s.Kind)
         {
             case TweenKind.Value:
+                if (s.Getter.IsSet)
+                {
+                    s.From = s.Getter.Invoke(s, s.From);
+                }
+
                 s.StartValue = s.From;
                 s.EndValue = s.Relative ? s.From + s.To : s.To;
                 break;

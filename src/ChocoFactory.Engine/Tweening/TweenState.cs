@@ -107,6 +107,7 @@ internal sealed class TweenState
     public int CountTo;
     public int LastCount;
     public TweenSetter Setter;
+    public TweenGetter Getter;
     public TweenCallback OnComplete;
     public TweenCallback OnKill;
     public TweenCallback OnUpdate;
@@ -168,6 +169,7 @@ internal sealed class TweenState
         LiveTarget = null;
         LinkObject = null;
         Setter.Clear();
+        Getter.Clear();
         OnComplete.Clear();
         OnKill.Clear();
         OnUpdate.Clear();
