@@ -56,6 +56,13 @@ public static partial class Tween
     public static TweenHandle Fade(SpriteRenderer sprite, float alpha, float duration) =>
         To(sprite, static s => s.Color.A, static (s, a) => s.Color = s.Color.WithAlpha(a), alpha, duration);
 
+    /// <summary>Tweens the colour of a label in the scene (floating texts).</summary>
+    public static TweenHandle Color(TextMesh text, Color to, float duration) =>
+        To(text, static t => t.Color.ToVector4(), static (t, v) => t.Color = Engine.Color.FromVector4(v), to.ToVector4(), duration);
+
+    public static TweenHandle Fade(TextMesh text, float alpha, float duration) =>
+        To(text, static t => t.Color.A, static (t, a) => t.Color = t.Color.WithAlpha(a), alpha, duration);
+
     /// <summary>Moves a screen element's anchored position.</summary>
     public static TweenHandle AnchorPos(RectTransform rect, Vector2 to, float duration) =>
         To(rect, static r => r.AnchoredPosition, static (r, p) => r.AnchoredPosition = p, to, duration);
