@@ -1,0 +1,8 @@
+namespace ChocoFactory;
+
+/// <summary>How a walk joins its path's points.</summary>
+internal enum ShopPathKind
+{
+    Linear,
+    CatmullRom,
+}
