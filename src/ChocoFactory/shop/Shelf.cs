@@ -95,6 +95,11 @@ public sealed class Shelf : ProductBase
         ActionManager.DataUpdated -= DataUpdated;
     }
 
+    /// <summary>Takes the profit level, whatever the upgrade type.</summary>
+    public void InitializeData(GameData gameData) => profitCount = gameData.playerProfitLevel;
+
+    public void DataUpdated(GameData gameData, UpgradeType upgradeType) => profitCount = gameData.playerProfitLevel;
+
     public override void CheckIsActive()
     {
         OpenStatusObject();
@@ -244,6 +249,7 @@ public sealed class Shelf : ProductBase
         chocolateCount++;
         int id = ItemId.Of(chocolate);
         ShopMotion.Jump(chocolate.Transform, slot.localPosition, 3.5f, jumpTime, true, id, ShopEase.OutQuad, () => Landed(chocolate));
+        ShopStats.ProductShelved();
         ShopMotion.Rotate(chocolate.Transform, slot.localRotation, turnTime, true, id, ShopEase.OutQuad);
     }
 
