@@ -230,7 +230,7 @@ public sealed class CashRegister : ProductBase, IPickerContactable
             float d = hasPlayer ? playerCustomerWaitTime : 7f - speedLevel;
             if (CanServe())
             {
-                ShopMotion.Float(getFill!, setFill!, 1f, d, barID, ShopEase.Linear, clearFill);
+                ShopMotion.Float(getFill!, setFill!, 1f, d, barID, Ease.Linear, clearFill);
             }
 
             wait.Seconds = d;

@@ -113,7 +113,7 @@ public sealed class Customer : Component, IPooledObject
         ShopMotion.Kill(moveID);
         SetAnimation(AnimationType.CarryWalk, false, true, -1, 1f);
         float time = Vector3.Distance(Transform.Position, pos) / currentSpeed;
-        ShopMotion.Move(Transform, pos, time, false, moveID, ShopEase.Linear, () => SetAnimation(AnimationType.CarryIdle, false, false, -1, 1f));
+        ShopMotion.Move(Transform, pos, time, false, moveID, Ease.Linear, () => SetAnimation(AnimationType.CarryIdle, false, false, -1, 1f));
     }
 
     /// <summary>Leaves the shop; at the exit the products go back to their pools and the customer to its own.</summary>
@@ -172,13 +172,13 @@ public sealed class Customer : Component, IPooledObject
     {
         ShopMotion.Kill(moveID);
         SetAnimation(AnimationType.Running, false, true, -1, 1f);
-        Walk(path, ShopPathKind.CatmullRom, 50, ArrivedAtShelf);
+        Walk(path, PathType.CatmullRom, 50, ArrivedAtShelf);
     }
 
     private void ArrivedAtShelf()
     {
         Transform? point = shelfPoint.point;
-        ShopMotion.Rotate(Transform, point?.Rotation ?? Transform.Rotation, TurnTime, false, moveID, ShopEase.Linear, TakeProducts);
+        ShopMotion.Rotate(Transform, point?.Rotation ?? Transform.Rotation, TurnTime, false, moveID, Ease.Linear, TakeProducts);
         shelfPoint.release?.Invoke();
     }
 
@@ -203,6 +203,7 @@ public sealed class Customer : Component, IPooledObject
             ShopEffects.Emoji(ParticleType.AngryEmoji, Transform, 10f);
         }
 
+        ShopStats.CustomerLeftEmpty();
         GoOut();
     }
 
@@ -249,11 +250,11 @@ public sealed class Customer : Component, IPooledObject
     {
         ShopMotion.Kill(moveID);
         SetAnimation(AnimationType.CarryWalk, false, true, -1, 1f);
-        Walk(path, ShopPathKind.CatmullRom, 50, ArrivedAtRegister);
+        Walk(path, PathType.CatmullRom, 50, ArrivedAtRegister);
     }
 
     private void ArrivedAtRegister() =>
-        ShopMotion.Rotate(Transform, QuaternionUtil.Euler(0f, 90f, 0f), TurnTime, true, moveID, ShopEase.Linear, JoinQueue);
+        ShopMotion.Rotate(Transform, QuaternionUtil.Euler(0f, 90f, 0f), TurnTime, true, moveID, Ease.Linear, JoinQueue);
 
     private void JoinQueue()
     {
@@ -266,7 +267,7 @@ public sealed class Customer : Component, IPooledObject
         ShopMotion.Kill(moveID);
         bool holds = customerChocolates is { Count: > 0 };
         SetAnimation(holds ? AnimationType.CarryWalk : AnimationType.Running, false, false, -1, 1f);
-        Walk(path, ShopPathKind.Linear, 10, Leave);
+        Walk(path, PathType.Linear, 10, Leave);
     }
 
     private void Leave()
@@ -284,10 +285,10 @@ public sealed class Customer : Component, IPooledObject
         ReturnPool();
     }
 
-    private void Walk(NavPath path, ShopPathKind kind, int resolution, Action onEnd)
+    private void Walk(NavPath path, PathType kind, int resolution, Action onEnd)
     {
         Vector3[] points = path.ToArray();
         float time = path.Length / currentSpeed;
-        ShopMotion.Path(Transform, points, time, kind, resolution, 0.02f, moveID, ShopEase.Linear, false, onEnd);
+        ShopMotion.Path(Transform, points, time, kind, resolution, 0.02f, moveID, Ease.Linear, false, onEnd);
     }
 }

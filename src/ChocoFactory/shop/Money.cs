@@ -10,7 +10,7 @@ public sealed class Money : Component, IPickerContactable, IPooledObject
     public MoneySource moneySource = MoneySource.Chest;
 
     /// <summary>The bill's body; its first material slot is the bill's edge.</summary>
-    public GameObject? moneyRenderer;
+    public MeshRenderer? moneyRenderer;
 
     public Collider? boxCollider;
 
@@ -36,7 +36,13 @@ public sealed class Money : Component, IPickerContactable, IPooledObject
         poolManager = PoolManager.Instance;
         moneyFlyManager = MoneyFlyManager.Instance;
         materialManager = KestrovaManagers.Instance?.MaterialManager;
-        ShopLook.EdgeMaterial(this, materialManager);
+        Material? edge = materialManager?.GetRandomEdgeMaterials();
+        if (moneyRenderer is not null && edge is not null && moneyRenderer.MaterialCount > 0)
+        {
+            Material[] materials = moneyRenderer.SharedMaterials;
+            materials[0] = edge;
+            moneyRenderer.SharedMaterials = materials;
+        }
     }
 
     public void OnObjectGetFromPool() => Transform.LocalRotation = System.Numerics.Quaternion.Identity;

@@ -47,9 +47,9 @@ public sealed class MoneyFlyManager : Singleton<MoneyFlyManager>
         Vector3 end = moneyDestinationPoint?.Position ?? tr.Position;
         float t = Rng.Range(0.8f, 0.9f);
         copy.Transform.EulerAngles = Vector3.Zero;
-        ShopMotion.Rotate(copy.Transform, QuaternionUtil.Euler(0f, 0f, 55f), t, false, copy, ShopEase.OutQuad);
-        ShopMotion.Scale(copy.Transform, s, t, copy, ShopEase.Linear, true);
-        ShopMotion.Path(copy.Transform, [middle, end], t, ShopPathKind.CatmullRom, 10, 0f, copy, ShopEase.OutQuad, true, () => Credit(copy, moneyCount));
+        ShopMotion.Rotate(copy.Transform, QuaternionUtil.Euler(0f, 0f, 55f), t, false, copy, Ease.OutQuad);
+        ShopMotion.Scale(copy.Transform, s, t, copy, Ease.Linear, true);
+        ShopMotion.Path(copy.Transform, [middle, end], t, PathType.CatmullRom, 10, 0f, copy, Ease.OutQuad, true, () => Credit(copy, moneyCount));
     }
 
     private void Credit(GameObject copy, int amount)

@@ -129,8 +129,8 @@ public sealed class MoneyGroup : Component, IPickerContactable
         bill.Transform.SetParent(into, true);
         Vector2 spread = Rng.InsideUnitCircle;
         var above = new Vector3(spread.X + 0.1f, 1f, spread.Y + 0.1f);
-        ShopMotion.Move(bill.Transform, above, 0.45f, true, bill, ShopEase.Default, () =>
-            ShopMotion.Move(bill.Transform, Vector3.Zero, 0.2f, true, bill, ShopEase.InQuad, bill.Collect));
+        ShopMotion.Move(bill.Transform, above, 0.45f, true, bill, Tween.DefaultEase, () =>
+            ShopMotion.Move(bill.Transform, Vector3.Zero, 0.2f, true, bill, Ease.InQuad, bill.Collect));
     }
 
     private IEnumerator CreateMoneyIE(int n)
@@ -161,8 +161,8 @@ public sealed class MoneyGroup : Component, IPickerContactable
         bill.Transform.Position = start;
         (int column, float height) = Slot(moneyList.Count, moneyLinePoint.Count);
         Vector3 target = moneyLinePoint[column].Position + new Vector3(0f, height + 0.5f, 0f);
-        ShopMotion.Jump(bill.Transform, target, 5f, 0.45f, false, bill, ShopEase.Default, () =>
-            ShopMotion.Move(bill.Transform, bill.Transform.Position - new Vector3(0f, 0.5f, 0f), 0.35f, false, bill, ShopEase.OutBounce));
+        ShopMotion.Jump(bill.Transform, target, 5f, 0.45f, false, bill, Tween.DefaultEase, () =>
+            ShopMotion.Move(bill.Transform, bill.Transform.Position - new Vector3(0f, 0.5f, 0f), 0.35f, false, bill, Ease.OutBounce));
         moneyList.Add(bill);
     }
 

@@ -28,10 +28,10 @@ public sealed class MoneyUIController : Singleton<MoneyUIController>
             moneyfly.LocalPosition = moneyIcon.LocalPosition + new Vector3(-10f, -10f, 0f);
             Transform fly = moneyfly;
             Transform icon = moneyIcon;
-            ShopMotion.Move(fly, icon.LocalPosition, 0.4f, true, MoneyFlyId, ShopEase.Default, () =>
+            ShopMotion.Move(fly, icon.LocalPosition, 0.4f, true, MoneyFlyId, Tween.DefaultEase, () =>
             {
                 Vector3 scale = icon.LocalScale;
-                ShopMotion.Scale(icon, scale * 1.2f, 0.15f, MoneyFlyId, ShopEase.Default, false, () => ShopMotion.Scale(icon, scale, 0.15f, MoneyFlyId));
+                ShopMotion.Scale(icon, scale * 1.2f, 0.15f, MoneyFlyId, Tween.DefaultEase, false, () => ShopMotion.Scale(icon, scale, 0.15f, MoneyFlyId));
                 fly.GameObject.SetActive(false);
             });
         }

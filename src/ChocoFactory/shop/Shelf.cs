@@ -248,9 +248,9 @@ public sealed class Shelf : ProductBase
         KestroTransform slot = chocolatePoints[chocolateCount % capacity];
         chocolateCount++;
         int id = ItemId.Of(chocolate);
-        ShopMotion.Jump(chocolate.Transform, slot.localPosition, 3.5f, jumpTime, true, id, ShopEase.OutQuad, () => Landed(chocolate));
+        ShopMotion.Jump(chocolate.Transform, slot.localPosition, 3.5f, jumpTime, true, id, Ease.OutQuad, () => Landed(chocolate));
         ShopStats.ProductShelved();
-        ShopMotion.Rotate(chocolate.Transform, slot.localRotation, turnTime, true, id, ShopEase.OutQuad);
+        ShopMotion.Rotate(chocolate.Transform, slot.localRotation, turnTime, true, id, Ease.OutQuad);
     }
 
     private void Landed(Chocolate chocolate)
@@ -267,8 +267,8 @@ public sealed class Shelf : ProductBase
         Vector3 squash = new(-0.2f * s.X, 0.2f * s.Y, -0.2f * s.Z);
         Vector3 tilt = new(Rng.Range(-10, 10), Rng.Range(-10, 10), Rng.Range(-10, 10));
         Vector3 start = body.Position;
-        ShopMotion.Scale(body, s + squash, 0.4f, null, ShopEase.OutQuad, false, () => ShopMotion.Scale(body, body.LocalScale - squash, 0.4f, null, ShopEase.OutQuad));
-        ShopMotion.Rotate(body, before * QuaternionUtil.Euler(tilt), 0.4f, true, null, ShopEase.OutQuad, () => ShopMotion.Rotate(body, before, 0.4f, true, null, ShopEase.OutQuad));
-        ShopMotion.Move(body, start + new Vector3(0f, 6f, 0f), 0.4f, false, body, ShopEase.OutQuad, () => ShopMotion.Move(body, body.Position - new Vector3(0f, 6f, 0f), 0.4f, false, body, ShopEase.InQuad));
+        ShopMotion.Scale(body, s + squash, 0.4f, null, Ease.OutQuad, false, () => ShopMotion.Scale(body, body.LocalScale - squash, 0.4f, null, Ease.OutQuad));
+        ShopMotion.Rotate(body, before * QuaternionUtil.Euler(tilt), 0.4f, true, null, Ease.OutQuad, () => ShopMotion.Rotate(body, before, 0.4f, true, null, Ease.OutQuad));
+        ShopMotion.Move(body, start + new Vector3(0f, 6f, 0f), 0.4f, false, body, Ease.OutQuad, () => ShopMotion.Move(body, body.Position - new Vector3(0f, 6f, 0f), 0.4f, false, body, Ease.InQuad));
     }
 }

@@ -4,6 +4,7 @@ using ChocoFactory.Engine;
 namespace ChocoFactory;
 
 /// <summary>The shop floor's particle effects and haptic pulses.</summary>
+/// <remarks>The particle manager has no effects to play yet; the calls stand where the effects belong.</remarks>
 internal static class ShopEffects
 {
     /// <summary>An effect above a character, parented to it and removed after 3 seconds.</summary>
@@ -22,7 +23,5 @@ internal static class ShopEffects
     }
 
     /// <summary>A soft-impact haptic pulse.</summary>
-    public static void SoftImpact()
-    {
-    }
+    public static void SoftImpact() => Haptic.SoftImpact();
 }

@@ -8,101 +8,65 @@ namespace ChocoFactory;
 internal static class ShopMotion
 {
     /// <summary>Kills every motion with the id, leaving values where they are; no completion call-back runs.</summary>
-    public static void Kill(object id)
-    {
-        _ = id;
-    }
+    public static void Kill(object id) => Tween.Kill(TweenId.Of(id));
 
     /// <summary>Completes every motion with the id at once, without running completion call-backs.</summary>
-    public static void Complete(object id)
+    public static void Complete(object id) => Tween.Complete(TweenId.Of(id), withCallbacks: false);
+
+    public static TweenHandle Jump(Transform target, Vector3 end, float height, float duration, bool local, object? id, Ease ease = Tween.DefaultEase, Action? onComplete = null)
     {
-        _ = id;
+        TweenHandle handle = local ? Tween.LocalJump(target, end, height, 1, duration) : Tween.Jump(target, end, height, 1, duration);
+        return Finish(handle, id, ease, onComplete);
     }
 
-    public static void Jump(Transform target, Vector3 end, float height, float duration, bool local, object id, ShopEase ease = ShopEase.Default, Action? onComplete = null)
+    public static TweenHandle Move(Transform target, Vector3 end, float duration, bool local, object? id, Ease ease = Tween.DefaultEase, Action? onComplete = null)
     {
-        _ = height;
-        _ = duration;
-        _ = id;
-        _ = ease;
-        Place(target, end, local);
-        onComplete?.Invoke();
+        TweenHandle handle = local ? Tween.LocalMove(target, end, duration) : Tween.Move(target, end, duration);
+        return Finish(handle, id, ease, onComplete);
     }
 
-    public static void Move(Transform target, Vector3 end, float duration, bool local, object id, ShopEase ease = ShopEase.Default, Action? onComplete = null)
+    public static TweenHandle Rotate(Transform target, Quaternion end, float duration, bool local, object? id, Ease ease = Tween.DefaultEase, Action? onComplete = null)
     {
-        _ = duration;
-        _ = id;
-        _ = ease;
-        Place(target, end, local);
-        onComplete?.Invoke();
+        TweenHandle handle = local ? Tween.LocalRotate(target, end, duration) : Tween.Rotate(target, end, duration);
+        return Finish(handle, id, ease, onComplete);
     }
 
-    public static void Rotate(Transform target, Quaternion end, float duration, bool local, object? id, ShopEase ease = ShopEase.Default, Action? onComplete = null)
+    public static TweenHandle Scale(Transform target, Vector3 end, float duration, object? id, Ease ease = Tween.DefaultEase, bool unscaled = false, Action? onComplete = null)
     {
-        _ = duration;
-        _ = id;
-        _ = ease;
-        if (local)
+        TweenHandle handle = Finish(Tween.Scale(target, end, duration), id, ease, onComplete);
+        return unscaled ? handle.SetUpdate(TweenUpdate.Unscaled) : handle;
+    }
+
+    /// <summary>
+    /// Follows world points in <paramref name="duration"/> seconds. With a look-ahead the walker faces along the path,
+    /// turning only about the vertical axis.
+    /// </summary>
+    public static TweenHandle Path(Transform target, Vector3[] points, float duration, PathType kind, int resolution, float lookAhead, object? id, Ease ease = Ease.Linear, bool unscaled = false, Action? onComplete = null)
+    {
+        TweenHandle handle = Finish(Tween.Path(target, points, duration, kind, resolution), id, ease, onComplete);
+        if (lookAhead > 0f)
         {
-            target.LocalRotation = end;
-        }
-        else
-        {
-            target.Rotation = end;
-        }
-
-        onComplete?.Invoke();
-    }
-
-    public static void Scale(Transform target, Vector3 end, float duration, object? id, ShopEase ease = ShopEase.Default, bool unscaled = false, Action? onComplete = null)
-    {
-        _ = duration;
-        _ = id;
-        _ = ease;
-        _ = unscaled;
-        target.LocalScale = end;
-        onComplete?.Invoke();
-    }
-
-    /// <summary>Follows world points in <paramref name="duration"/> seconds, facing along the path when a look-ahead is given.</summary>
-    public static void Path(Transform target, Vector3[] points, float duration, ShopPathKind kind, int resolution, float lookAhead, object id, ShopEase ease = ShopEase.Linear, bool unscaled = false, Action? onComplete = null)
-    {
-        _ = duration;
-        _ = kind;
-        _ = resolution;
-        _ = lookAhead;
-        _ = id;
-        _ = ease;
-        _ = unscaled;
-        if (points.Length > 0)
-        {
-            target.Position = points[^1];
+            handle = handle.SetLookAhead(lookAhead).SetLockRotation(AxisConstraint.X | AxisConstraint.Z);
         }
 
-        onComplete?.Invoke();
+        return unscaled ? handle.SetUpdate(TweenUpdate.Unscaled) : handle;
     }
 
-    /// <summary>Tweens a value from its current reading to <paramref name="end"/>; <paramref name="onEnd"/> runs on completion or kill.</summary>
-    public static void Float(Func<float> getter, Action<float> setter, float end, float duration, object id, ShopEase ease = ShopEase.Linear, Action? onEnd = null)
+    /// <summary>Tweens a value from its current reading to <paramref name="end"/>; <paramref name="onEnd"/> runs on completion and on kill.</summary>
+    public static TweenHandle Float(Func<float> getter, Action<float> setter, float end, float duration, object id, Ease ease = Ease.Linear, Action? onEnd = null)
     {
-        _ = getter;
-        _ = duration;
-        _ = id;
-        _ = ease;
-        setter(end);
-        onEnd?.Invoke();
+        TweenHandle handle = Finish(Tween.To(setter, getter(), end, duration), id, ease, onEnd);
+        return onEnd is null ? handle : handle.OnKill(onEnd);
     }
 
-    private static void Place(Transform target, Vector3 end, bool local)
+    private static TweenHandle Finish(TweenHandle handle, object? id, Ease ease, Action? onComplete)
     {
-        if (local)
+        handle = handle.SetEase(ease);
+        if (id is not null)
         {
-            target.LocalPosition = end;
+            handle = handle.SetId(TweenId.Of(id));
         }
-        else
-        {
-            target.Position = end;
-        }
+
+        return onComplete is null ? handle : handle.OnComplete(onComplete);
     }
 }

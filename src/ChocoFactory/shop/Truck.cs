@@ -87,7 +87,7 @@ public sealed class Truck : ProductBase
         chocolate.Transform.SetParent(pointParent ?? Transform, true);
         chocolate.UpdateContactable(false);
         Vector3 slot = points.Count > 0 ? points[Math.Min(i, points.Count - 1)].localPosition : Vector3.Zero;
-        ShopMotion.Jump(chocolate.Transform, slot, 0.07f, 1f, true, ItemId.Of(chocolate), ShopEase.Default, () =>
+        ShopMotion.Jump(chocolate.Transform, slot, 0.07f, 1f, true, ItemId.Of(chocolate), Tween.DefaultEase, () =>
         {
             UpdateText();
             if (i == Capacity - 1)
@@ -140,7 +140,7 @@ public sealed class Truck : ProductBase
         moneyGroup?.CreateMoney(chocolateList.Count);
         ShopStats.TruckLoaded();
         Vector3 p = Transform.Position;
-        ShopMotion.Move(Transform, new Vector3(AwayX, p.Y, p.Z), 10f, false, this, ShopEase.Default, DeliveredAway);
+        ShopMotion.Move(Transform, new Vector3(AwayX, p.Y, p.Z), 10f, false, this, Tween.DefaultEase, DeliveredAway);
     }
 
     private void DeliveredAway()
@@ -152,7 +152,7 @@ public sealed class Truck : ProductBase
 
         chocolateList.Clear();
         Vector3 p = Transform.Position;
-        ShopMotion.Move(Transform, new Vector3(LoadingX, p.Y, p.Z), 10f, false, this, ShopEase.Default, BackAtLoading);
+        ShopMotion.Move(Transform, new Vector3(LoadingX, p.Y, p.Z), 10f, false, this, Tween.DefaultEase, BackAtLoading);
     }
 
     private void BackAtLoading()
