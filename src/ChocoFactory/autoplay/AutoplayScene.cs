@@ -57,7 +57,7 @@ internal sealed class AutoplayScene
         for (int i = 0; i < all.Count; i++)
         {
             Chocolate item = all[i];
-            if (item.boxCollider is { Enabled: true } && item.Transform.Parent?.GetComponent<Asist>() is null)
+            if (item.boxCollider is { Enabled: true } && item.Transform.Parent?.GameObject.GetComponent<Asist>() is null)
             {
                 Items.Add(item);
             }
