@@ -4,55 +4,36 @@ using ChocoFactory.Engine;
 namespace ChocoFactory;
 
 /// <summary>
-/// The path from injected pointer input to the player's on-screen joystick: reads the frame's input, turns a drag
-/// into a stick direction, and hands it to the joystick component the player's movement reads.
+/// The autoplayer's hands: pointer events go into the world's input as injected input, the world turns a drag into
+/// its joystick's direction, and the seam hands that direction to the joystick component the player's movement reads.
 /// </summary>
 public sealed class JoystickSeam : EngineModule
 {
     private DynamicJoystick? joystick;
-    private bool readsInput;
 
-    /// <summary>The injected pointer and keys.</summary>
-    public InjectedInput Source { get; } = new();
-
-    /// <summary>The drag-to-direction stick.</summary>
-    public Joystick Stick { get; } = new();
-
-    /// <summary>The frame's input state the stick reads.</summary>
-    public InputState State { get; private set; } = null!;
+    /// <summary>The injected pointer and keys the autoplayer writes.</summary>
+    public InjectedInput Source { get; private set; } = new();
 
     public override int Order => -50;
 
-    /// <summary>Makes the injected input the world's input source (a host that reads input itself keeps reading it).</summary>
+    /// <summary>Reads the world's input from injected events: the host's own injected input if it has one.</summary>
     public void Attach()
     {
-        Stick.KeyboardEnabled = false;
-        if (Input.Current is { } existing)
+        if (World.Input.Source is InjectedInput injected)
         {
-            existing.Source = Source;
-            State = existing;
-            readsInput = false;
+            Source = injected;
             return;
         }
 
-        State = new InputState(Source);
-        Input.Current = State;
-        readsInput = true;
+        World.Input.Source = Source;
     }
+
+    /// <summary>Screen point of a push of the stick in <paramref name="direction"/> (x right, y forward) from <paramref name="centre"/>.</summary>
+    public Vector2 PushPoint(Vector2 centre, Vector2 direction) =>
+        centre + (new Vector2(direction.X, -direction.Y) * World.Joystick.Radius * 0.9f);
 
     protected override void BeforeUpdate()
     {
-        if (State is null)
-        {
-            return;
-        }
-
-        if (readsInput)
-        {
-            State.Read();
-        }
-
-        Stick.Update(State);
         if (!EngineObject.IsAlive(joystick))
         {
             joystick = GameObject.FindObjectOfType<DynamicJoystick>();
@@ -60,12 +41,9 @@ public sealed class JoystickSeam : EngineModule
 
         if (joystick is not null)
         {
-            joystick.Direction = Stick.Direction;
+            joystick.Direction = World.Joystick.Direction;
         }
     }
 
     protected override void SceneUnloaded() => joystick = null;
-
-    /// <summary>Screen point of a push of the stick in direction <paramref name="direction"/> (x right, y forward) from <paramref name="centre"/>.</summary>
-    public Vector2 PushPoint(Vector2 centre, Vector2 direction) => centre + (new Vector2(direction.X, -direction.Y) * Stick.Radius);
 }

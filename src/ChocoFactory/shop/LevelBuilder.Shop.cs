@@ -88,6 +88,65 @@ public static partial class LevelBuilder
         Parts.Child(level!, nameof(ShopStatsRecorder), Vector3.Zero).AddComponent<ShopStatsRecorder>();
     }
 
+    /// <summary>Shelves under their group, as the level builds them (for small scenes).</summary>
+    internal static List<Shelf> AddShelves(Transform level, IReadOnlyList<ShelfLayout> shelves)
+    {
+        GameObject group = Parts.Child(level, ShelfParentName, Vector3.Zero);
+        DecorateShelfParent(group);
+        var made = new List<Shelf>();
+        for (int i = 0; i < shelves.Count; i++)
+        {
+            GameObject go = Parts.Child(group.Transform, "Shelf", Vector3.Zero);
+            ShopParts parts = ShopTemplates.Shelf(go, shelves[i], i);
+            DecorateShelf(go, parts, shelves[i]);
+            made.Add(go.GetComponent<Shelf>()!);
+        }
+
+        return made;
+    }
+
+    /// <summary>Cash registers under their group, as the level builds them.</summary>
+    internal static List<CashRegister> AddCashRegisters(Transform level, IReadOnlyList<CashRegisterLayout> registers)
+    {
+        GameObject group = Parts.Child(level, CashRegisterParentName, Vector3.Zero);
+        DecorateCashRegisterParent(group);
+        var made = new List<CashRegister>();
+        for (int i = 0; i < registers.Count; i++)
+        {
+            GameObject go = Parts.Child(group.Transform, "CashRegister", Vector3.Zero);
+            ShopParts parts = ShopTemplates.CashRegister(go, registers[i], i);
+            DecorateCashRegister(go, parts, registers[i]);
+            made.Add(go.GetComponent<CashRegister>()!);
+        }
+
+        return made;
+    }
+
+    /// <summary>Trucks under their group, as the level builds them.</summary>
+    internal static List<Truck> AddTrucks(Transform level, IReadOnlyList<TruckLayout> trucks)
+    {
+        GameObject group = Parts.Child(level, TruckParentName, Vector3.Zero);
+        DecorateTruckParent(group);
+        var made = new List<Truck>();
+        for (int i = 0; i < trucks.Count; i++)
+        {
+            GameObject go = Parts.Child(group.Transform, "Truck", Vector3.Zero);
+            ShopParts parts = ShopTemplates.Truck(go, trucks[i], i);
+            DecorateTruck(go, parts, trucks[i]);
+            made.Add(go.GetComponent<Truck>()!);
+        }
+
+        return made;
+    }
+
+    /// <summary>The customer entrance with its spawner and door, and the shop-wide money managers.</summary>
+    internal static CustomerSpawner? AddEntrance(Transform level, EntranceLayout entrance)
+    {
+        ShopParts parts = FloorTemplates.Entrance(level, entrance);
+        DecorateEntrance(parts, entrance);
+        return parts.Named.GetValueOrDefault("CustomerSpawner")?.GetComponent<CustomerSpawner>();
+    }
+
     /// <summary>A money pile on a part the level placed: its columns, its collecting volume, where bills start.</summary>
     private static MoneyGroup MoneyPile(GameObject pile, Transform start)
     {

@@ -10,4 +10,12 @@ public static partial class LevelBuilder
         WorkerTemplate.Use(layout);
         aiShop.AddComponent<AIShop>();
     }
+
+    /// <summary>The worker shop, as the level builds it (for small scenes).</summary>
+    internal static AIShop AddAIShop(Transform level, LevelLayout layout)
+    {
+        GameObject aiShop = FloorTemplates.AIShop(level, layout.aiShop);
+        DecorateAIShop(aiShop, layout);
+        return aiShop.GetComponent<AIShop>()!;
+    }
 }
