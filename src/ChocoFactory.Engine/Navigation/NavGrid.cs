@@ -23,6 +23,7 @@ public sealed partial class NavGrid
     private int[]? fillQueue;
 
     /// <summary>Makes an all-free grid with the given shape.</summary>
+    /// <remarks>When the bounds are not a whole number of cells, the last column and row reach a little past the maximum.</remarks>
     public NavGrid(NavGridSettings settings)
     {
         settings.Validate();

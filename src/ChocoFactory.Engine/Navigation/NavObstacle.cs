@@ -13,4 +13,8 @@ public readonly record struct NavObstacle(Vector2 Center, Vector2 Size, float Ya
 {
     /// <summary>An unturned footprint from its x-z bounds.</summary>
     public static NavObstacle FromBounds(Vector2 min, Vector2 max) => new((min + max) * 0.5f, Vector2.Abs(max - min));
+
+    /// <summary>The floor footprint of a 3D box (centre and size in world units, turned about y); its height is dropped.</summary>
+    public static NavObstacle FromBox(Vector3 center, Vector3 size, float yawDegrees = 0f)
+        => new(new Vector2(center.X, center.Z), new Vector2(MathF.Abs(size.X), MathF.Abs(size.Z)), yawDegrees);
 }

@@ -22,19 +22,22 @@ public sealed class ContentLibrary
     private readonly Dictionary<(string Path, Type Type), object> cache = [];
     private readonly Action<string> log;
     private readonly string rootWithSeparator;
+    private readonly JsonSerializerOptions options;
 
     /// <summary>Opens the content folder.</summary>
     /// <param name="root">The content root; default <c>AppContext.BaseDirectory/content</c>.</param>
     /// <param name="log">Receives one line per missing or bad asset; default the engine's warning log.</param>
-    public ContentLibrary(string? root = null, Action<string>? log = null)
+    /// <param name="jsonOptions">Reader settings; default <see cref="JsonOptions"/>. Start from <see cref="CreateJsonOptions"/> to add converters.</param>
+    public ContentLibrary(string? root = null, Action<string>? log = null, JsonSerializerOptions? jsonOptions = null)
     {
+        options = jsonOptions ?? JsonOptions;
         Root = Path.GetFullPath(root ?? Path.Combine(AppContext.BaseDirectory, "content"));
         rootWithSeparator = Path.EndsInDirectorySeparator(Root) ? Root : Root + Path.DirectorySeparatorChar;
         this.log = log ?? EngineLog.Warning;
     }
 
-    /// <summary>The reader settings for data assets.</summary>
-    public static JsonSerializerOptions JsonOptions { get; } = CreateJsonOptions();
+    /// <summary>The default reader settings for data assets (read-only).</summary>
+    public static JsonSerializerOptions JsonOptions { get; } = MakeReadOnly(CreateJsonOptions());
 
     /// <summary>The absolute content root.</summary>
     public string Root { get; }
@@ -166,25 +169,34 @@ public sealed class ContentLibrary
     /// <summary>Forgets every cached asset, so the next loads read the files again.</summary>
     public void ClearCache() => cache.Clear();
 
-    private static JsonSerializerOptions CreateJsonOptions()
+    /// <summary>
+    /// A new, editable copy of the default reader settings: public fields included, names matched exactly, enumerations
+    /// as numbers or names, comments and trailing commas allowed.
+    /// </summary>
+    public static JsonSerializerOptions CreateJsonOptions()
     {
-        var options = new JsonSerializerOptions
+        var result = new JsonSerializerOptions
         {
             IncludeFields = true,
             PropertyNameCaseInsensitive = false,
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
         };
-        options.Converters.Add(new JsonStringEnumConverter(namingPolicy: null, allowIntegerValues: true));
-        options.MakeReadOnly(populateMissingResolver: true);
-        return options;
+        result.Converters.Add(new JsonStringEnumConverter(namingPolicy: null, allowIntegerValues: true));
+        return result;
+    }
+
+    private static JsonSerializerOptions MakeReadOnly(JsonSerializerOptions value)
+    {
+        value.MakeReadOnly(populateMissingResolver: true);
+        return value;
     }
 
     private object? Parse(string text, Type type, string path)
     {
         try
         {
-            object? value = JsonSerializer.Deserialize(text, type, JsonOptions);
+            object? value = JsonSerializer.Deserialize(text, type, options);
             if (value is null)
             {
                 log($"Content asset '{path}' is empty (null).");

@@ -5,6 +5,31 @@ public sealed partial class World
 {
     private NavigationService? navigation;
     private ServiceModule? services;
+    private InputState? input;
+
+    /// <summary>This world's input, read once per frame after the physics steps and before Update.</summary>
+    public InputState Input
+    {
+        get
+        {
+            if (input is null)
+            {
+                input = new InputState();
+                _ = Services;
+            }
+
+            return input;
+        }
+    }
+
+    /// <summary>The on-screen joystick, fed from <see cref="Input"/> each frame.</summary>
+    public Joystick Joystick { get; } = new();
+
+    /// <summary>
+    /// Set by the screen interface while the pointer is over one of its elements, so that a press on a button does not
+    /// also start a joystick drag.
+    /// </summary>
+    public bool PointerOverInterface { get; set; }
 
     /// <summary>Continuations of asynchronous work posted here run on the main thread before the frame's Update.</summary>
     public MainThreadQueue MainThread => Services.MainThread;
@@ -29,11 +54,18 @@ public sealed partial class World
     /// <summary>Drains the main-thread queue before Update and answers path requests after it.</summary>
     private sealed class ServiceModule : EngineModule
     {
-        public MainThreadQueue MainThread { get; } = new(static message => EngineLog.Error(message));
+        public MainThreadQueue MainThread { get; } = new();
 
         public override int Order => -100;
 
-        protected internal override void BeforeUpdate() => MainThread.Drain();
+        protected internal override void BeforeUpdate()
+        {
+            InputState state = World.Input;
+            ChocoFactory.Engine.Input.Current = state;
+            state.Read();
+            World.Joystick.Update(state, mayStartDrag: !World.PointerOverInterface);
+            MainThread.Drain();
+        }
 
         protected internal override void AfterUpdate(float deltaTime, float unscaledDeltaTime) => World.navigation?.Tick();
 

@@ -31,6 +31,7 @@ public sealed partial class World : IDisposable
         lateUpdates = new CallbackList(c => c.LateSlot, (c, s) => c.LateSlot = s);
         focusListeners = new CallbackList(c => c.FocusSlot, (c, s) => c.FocusSlot = s);
         current = this;
+        ChocoFactory.Engine.Input.Current = Input;
     }
 
     /// <summary>The world of the calling thread (the last one created or made current on it).</summary>
@@ -56,7 +57,11 @@ public sealed partial class World : IDisposable
     public long FixedStepCount => TimeState.FixedStepCount;
 
     /// <summary>Makes this the current world of the calling thread.</summary>
-    public void MakeCurrent() => current = this;
+    public void MakeCurrent()
+    {
+        current = this;
+        ChocoFactory.Engine.Input.Current = input;
+    }
 
     /// <summary>Adds a module (kept sorted by its order) and returns it.</summary>
     public T AddModule<T>(T module)
@@ -85,13 +90,16 @@ public sealed partial class World : IDisposable
     /// <summary>Runs one frame. <paramref name="unscaledDelta"/> is the real time since the last frame.</summary>
     public void Step(float unscaledDelta)
     {
-        current = this;
+        MakeCurrent();
         TimeState.BeginFrame(unscaledDelta);
         RunPendingStarts();
         RunPhysicsSteps();
-        foreach (EngineModule m in modules)
+
+        // By index, here and below: a module made on first use inside a module call (tweens started by an input
+        // handler) joins the list while it is being walked.
+        for (int i = 0; i < modules.Count; i++)
         {
-            Guard(m, static module => module.BeforeUpdate());
+            Guard(modules[i], static module => module.BeforeUpdate());
         }
 
         RunPendingStarts();
@@ -112,9 +120,9 @@ public sealed partial class World : IDisposable
         }
 
         RunList(lateUpdates, CallbackMask.LateUpdate);
-        foreach (EngineModule m in modules)
+        for (int i = 0; i < modules.Count; i++)
         {
-            Guard(m, static module => module.Render());
+            Guard(modules[i], static module => module.Render());
         }
 
         Routines.ResumeEndOfFrame();

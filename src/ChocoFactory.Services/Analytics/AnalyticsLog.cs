@@ -37,7 +37,7 @@ public sealed class AnalyticsLog : IDisposable
     /// <summary>The file written, or nothing for an in-memory log.</summary>
     public string? FilePath { get; }
 
-    /// <summary>Lines written by this log, newest last (kept for tests and the run report).</summary>
+    /// <summary>Lines of an in-memory log, newest last (for tests); a log with a file keeps none, so a long run does not grow.</summary>
     public List<string> Lines { get; } = [];
 
     /// <summary>Writes one event with its parameters in order.</summary>
@@ -60,14 +60,15 @@ public sealed class AnalyticsLog : IDisposable
             json.WriteEndObject();
         }
 
-        var line = Encoding.UTF8.GetString(buffer.WrittenSpan);
-        Lines.Add(line);
-        if (stream is not null)
+        if (stream is null)
         {
-            stream.Write(buffer.WrittenSpan);
-            stream.WriteByte((byte)'\n');
-            stream.Flush();
+            Lines.Add(Encoding.UTF8.GetString(buffer.WrittenSpan));
+            return;
         }
+
+        stream.Write(buffer.WrittenSpan);
+        stream.WriteByte((byte)'\n');
+        stream.Flush();
     }
 
     public void Dispose()

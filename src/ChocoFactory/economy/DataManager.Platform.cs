@@ -1,3 +1,5 @@
+using ChocoFactory.Engine;
+
 namespace ChocoFactory;
 
 public sealed partial class DataManager
@@ -19,7 +21,7 @@ public sealed partial class DataManager
 
     private static string? PackagedText(string baseName)
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "content", baseName + KestroUtil.EXT_JSON);
-        return File.Exists(path) ? File.ReadAllText(path) : null;
+        var library = new ContentLibrary(ScriptableAssets.ContentRoot, static _ => { });
+        return library.Exists(baseName) ? library.LoadText(baseName + KestroUtil.EXT_JSON) : null;
     }
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using ChocoFactory.Engine;
 
 namespace ChocoFactory;
 
@@ -18,7 +19,11 @@ public sealed partial class DataManager : ScriptableBase
     /// <summary>Suffix of the last good copy kept beside a file.</summary>
     public const string BackupSuffix = ".bak";
 
-    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+    /// <summary>The atomic writer; tests inject one that fails at the worst moment.</summary>
+    [ThreadStatic]
+    internal static AtomicFile? WriterOverride;
+
+    private static AtomicFile Writer => WriterOverride ?? AtomicFile.Default;
 
     /// <summary>Full path of the file the current operation addresses; computed first by every file operation.</summary>
     public string dataPath = string.Empty;
@@ -221,9 +226,17 @@ public sealed partial class DataManager : ScriptableBase
     }
 
     /// <summary>The full path of a record file in the persistent data folder.</summary>
+    /// <exception cref="ArgumentException">The name would address a file outside the folder.</exception>
     public static string PathOf<T>(string? fileName)
     {
-        return Path.Combine(PersistentDataFolder.Path, BaseName<T>(fileName) + KestroUtil.EXT_JSON);
+        var name = BaseName<T>(fileName) + KestroUtil.EXT_JSON;
+        if (!DataFolder.IsPlainFileName(name))
+        {
+            // A stored or passed-on name must never reach a file elsewhere.
+            throw new ArgumentException($"Not a plain file name: '{fileName}'.", nameof(fileName));
+        }
+
+        return Path.Combine(PersistentDataFolder.Path, name);
     }
 
     private static List<T> Parse<T>(string text)
@@ -234,20 +247,12 @@ public sealed partial class DataManager : ScriptableBase
 
     private static void WriteFile(string path, string text)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            var bytes = Utf8NoBom.GetBytes(text);
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-
         if (File.Exists(path))
         {
+            // The file being replaced was written whole by this store, so it is the last good copy.
             File.Copy(path, path + BackupSuffix, overwrite: true);
         }
 
-        File.Move(temporary, path, overwrite: true);
+        Writer.WriteAllText(path, text);
     }
 }

@@ -23,10 +23,6 @@ public sealed partial class GameDataController : Component
     private readonly Dictionary<string, object> timeParameters = new(StringComparer.Ordinal);
     private WaitForSeconds? tick;
 
-    /// <summary>Asks the navigation service to rescan its graph; set by the level's navigation.</summary>
-    [ThreadStatic]
-    public static Action? NavigationRescan;
-
     /// <summary>The remote debug-active flag served to the debug query; set by the remote settings.</summary>
     [ThreadStatic]
     public static Func<bool>? RemoteDebugActive;
@@ -132,13 +128,9 @@ public sealed partial class GameDataController : Component
         }
 
         Preferences.DeleteAll();
-        StopAllTweens?.Invoke();
+        Tween.KillAll();
         (gameManager ?? GameManager.Instance).RestartLevel();
     }
-
-    /// <summary>Stops every running tween; set by the tween layer.</summary>
-    [ThreadStatic]
-    public static Action? StopAllTweens;
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
@@ -300,7 +292,8 @@ public sealed partial class GameDataController : Component
 
     private static void RescanNavigation()
     {
-        NavigationRescan?.Invoke();
+        // A newly opened shelf changes where walkers can go.
+        World.Current.Navigation?.Rescan();
     }
 
     private static int First(int[]? costs)

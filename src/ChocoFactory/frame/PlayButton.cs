@@ -21,6 +21,15 @@ public sealed class PlayButton : Component
         }
     }
 
+    protected override void Update()
+    {
+        // The button covers the whole screen, so a pointer going down anywhere is a press on it.
+        if (Input.PointerPressed)
+        {
+            ButtonClick();
+        }
+    }
+
     /// <summary>A pointer went down anywhere on the button.</summary>
     public void OnPointerDown()
     {

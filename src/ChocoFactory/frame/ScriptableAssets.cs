@@ -5,7 +5,7 @@ using ChocoFactory.Engine;
 
 namespace ChocoFactory;
 
-/// <summary>Loads settings assets from the data files of a content folder.</summary>
+/// <summary>Loads settings assets from the data files of a content folder through the engine's content library.</summary>
 /// <remarks>
 /// A file holds one asset: a JSON object whose "type" names its class (a <see cref="ScriptableBase"/> of this game) and
 /// whose other members are its fields. The asset's name is the file name without extension. Files load in ordinal order
@@ -26,21 +26,16 @@ public static class ScriptableAssets
     /// <summary>Folder of the packaged content; beside the executable unless set.</summary>
     public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>Every asset of the folder; files that cannot be read are logged and left out.</summary>
+    /// <summary>Every asset of the folder, in ordinal order of names; assets that cannot be read are logged and left out.</summary>
     public static ScriptableBase[] LoadAll(string folder)
     {
-        var directory = Path.Combine(ContentRoot, folder);
-        if (!Directory.Exists(directory))
+        var library = new ContentLibrary(ContentRoot);
+        var names = library.ListNames(folder);
+        var assets = new List<ScriptableBase>(names.Count);
+        foreach (var name in names)
         {
-            return [];
-        }
-
-        var files = Directory.GetFiles(directory, "*.json");
-        Array.Sort(files, StringComparer.Ordinal);
-        var assets = new List<ScriptableBase>(files.Length);
-        foreach (var file in files)
-        {
-            var asset = Load(file);
+            var text = library.LoadText(folder + "/" + name + ContentLibrary.AssetExtension);
+            var asset = text is null ? null : Parse(name, text);
             if (asset is not null)
             {
                 assets.Add(asset);
@@ -77,11 +72,6 @@ public static class ScriptableAssets
             EngineLog.Warning($"Settings asset {name} could not be read: {ex.Message}");
             return null;
         }
-    }
-
-    private static ScriptableBase? Load(string file)
-    {
-        return Parse(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
     }
 
     private static Dictionary<string, Type> FindAssetTypes()

@@ -14,6 +14,9 @@ public sealed class HeadlessRunner
         this.options = options;
     }
 
+    /// <summary>The input a headless run plays with.</summary>
+    public InjectedInput Injected { get; } = new();
+
     /// <summary>Asks the run to end after the current frame (Ctrl+C).</summary>
     public void RequestStop() => stopRequested = true;
 
@@ -21,6 +24,9 @@ public sealed class HeadlessRunner
     {
         var clock = new ManualClock();
         using var world = new World(clock, options.Seed);
+
+        // Without a window, presses and the joystick come from code (the play button, the autoplayer, tests).
+        world.Input.Source = Injected;
         var stats = new FrameStats();
         long allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         var wall = Stopwatch.StartNew();

@@ -116,4 +116,29 @@ public sealed class JoystickTests
 
         Assert.Equal(expected, d.X, 5);
     }
+
+    [Fact]
+    public void Reading_input_and_steering_allocate_nothing_per_frame()
+    {
+        var injected = new InjectedInput();
+        var input = new InputState(injected);
+        var stick = new Joystick();
+        injected.PointerDown(new Vector2(100, 100));
+        injected.KeyDown(Key.W);
+        for (int i = 0; i < 3; i++)
+        {
+            input.Read();
+            stick.Update(input);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            input.Read();
+            stick.Update(input);
+            _ = input.GetKeyDown(Key.Space);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

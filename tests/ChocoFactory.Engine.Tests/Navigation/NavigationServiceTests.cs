@@ -146,4 +146,31 @@ public sealed class NavigationServiceTests
         service.Tick();
         Assert.Equal(new[] { 0, 1, 2, 3, 4 }, order);
     }
+
+    [Fact]
+    public void Steady_requests_allocate_only_their_paths()
+    {
+        NavigationService service = MakeService();
+        object agent = new();
+        int answers = 0;
+        Action<NavPath> onReady = _ => answers++;
+        for (int i = 0; i < 3; i++)
+        {
+            service.RequestPath(agent, At(1f, 1f), At(15f, 12f), onReady);
+            service.Tick();
+            service.Tick();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            service.RequestPath(agent, At(1f, 1f), At(15f, 12f), onReady);
+            service.Tick();
+            service.Tick();
+        }
+        long perPath = (GC.GetAllocatedBytesForCurrentThread() - before) / 10;
+
+        Assert.Equal(13, answers);
+        Assert.InRange(perPath, 1, 200);
+    }
 }

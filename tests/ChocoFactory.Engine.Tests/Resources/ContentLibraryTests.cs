@@ -136,4 +136,20 @@ public sealed class ContentLibraryTests : IDisposable
         library.ClearCache();
         Assert.Equal("new", library.Load<RecipeAsset>("Levels/Level1")!.name);
     }
+
+    [Fact]
+    public void Custom_reader_settings_start_from_the_defaults()
+    {
+        Write("Levels/Level1.json", """{ "name": "one", "flavour": "White", /* note */ }""");
+        var options = ContentLibrary.CreateJsonOptions();
+        options.PropertyNameCaseInsensitive = true;
+        var custom = new ContentLibrary(Path.Combine(root.Path, "content"), log.Add, options);
+        Write("Levels/Level2.json", """{ "NAME": "two" }""");
+
+        Assert.Equal(Flavour.White, custom.Load<RecipeAsset>("Levels/Level1")!.flavour);
+        Assert.Equal("two", custom.Load<RecipeAsset>("Levels/Level2")!.name);
+        Assert.Equal("", library.Load<RecipeAsset>("Levels/Level2")!.name);
+        Assert.False(ContentLibrary.CreateJsonOptions().IsReadOnly);
+        Assert.True(ContentLibrary.JsonOptions.IsReadOnly);
+    }
 }

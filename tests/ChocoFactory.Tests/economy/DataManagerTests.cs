@@ -172,4 +172,36 @@ public class DataManagerTests : IDisposable
 
         List<string> Names() => store.ReadJson<ExampleJSONData>(false, "items")!.ConvertAll(r => r.itemName);
     }
+
+    [Theory]
+    [InlineData("../outside")]
+    [InlineData("sub/inner")]
+    [InlineData("/etc/passwd")]
+    public void File_names_that_leave_the_data_folder_are_refused(string name)
+    {
+        Assert.Throws<ArgumentException>(() => store.WriteJson(new ExampleJSONData("a"), false, false, name));
+        Assert.Throws<ArgumentException>(() => store.HasJSONData<ExampleJSONData>(name));
+    }
+
+    [Fact]
+    public void A_save_that_fails_before_the_rename_leaves_the_previous_file_whole()
+    {
+        var data = NewGameWithFirstSpawner();
+        store.WriteJson(data);
+        var before = File.ReadAllText(folder.File("GameData.json"));
+        DataManager.WriterOverride = new Engine.AtomicFile { BeforeReplace = (_, _) => throw new IOException("power cut") };
+        try
+        {
+            data.truckCount = 9;
+            Assert.Throws<IOException>(() => store.WriteJson(data));
+        }
+        finally
+        {
+            DataManager.WriterOverride = null;
+        }
+
+        Assert.Equal(before, File.ReadAllText(folder.File("GameData.json")));
+        Assert.Equal(0, Assert.Single(store.ReadJson<GameData>()!).truckCount);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*tmp*"));
+    }
 }

@@ -83,4 +83,14 @@ public class HelperTests
     {
         Assert.Equal(expected, a.SafeEquals(b, threshold));
     }
+
+    [Fact]
+    public void Palette_has_the_140_named_colours_from_aliceblue_to_yellowgreen()
+    {
+        var colors = ColorExt.MyColors.colors;
+        Assert.Equal(140, colors.Length);
+        Assert.Equal(new Color32(240, 248, 255, 255), colors[0]);
+        Assert.Equal(new Color32(154, 205, 50, 255), colors[139]);
+        Assert.All(colors, c => Assert.Equal(255, c.A));
+    }
 }

@@ -1,0 +1,241 @@
+using System.Numerics;
+
+namespace ChocoFactory.Engine;
+
+/// <summary>
+/// Uniform grid on the x-z plane, keyed by packed cell coordinates. A collider sits in every cell its bounds cover;
+/// one that would cover too many cells is kept on a short list that every query scans instead. Cells are kept once
+/// made, so objects moving back and forth allocate nothing.
+/// </summary>
+internal sealed class SpatialHash
+{
+    private readonly Dictionary<long, List<Collider>> cells = new();
+    private readonly List<Collider> oversized = new();
+    private float cellSize;
+    private float inverseCellSize;
+    private int stamp;
+
+    public SpatialHash(float cellSize)
+    {
+        SetCellSize(cellSize);
+    }
+
+    /// <summary>A collider covering more cells than this goes on the oversized list.</summary>
+    public int MaxCellsPerCollider { get; set; } = 1024;
+
+    public float CellSize => cellSize;
+
+    public int CellCount => cells.Count;
+
+    public void SetCellSize(float size)
+    {
+        if (!(size > 0f) || float.IsInfinity(size))
+        {
+            throw new ArgumentOutOfRangeException(nameof(size), "The cell size must be a positive number.");
+        }
+
+        cellSize = size;
+        inverseCellSize = 1f / size;
+    }
+
+    /// <summary>Empties the grid (after a cell-size change every collider is inserted again).</summary>
+    public void Clear()
+    {
+        cells.Clear();
+        oversized.Clear();
+    }
+
+    public void Insert(Collider c)
+    {
+        CellRange range = RangeOf(c.Shape.Min, c.Shape.Max);
+        c.Cells = range;
+        if (range.CellCount > MaxCellsPerCollider)
+        {
+            c.Oversized = true;
+            oversized.Add(c);
+            return;
+        }
+
+        c.Oversized = false;
+        for (int x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (int z = range.MinZ; z <= range.MaxZ; z++)
+            {
+                CellAt(x, z, create: true)!.Add(c);
+            }
+        }
+    }
+
+    public void Remove(Collider c)
+    {
+        if (c.Oversized)
+        {
+            oversized.Remove(c);
+            c.Oversized = false;
+            return;
+        }
+
+        CellRange range = c.Cells;
+        for (int x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (int z = range.MinZ; z <= range.MaxZ; z++)
+            {
+                List<Collider>? cell = CellAt(x, z, create: false);
+                if (cell is null)
+                {
+                    continue;
+                }
+
+                int index = cell.IndexOf(c);
+                if (index >= 0)
+                {
+                    int last = cell.Count - 1;
+                    cell[index] = cell[last];
+                    cell.RemoveAt(last);
+                }
+            }
+        }
+    }
+
+    /// <summary>Moves a collider whose shape changed; nothing happens while it stays within the same cells.</summary>
+    public void Update(Collider c)
+    {
+        CellRange range = RangeOf(c.Shape.Min, c.Shape.Max);
+        if (range == c.Cells && !c.Oversized)
+        {
+            return;
+        }
+
+        Remove(c);
+        Insert(c);
+    }
+
+    /// <summary>Adds to <paramref name="results"/> every collider whose cells meet the box, each once.</summary>
+    /// <remarks>Callers check <see cref="CanQuery"/> first and scan all colliders for huge areas.</remarks>
+    public void Query(Vector3 min, Vector3 max, List<Collider> results)
+    {
+        int current = NextStamp();
+        CellRange range = RangeOf(min, max);
+        for (int x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (int z = range.MinZ; z <= range.MaxZ; z++)
+            {
+                List<Collider>? cell = CellAt(x, z, create: false);
+                if (cell is not null)
+                {
+                    AddUnique(cell, current, results);
+                }
+            }
+        }
+
+        AddUnique(oversized, current, results);
+    }
+
+    /// <summary>True when a query of this box would walk a sensible number of cells.</summary>
+    public bool CanQuery(Vector3 min, Vector3 max) => RangeOf(min, max).CellCount <= MaxCellsPerCollider * 4L;
+
+    /// <summary>Adds the colliders of the cells a ray crosses on the x-z plane, each once (grid walk).</summary>
+    public void QueryRay(Vector3 origin, Vector3 direction, float length, List<Collider> results)
+    {
+        int current = NextStamp();
+        int x = Cell(origin.X);
+        int z = Cell(origin.Z);
+        Vector3 end = origin + (direction * length);
+        int endX = Cell(end.X);
+        int endZ = Cell(end.Z);
+        int stepX = Math.Sign(direction.X);
+        int stepZ = Math.Sign(direction.Z);
+        float tDeltaX = stepX != 0 ? cellSize / MathF.Abs(direction.X) : float.PositiveInfinity;
+        float tDeltaZ = stepZ != 0 ? cellSize / MathF.Abs(direction.Z) : float.PositiveInfinity;
+        float tMaxX = stepX > 0 ? (((x + 1) * cellSize) - origin.X) / direction.X
+            : stepX < 0 ? ((x * cellSize) - origin.X) / direction.X : float.PositiveInfinity;
+        float tMaxZ = stepZ > 0 ? (((z + 1) * cellSize) - origin.Z) / direction.Z
+            : stepZ < 0 ? ((z * cellSize) - origin.Z) / direction.Z : float.PositiveInfinity;
+        long budget = (long)Math.Abs((long)endX - x) + Math.Abs((long)endZ - z) + 1;
+        for (long i = 0; i < budget; i++)
+        {
+            List<Collider>? cell = CellAt(x, z, create: false);
+            if (cell is not null)
+            {
+                AddUnique(cell, current, results);
+            }
+
+            if (tMaxX < tMaxZ)
+            {
+                x += stepX;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                z += stepZ;
+                tMaxZ += tDeltaZ;
+            }
+        }
+
+        AddUnique(oversized, current, results);
+    }
+
+    /// <summary>Number of cells a ray of this length crosses at most.</summary>
+    public long RayCellCount(Vector3 origin, Vector3 direction, float length)
+    {
+        Vector3 end = origin + (direction * length);
+        return Math.Abs((long)Cell(end.X) - Cell(origin.X)) + Math.Abs((long)Cell(end.Z) - Cell(origin.Z)) + 1;
+    }
+
+    /// <summary>A fresh stamp for de-duplicating colliders within one query.</summary>
+    public int NextStamp()
+    {
+        stamp++;
+        if (stamp == int.MaxValue)
+        {
+            stamp = 1;
+        }
+
+        return stamp;
+    }
+
+    private static void AddUnique(List<Collider> source, int current, List<Collider> results)
+    {
+        for (int i = 0; i < source.Count; i++)
+        {
+            Collider c = source[i];
+            if (c.QueryStamp != current)
+            {
+                c.QueryStamp = current;
+                results.Add(c);
+            }
+        }
+    }
+
+    private CellRange RangeOf(Vector3 min, Vector3 max) => new(Cell(min.X), Cell(min.Z), Cell(max.X), Cell(max.Z));
+
+    private int Cell(float coordinate)
+    {
+        float scaled = MathF.Floor(coordinate * inverseCellSize);
+        return scaled switch
+        {
+            >= int.MaxValue / 2 => int.MaxValue / 2,
+            <= int.MinValue / 2 => int.MinValue / 2,
+            float.NaN => 0,
+            _ => (int)scaled,
+        };
+    }
+
+    private List<Collider>? CellAt(int x, int z, bool create)
+    {
+        long key = ((long)x << 32) | (uint)z;
+        if (cells.TryGetValue(key, out List<Collider>? cell))
+        {
+            return cell;
+        }
+
+        if (!create)
+        {
+            return null;
+        }
+
+        cell = new List<Collider>(4);
+        cells.Add(key, cell);
+        return cell;
+    }
+}

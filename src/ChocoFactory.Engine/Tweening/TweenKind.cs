@@ -1,0 +1,18 @@
+namespace ChocoFactory.Engine;
+
+/// <summary>What a tween animates and how.</summary>
+internal enum TweenKind
+{
+    Interval,
+    Value,
+    Counter,
+    Move,
+    Scale,
+    RotateEuler,
+    RotateQuaternion,
+    Jump,
+    Path,
+    Shake,
+    Punch,
+    Sequence,
+}

@@ -1,0 +1,11 @@
+namespace ChocoFactory.Engine;
+
+/// <summary>The transform value a transform tween reads at its start and writes on every tick.</summary>
+internal enum TweenProperty
+{
+    Position,
+    LocalPosition,
+    LocalScale,
+    Rotation,
+    LocalRotation,
+}

@@ -1,0 +1,381 @@
+namespace ChocoFactory.Engine;
+
+/// <summary>
+/// Runs the tweens of one world: a pool of tween slots, one list per update channel, and indexes by id and target.
+/// Frame and unscaled tweens advance after Update and the routines; physics-step tweens after each physics step.
+/// </summary>
+/// <remarks>
+/// Steady state allocates nothing: slots, lists and index entries are reused. A tween created while a pass runs
+/// (from a call-back) starts advancing at the next pass. Killed tweens give their slot back when their list is next
+/// compacted, so a slot is never in two lists at once. Everything runs on the world's thread.
+/// </remarks>
+public sealed partial class TweenRunner : EngineModule
+{
+    private const int ChannelCount = 3;
+
+    private readonly List<int> freeSlots = new();
+    private readonly List<int> pending = new();
+    private readonly Stack<TweenPath> pathPool = new();
+    private readonly List<int>[] channels = [new List<int>(), new List<int>(), new List<int>()];
+    private TweenState[] slots = new TweenState[64];
+    private int slotCount;
+    private uint randomState = 0x9E3779B9u;
+    private float unscaledFixedDelta;
+
+    /// <summary>
+    /// After the other engine modules (physics, screen interface), so a runner made on first use from an input
+    /// handler joins the module list behind the module that is running.
+    /// </summary>
+    public override int Order => 200;
+
+    /// <summary>Tweens alive now: running, paused, waiting out a delay, or completed and kept (auto-kill off).</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Slots made so far (the pool's size).</summary>
+    public int Capacity => slotCount;
+
+    /// <inheritdoc/>
+    protected internal override void AfterUpdate(float deltaTime, float unscaledDeltaTime)
+    {
+        DistributePending();
+        RunChannel(TweenUpdate.Frame, deltaTime);
+        RunChannel(TweenUpdate.Unscaled, unscaledDeltaTime);
+    }
+
+    /// <inheritdoc/>
+    protected internal override void AfterPhysicsStep(float fixedDelta)
+    {
+        DistributePending();
+
+        // Steps come at game-time pace; a tween that ignores the time scale takes the real time each step stands for.
+        float scale = World.TimeState.FrameTimeScale;
+        unscaledFixedDelta = scale > 0f ? fixedDelta / scale : fixedDelta;
+        RunChannel(TweenUpdate.PhysicsStep, fixedDelta);
+    }
+
+    /// <inheritdoc/>
+    protected internal override void SceneUnloaded() => KillDeadTargets();
+
+    /// <summary>Hands out a reset slot, placed in the pending list until the next pass.</summary>
+    internal TweenState Acquire()
+    {
+        TweenState s;
+        if (freeSlots.Count > 0)
+        {
+            int slot = freeSlots[^1];
+            freeSlots.RemoveAt(freeSlots.Count - 1);
+            s = slots[slot];
+        }
+        else
+        {
+            if (slotCount == slots.Length)
+            {
+                Array.Resize(ref slots, slots.Length * 2);
+            }
+
+            s = new TweenState { Slot = slotCount, Generation = 1 };
+            slots[slotCount++] = s;
+        }
+
+        s.Reset();
+        s.Status = TweenStatus.Active;
+        s.ListChannel = -1;
+        s.InList = true;
+        pending.Add(s.Slot);
+        Count++;
+        return s;
+    }
+
+    internal TweenHandle HandleOf(TweenState s) => new(this, s.Slot, s.Generation);
+
+    /// <summary>The state behind a handle just made (the caller knows it is live).</summary>
+    internal TweenState StateOf(TweenHandle handle) => slots[handle.Slot];
+
+    /// <summary>A path buffer from the pool; it goes back when its tween is killed.</summary>
+    internal TweenPath RentPath() => pathPool.Count > 0 ? pathPool.Pop() : new TweenPath();
+
+    /// <summary>The live tween that a handle names, or false for a stale or empty handle.</summary>
+    internal bool TryGet(int slot, int generation, out TweenState state)
+    {
+        if ((uint)slot < (uint)slotCount)
+        {
+            TweenState s = slots[slot];
+            if (s.Generation == generation && s.Status is TweenStatus.Active or TweenStatus.Completed)
+            {
+                state = s;
+                return true;
+            }
+        }
+
+        state = null!;
+        return false;
+    }
+
+    /// <summary>A fresh seed for a shake, from the runner's own sequence so the game's random draws stay untouched.</summary>
+    internal uint NextSeed()
+    {
+        uint x = randomState;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        randomState = x;
+        return x;
+    }
+
+    private void DistributePending()
+    {
+        for (int i = 0; i < pending.Count; i++)
+        {
+            TweenState s = slots[pending[i]];
+            if (s.ParentSlot >= 0)
+            {
+                // Its sequence drives it and frees it.
+                s.InList = false;
+                continue;
+            }
+
+            if (s.Status == TweenStatus.Killed)
+            {
+                s.InList = false;
+                Free(s);
+                continue;
+            }
+
+            s.ListChannel = (int)s.Channel;
+            channels[(int)s.Channel].Add(s.Slot);
+        }
+
+        pending.Clear();
+    }
+
+    private void RunChannel(TweenUpdate channel, float delta)
+    {
+        List<int> list = channels[(int)channel];
+        int count = list.Count;
+        int write = 0;
+        for (int i = 0; i < count; i++)
+        {
+            int slot = list[i];
+            TweenState s = slots[slot];
+            if (s.ParentSlot >= 0)
+            {
+                s.ListChannel = -1;
+                s.InList = false;
+                continue;
+            }
+
+            if (s.Status == TweenStatus.Active && s.Channel == channel)
+            {
+                Tick(s, s.IgnoreTimeScale && channel == TweenUpdate.PhysicsStep ? unscaledFixedDelta : delta);
+            }
+            else if (s.Status == TweenStatus.Completed)
+            {
+                CheckTarget(s);
+            }
+
+            if (s.Status == TweenStatus.Killed)
+            {
+                s.InList = false;
+                Free(s);
+                continue;
+            }
+
+            if (s.Channel != channel)
+            {
+                // The channel was changed after the tween was placed: it moves at the next pass.
+                s.ListChannel = -1;
+                pending.Add(slot);
+                continue;
+            }
+
+            list[write++] = slot;
+        }
+
+        list.RemoveRange(write, count - write);
+    }
+
+    private void Free(TweenState s)
+    {
+        if (s.Children is not null)
+        {
+            FreeChildren(s);
+        }
+
+        s.Status = TweenStatus.Free;
+        s.ListChannel = -1;
+        freeSlots.Add(s.Slot);
+    }
+
+    private void Tick(TweenState s, float delta)
+    {
+        // The target check comes first so a paused tween of a destroyed object does not linger.
+        if (!CheckTarget(s) || s.Paused)
+        {
+            return;
+        }
+
+        if (s.DelayLeft > 0f)
+        {
+            s.DelayLeft -= delta;
+            if (s.DelayLeft > 0f)
+            {
+                return;
+            }
+
+            // The part of this tick beyond the delay already counts as tween time.
+            delta = -s.DelayLeft;
+            s.DelayLeft = 0f;
+        }
+
+        if (!s.Started)
+        {
+            StartUp(s);
+        }
+
+        s.Elapsed += delta;
+        double total = s.TotalDuration;
+        bool done = s.Elapsed >= total || s.Duration <= 0f;
+        if (done)
+        {
+            s.Elapsed = s.Duration <= 0f ? 0 : total;
+        }
+
+        ApplyAny(s, true);
+        s.OnUpdate.Invoke(s, "OnUpdate");
+        if (done && s.Status == TweenStatus.Active)
+        {
+            Finish(s, true);
+        }
+    }
+
+    /// <summary>False when the tween must not touch its target now; kills it when the target is gone.</summary>
+    private bool CheckTarget(TweenState s)
+    {
+        if (s.LiveTarget is not null && !EngineObject.IsAlive(s.LiveTarget))
+        {
+            Kill(s);
+            return false;
+        }
+
+        if (s.Link != TweenLink.KillOnDestroy && s.LinkObject is not null && !s.LinkObject.ActiveInHierarchy)
+        {
+            if (s.Link == TweenLink.KillOnDestroyOrInactive)
+            {
+                Kill(s);
+            }
+
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>The tween has reached its end: complete call-back, then kill unless auto-kill is off.</summary>
+    private void Finish(TweenState s, bool withCallbacks)
+    {
+        s.Status = TweenStatus.Completed;
+        if (withCallbacks)
+        {
+            s.OnComplete.Invoke(s, "OnComplete");
+        }
+
+        // The call-back may have restarted or killed the tween already.
+        if (s.AutoKill && s.Status == TweenStatus.Completed)
+        {
+            Kill(s);
+        }
+    }
+
+    /// <summary>Jumps to the end (starting first if the tween is still in its delay) and finishes.</summary>
+    internal void CompleteState(TweenState s, bool withCallbacks)
+    {
+        if (s.Status != TweenStatus.Active)
+        {
+            return;
+        }
+
+        if (!s.Started)
+        {
+            if (s.LiveTarget is not null && !EngineObject.IsAlive(s.LiveTarget))
+            {
+                Kill(s);
+                return;
+            }
+
+            StartUp(s);
+        }
+
+        s.DelayLeft = 0f;
+        if (s.Loops < 0)
+        {
+            s.AtLoopEnd = true;
+        }
+        else
+        {
+            s.Elapsed = s.TotalDuration;
+        }
+
+        ApplyAny(s, withCallbacks);
+        Finish(s, withCallbacks);
+    }
+
+    /// <summary>Kills a live tween where it stands: removes it from the indexes, then runs OnKill.</summary>
+    internal void Kill(TweenState s)
+    {
+        if (s.Status is TweenStatus.Free or TweenStatus.Killed)
+        {
+            return;
+        }
+
+        s.Status = TweenStatus.Killed;
+        s.Generation++;
+        Count--;
+        Unindex(s);
+        if (s.Kind == TweenKind.Sequence)
+        {
+            KillChildren(s);
+        }
+
+        TweenCallback onKill = s.OnKill;
+        onKill.Invoke(s, "OnKill");
+        s.ReleaseReferences();
+        if (s.Path is not null)
+        {
+            pathPool.Push(s.Path);
+            s.Path = null;
+        }
+    }
+
+    /// <summary>Plays a completed (kept) tween again from its start values.</summary>
+    internal void RestartState(TweenState s, bool includeDelay)
+    {
+        if (s.Status is not (TweenStatus.Active or TweenStatus.Completed))
+        {
+            return;
+        }
+
+        s.Status = TweenStatus.Active;
+        s.Elapsed = 0;
+        s.AtLoopEnd = false;
+        s.DelayLeft = includeDelay ? s.Delay : 0f;
+        s.Paused = false;
+        s.LastLoop = 0;
+        if (s.Started)
+        {
+            ApplyAny(s, false);
+        }
+    }
+
+    private void KillDeadTargets()
+    {
+        for (int i = 0; i < slotCount; i++)
+        {
+            TweenState s = slots[i];
+            if (s.Status is TweenStatus.Active or TweenStatus.Completed
+                && s.LiveTarget is not null && !EngineObject.IsAlive(s.LiveTarget))
+            {
+                Kill(s);
+            }
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Kestrova;
+
+/// <summary>Colour helpers.</summary>
+public static partial class ColorExt
+{
+}

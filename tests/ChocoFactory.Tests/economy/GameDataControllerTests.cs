@@ -1,0 +1,214 @@
+using ChocoFactory.Tests.Frame;
+
+namespace ChocoFactory.Tests.Economy;
+
+public class GameDataControllerTests
+{
+    [Fact]
+    public void First_start_gives_the_first_spawner_and_machine_price_once_and_writes_no_progress_file()
+    {
+        using var game = new GameHarness().Start(2);
+
+        Assert.Equal(20, PrefManager.GetMoney);
+        Assert.False(PrefManager.IsGiveMoney);
+        Assert.False(File.Exists(game.ProgressFile));
+        var line = Assert.Single(game.Analytics.AppAnalytics.Log.Lines);
+        Assert.Contains("\"event\":\"cash_earned\"", line);
+        Assert.Contains("\"value\":\"give_initial_money\"", line);
+    }
+
+    [Fact]
+    public void Second_start_without_purchases_gives_nothing_and_builds_a_new_game_again()
+    {
+        var folder = new TempFolder();
+        try
+        {
+            using (new GameHarness(sharedFolder: folder).Start(2))
+            {
+            }
+
+            using var second = new GameHarness(sharedFolder: folder).Start(2);
+            Assert.Equal(20, PrefManager.GetMoney);
+            Assert.Empty(second.Analytics.AppAnalytics.Log.Lines);
+            Assert.False(File.Exists(second.ProgressFile));
+            var data = ActionManager.GetData!();
+            Assert.Empty(data.spawnerData);
+            Assert.Equal([0], data.shelfData.ConvertAll(p => p.index));
+        }
+        finally
+        {
+            folder.Dispose();
+        }
+    }
+
+    [Fact]
+    public void Opening_a_spawner_appends_the_next_index_and_completes_the_tutorial_step_before_the_save()
+    {
+        using var game = new GameHarness().Start();
+        var seen = new List<string>();
+        ActionManager.OnTutorialStepCompleted += step => seen.Add($"{step} saved={File.Exists(game.ProgressFile)}");
+        ActionManager.DataUpdated += (_, type) => seen.Add($"DataUpdated {type} saved={File.Exists(game.ProgressFile)}");
+
+        ActionManager.UpdateData!(UpgradeType.Spawner, false, 7, 3);
+        ActionManager.UpdateData!(UpgradeType.Spawner, false, 0, 0);
+
+        Assert.Equal([0, 1], ActionManager.GetData!().spawnerData.ConvertAll(p => p.index));
+        Assert.Equal("OpenSpawner saved=False", seen[0]);
+        Assert.Equal("DataUpdated Spawner saved=True", seen[1]);
+        Assert.Contains("\"name\":\"open_spawner\",\"type\":\"int\",\"value\":1", game.Analytics.SocialAppEvents.Log.Lines[^1]);
+    }
+
+    [Fact]
+    public void Candy_zone_opens_register_2_and_shelf_9_and_reports_the_level()
+    {
+        using var game = new GameHarness().Start();
+        ActionManager.UpdateData!(UpgradeType.CandyZone, false, -1, -1);
+
+        var data = ActionManager.GetData!();
+        Assert.True(data.candyZone);
+        Assert.Equal([0, 2], data.cashRegisterData.ConvertAll(p => p.index));
+        Assert.Equal([0, 9], data.shelfData.ConvertAll(p => p.index));
+        var line = game.Analytics.GameAnalytics.Log.Lines[^1];
+        Assert.Contains("\"event\":\"candy_zone_open\"", line);
+        Assert.Contains("\"name\":\"open_candy_zone\",\"type\":\"int\",\"value\":1", line);
+
+        var saved = new DataManager().ReadJson<GameData>()![0];
+        Assert.True(saved.candyZone);
+        Assert.Equal(9, saved.shelfData[1].index);
+    }
+
+    [Theory]
+    [InlineData(UpgradeType.WorkerSpeed, true, "worker_speed_upgrade_rw", "upgrade_worker_speed_rw", 2)]
+    [InlineData(UpgradeType.WorkerSpeed, false, "worker_speed_upgrade", "upgrade_worker_speed", 2)]
+    [InlineData(UpgradeType.PlayerProfit, true, "player_profit_upgrade_rw", "upgrade_player_profit_level_rw", 2)]
+    [InlineData(UpgradeType.Truck, false, "truck_open", "upgrade_truck_count", 1)]
+    [InlineData(UpgradeType.WorkerCount, true, "worker_count_upgrade_rw", "upgrade_worker_count_rw", 2)]
+    [InlineData(UpgradeType.Shelf, false, "shelf_open", "open_shelf", 4)]
+    [InlineData(UpgradeType.CashRegister, true, "cash_register_open_rw", "open_cash_register_rw", 4)]
+    public void Event_name_and_counter_carry_the_rw_suffix_for_advert_purchases(UpgradeType type, bool rewarded, string eventName, string counter, int value)
+    {
+        using var game = new GameHarness().Start();
+        ActionManager.UpdateData!(type, rewarded, 4, 0);
+
+        var line = game.Analytics.SocialAppEvents.Log.Lines[^1];
+        Assert.Contains($"\"event\":\"{eventName}\"", line);
+        Assert.Contains($"\"name\":\"{counter}\",\"type\":\"int\",\"value\":{value}", line);
+        Assert.Contains("\"name\":\"level\",\"type\":\"int\",\"value\":1", line);
+    }
+
+    [Fact]
+    public void Two_producer_upgrades_raise_the_level_to_3_and_save_twice()
+    {
+        using var game = new GameHarness().Start();
+        ActionManager.UpdateData!(UpgradeType.Machine, false, 0, 0);
+        var saves = game.Controller.SaveCount;
+        var updates = new List<UpgradeType>();
+        ActionManager.DataUpdated += (_, type) => updates.Add(type);
+
+        ActionManager.UpgradeProducer!(ProducerType.Machine, 0);
+        ActionManager.UpgradeProducer!(ProducerType.Machine, 0);
+        ActionManager.UpgradeProducer!(ProducerType.Cashier, 5);
+
+        Assert.Equal(3, ActionManager.GetData!().machineData[0].upgradeLevel);
+        Assert.Equal(saves + 2, game.Controller.SaveCount);
+        Assert.Equal([UpgradeType.Machine, UpgradeType.Machine], updates);
+        Assert.Equal(3, new DataManager().ReadJson<GameData>()![0].machineData[0].upgradeLevel);
+    }
+
+    [Fact]
+    public void A_purchase_commits_the_taken_price_before_the_progress_is_saved()
+    {
+        using var game = new GameHarness().Start(2);
+        ActionManager.OnMoneyTransaction!(TransactionSourceType.Spawner, -20);
+        ActionManager.UpdateData!(UpgradeType.Spawner, false, 0, 0);
+
+        // No frame has ended since the purchase: the preferences file already holds the new balance.
+        var onDisk = new Engine.PreferenceStore(game.Folder.File(Preferences.FileName));
+        Assert.Equal(0, onDisk.Get("Money", -1));
+        Assert.True(File.Exists(game.ProgressFile));
+    }
+
+    [Fact]
+    public void Preferences_changed_in_a_frame_are_committed_by_its_end()
+    {
+        using var game = new GameHarness().Start(1);
+        PrefManager.SetSound(0);
+        Assert.Equal(1, new Engine.PreferenceStore(game.Folder.File(Preferences.FileName)).Get("Sound", 1));
+        game.Frames(1);
+        Assert.Equal(0, new Engine.PreferenceStore(game.Folder.File(Preferences.FileName)).Get("Sound", 1));
+    }
+
+    [Fact]
+    public void Transaction_of_minus_30_with_470_left_is_cash_spent_with_the_texts()
+    {
+        using var game = new GameHarness().Start(2);
+        PrefManager.SetMoney(500);
+        var changed = 0;
+        ActionManager.OnMoneyChanged += () => changed++;
+
+        ActionManager.OnMoneyTransaction!(TransactionSourceType.MachineUpgrade, -30);
+
+        Assert.Equal(470, PrefManager.GetMoney);
+        Assert.Equal(1, changed);
+        const string Parameters = "[{\"name\":\"change_amount\",\"type\":\"string\",\"value\":\"-30\"},{\"name\":\"final_amount\",\"type\":\"string\",\"value\":\"470\"},{\"name\":\"source\",\"type\":\"string\",\"value\":\"machine_speed_upgrade\"},{\"name\":\"level\",\"type\":\"string\",\"value\":\"1\"}]";
+        foreach (var log in new[] { game.Analytics.AppAnalytics.Log, game.Analytics.Attribution.Log, game.Analytics.GameAnalytics.Log, game.Analytics.SocialAppEvents.Log })
+        {
+            Assert.Contains("\"event\":\"cash_spent\",\"parameters\":" + Parameters, log.Lines[^1]);
+        }
+    }
+
+    [Fact]
+    public void Losing_focus_after_45_seconds_of_play_reports_45_after_the_scheduled_30()
+    {
+        using var game = new GameHarness().Start();
+        Engine.GameObject.FindObjectOfType<PlayButton>()!.OnPointerDown();
+        game.Seconds(45.05f);
+        game.World.BroadcastFocus(false);
+        game.Seconds(5);
+        game.World.BroadcastFocus(true);
+        game.Seconds(15.05f);
+
+        var times = game.Analytics.GameAnalytics.Log.Lines.FindAll(l => l.Contains("\"event\":\"game_time\""));
+        Assert.Equal(3, times.Count);
+        Assert.Contains("\"name\":\"time\",\"type\":\"int\",\"value\":30", times[0]);
+        Assert.Contains("\"name\":\"time\",\"type\":\"int\",\"value\":45", times[1]);
+        Assert.Contains("\"name\":\"time\",\"type\":\"int\",\"value\":60", times[2]);
+    }
+
+    [Fact]
+    public void Full_data_replaces_the_record_without_trucks_and_announces_each_part()
+    {
+        using var game = new GameHarness().Start();
+        var staged = GameDataController.NewGame();
+        staged.truckCount = 3;
+        staged.playerSpeedLevel = 4;
+        staged.machineData.Add(new ProducerData(0, 2));
+        var updates = new List<UpgradeType>();
+        ActionManager.DataUpdated += (_, type) => updates.Add(type);
+
+        game.Controller.FullData(staged);
+
+        var data = ActionManager.GetData!();
+        Assert.Equal(0, data.truckCount);
+        Assert.Equal(4, data.playerSpeedLevel);
+        Assert.Equal(2, data.machineData[0].upgradeLevel);
+        Assert.Equal(10, updates.Count);
+        Assert.Equal(UpgradeType.PlayerCapacity, updates[0]);
+        Assert.Equal(UpgradeType.CandyZone, updates[^1]);
+    }
+
+    [Fact]
+    public void Debug_clear_deletes_progress_and_preferences_and_the_next_start_is_a_new_game()
+    {
+        using var game = new GameHarness().Start(2);
+        ActionManager.UpdateData!(UpgradeType.Spawner, false, 0, 0);
+        Assert.True(File.Exists(game.ProgressFile));
+
+        game.Controller.DebugClearDataButton();
+        game.Frames(2);
+
+        Assert.False(File.Exists(game.ProgressFile));
+        Assert.Equal(20, PrefManager.GetMoney);
+        Assert.Empty(ActionManager.GetData!().spawnerData);
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using ChocoFactory.Engine;
+
+namespace ChocoFactory.Tests.Frame;
+
+public class PoolManagerTests : IDisposable
+{
+    private readonly World world = new(new ManualClock(), seed: 3);
+    private readonly List<string> calls = [];
+
+    public void Dispose()
+    {
+        world.Dispose();
+    }
+
+    private sealed class Item : Component, IPooledObject
+    {
+        public List<string>? Calls;
+
+        public PoolType PoolType { get; set; } = PoolType.BM_Dark;
+
+        public void OnObjectInstantiate()
+        {
+            Calls?.Add("made");
+        }
+
+        public void OnObjectGetFromPool()
+        {
+            Calls?.Add("out");
+        }
+
+        public void OnObjectReturnToPool()
+        {
+            Calls?.Add("back");
+        }
+    }
+
+    private PoolManager Manager(int size, bool isLimited = false, int maxSize = 0)
+    {
+        var template = new Template("Cocoa", go => go.AddComponent<Item>().Calls = calls);
+        var host = new GameObject(world, "Pools");
+        world.BeginBuild();
+        var manager = host.AddComponent<PoolManager>();
+        manager.pools = [new Pool(PoolType.BM_Dark, template, size, isLimited, maxSize), new Pool(PoolType.Money, template, 0)];
+        world.EndBuild(host);
+        return manager;
+    }
+
+    [Fact]
+    public void Start_up_makes_the_copies_inactive_under_a_parent_per_kind()
+    {
+        var manager = Manager(2);
+        Assert.Equal(["BM_Dark", "Money"], manager.poolParents.ConvertAll(p => p.Name));
+        Assert.Equal(2, manager.poolParents[0].Transform.ChildCount);
+        Assert.All(manager.poolParents[0].Transform.Children, c => Assert.False(c.GameObject.ActiveSelf));
+        Assert.Equal(["made", "made"], calls);
+    }
+
+    [Fact]
+    public void An_empty_pool_grows_by_one_copy_per_request()
+    {
+        var manager = Manager(2);
+        var a = manager.SpawnFromPool(PoolType.BM_Dark, Vector3.Zero, null)!;
+        var b = manager.SpawnFromPool(PoolType.BM_Dark, Vector3.Zero, null)!;
+        var c = manager.SpawnFromPool(PoolType.BM_Dark, new Vector3(1, 2, 3), null)!;
+
+        Assert.Equal(3, manager.pools[0].size);
+        Assert.NotSame(a, c);
+        Assert.NotSame(b, c);
+        Assert.True(c.ActiveSelf);
+        Assert.Null(c.Transform.Parent);
+        Assert.Equal(new Vector3(1, 2, 3), c.Transform.Position);
+        Assert.Equal("BM_Dark :" + c.InstanceId, c.Name);
+        Assert.Equal(["made", "made", "out", "out", "made", "out"], calls);
+    }
+
+    [Fact]
+    public void A_limited_pool_at_its_limit_yields_nothing()
+    {
+        var manager = Manager(2, isLimited: true, maxSize: 2);
+        Assert.NotNull(manager.SpawnFromPool(PoolType.BM_Dark, Vector3.Zero, null));
+        Assert.NotNull(manager.SpawnFromPool(PoolType.BM_Dark, Vector3.Zero, null));
+        Assert.Null(manager.SpawnFromPool(PoolType.BM_Dark, Vector3.Zero, null));
+        Assert.Equal(2, manager.pools[0].size);
+    }
+
+    [Fact]
+    public void Returning_twice_logs_once_and_queues_once()
+    {
+        var manager = Manager(1);
+        var item = manager.SpawnFromPool(PoolType.BM_Dark, Vector3.Zero, null)!;
+        using var log = new LogCapture();
+
+        manager.ReturnPool(item, PoolType.BM_Dark);
+        manager.ReturnPool(item, PoolType.BM_Dark);
+
+        Assert.Equal([(LogSeverity.Error, $"<color=red>Pool Contains :BM_Dark :{item.InstanceId}</color>")], log.Lines);
+        Assert.Single(manager.poolDictionary["BM_Dark"]);
+        Assert.False(item.ActiveSelf);
+        Assert.Same(manager.poolParents[0].Transform, item.Transform.Parent);
+        Assert.Same(item, manager.SpawnFromPool(PoolType.BM_Dark, Vector3.Zero, null));
+        Assert.Null(manager.SpawnFromPool(PoolType.PR_Twix, Vector3.Zero, null));
+    }
+
+    [Fact]
+    public void Spawned_copy_keeps_its_world_position_under_a_parent()
+    {
+        var manager = Manager(1);
+        var parent = new GameObject(world, "Shelf");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        var item = manager.SpawnFromPool(PoolType.BM_Dark, new Vector3(12, 1, 0), parent.Transform)!;
+        Assert.Same(parent.Transform, item.Transform.Parent);
+        Assert.Equal(new Vector3(2, 1, 0), item.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void No_manager_in_the_scene_warns()
+    {
+        using var log = new LogCapture();
+        Assert.Null(PoolManager.Instance);
+        Assert.Equal(1, log.Count("<color=yellow>Pool Not Found</color>"));
+    }
+}

@@ -1,0 +1,79 @@
+using ChocoFactory.Engine;
+using ChocoFactory.Tests.Economy;
+
+namespace ChocoFactory.Tests.Frame;
+
+public class ScriptableAssetsTests
+{
+    [Fact]
+    public void Packaged_settings_assets_load_by_type_with_their_file_names()
+    {
+        var assets = ScriptableAssets.LoadAll(KestrovaManagers.SCRIPTABLE_MANAGERS);
+        var names = Array.ConvertAll(assets, a => a.name);
+        Assert.Contains("GameSettings", names);
+        Assert.Contains("LevelManager", names);
+        Assert.Contains("DataManager", names);
+
+        var settings = Assert.Single(assets.OfType<GameSettings>());
+        Assert.NotEmpty(settings.spawnerCosts);
+        Assert.NotEmpty(settings.machineCosts);
+        Assert.Equal(1f, settings.moneyMultiplier);
+        Assert.All(assets, a => Assert.Contains(a.GetType().Name, a.name, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Template_references_resolve_through_the_registry()
+    {
+        var worker = new Template("TestWorker-" + Guid.NewGuid().ToString("N"), _ => { });
+        TemplateRegistry.Register(worker);
+        var asset = (TemplateManager)ScriptableAssets.Parse("TemplateManager", $"{{ \"type\": \"TemplateManager\", \"ai\": \"{worker.Name}\" }}")!;
+        Assert.Same(worker, asset.CreateAI());
+
+        var unknown = (TemplateManager)ScriptableAssets.Parse("TemplateManager", "{ \"type\": \"TemplateManager\", \"ai\": \"NoSuchTemplate\" }")!;
+        Assert.Null(unknown.ai);
+    }
+
+    [Theory]
+    [InlineData("{ \"spawnerCosts\": [1] }")]
+    [InlineData("{ \"type\": \"NoSuchManager\" }")]
+    [InlineData("{ \"type\": \"GameSettings\", \"spawnerCosts\": \"x\" }")]
+    [InlineData("not json")]
+    public void Unreadable_assets_are_left_out(string json)
+    {
+        Assert.Null(ScriptableAssets.Parse("GameSettings", json));
+    }
+
+    [Fact]
+    public void Headless_boot_presses_play_after_the_first_frame_unless_told_not_to()
+    {
+        using var folder = new TempFolder();
+        LevelRegistry.UseOnThisThread(true);
+        try
+        {
+            Started(pressPlay: true, folder.File("a"), out var pressed);
+            Assert.True(pressed);
+            Started(pressPlay: false, folder.File("b"), out var notPressed);
+            Assert.False(notPressed);
+        }
+        finally
+        {
+            LevelRegistry.UseOnThisThread(false);
+            FB_Init.Reset();
+            ActionManager.ClearActionManagerData();
+        }
+
+        static void Started(bool pressPlay, string dataFolder, out bool started)
+        {
+            using var world = new World(new ManualClock(), 1);
+            GameFrame.Boot(world, dataFolder, pressPlay);
+            world.Scenes.LoadSceneNow(KestroUtil.MAIN_SCENE);
+            world.Step(1f / 60f);
+            Assert.False(GameManager.Instance.IsGameStarted);
+            world.Step(1f / 60f);
+            world.Step(1f / 60f);
+            started = GameManager.Instance.IsGameStarted;
+            Assert.True(File.Exists(Path.Combine(dataFolder, Preferences.FileName)));
+            Assert.Equal(started ? 1 : 0, FB_Init.Instance.EventCounts.GetValueOrDefault("level_started"));
+        }
+    }
+}
