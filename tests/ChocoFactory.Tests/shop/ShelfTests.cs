@@ -177,8 +177,10 @@ public sealed class ShelfTests
     {
         using var scene = new ShopScene();
         List<Shelf> shelves = Shelves(scene, 2);
-        scene.Frames(1);
+
+        // As in the game: the data controller's first frame opens the saved shelves before theirs.
         scene.Initialize();
+        scene.Frames(1);
         Transform body0 = shelves[0].shelfRenderer!.Transform;
         Transform body1 = shelves[1].shelfRenderer!.Transform;
 
