@@ -106,6 +106,13 @@ public sealed class Truck : ProductBase
         contact = GetComponent<Collider>();
         truckContactAction = TruckContact;
         openProductArea?.SetBuyMoney(CostAt(gameSettings?.truckCosts));
+    }
+
+    /// <summary>Detaches the money pile so that it stays behind when the truck drives off.</summary>
+    /// <remarks>Done on the first frame rather than on creation: a pile taken out of the truck while the truck's copy is
+    /// being created would miss its own creation step.</remarks>
+    protected override void OnStart()
+    {
         if (moneyGroup is not null)
         {
             moneyGroup.Transform.SetParent(null, true);

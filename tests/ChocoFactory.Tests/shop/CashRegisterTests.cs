@@ -92,7 +92,9 @@ public sealed class CashRegisterTests
             Assert.Same(queued[1], register.customer[0]);
             Assert.Equal(8, register.moneyGroup!.currentMoneyCount);
             scene.Seconds(0.5f);
-            Assert.True(Vector3.Distance(register.QueuePlace(0), queued[1].Transform.Position) < Vector3.Distance(register.QueuePlace(1), register.QueuePlace(0)));
+            Assert.Equal(AnimationType.CarryWalk, queued[1].animator!.activeAnimationType);
+            scene.Seconds(1.5f);
+            Assert.True(Vector3.Distance(register.QueuePlace(0), queued[1].Transform.Position) < 0.01f);
         }
     }
 
@@ -107,8 +109,9 @@ public sealed class CashRegisterTests
             Assert.True(register.cashier!.ActiveSelf);
             Queue(scene, floor, register, 3);
 
-            // The first cycle started when the register opened; from then on one customer every 4 seconds.
-            scene.Until(() => register.customer.Count == 2, 5f);
+            // The first cycle began when the register opened, before its cashier level was read (7 − 0 seconds);
+            // from then on one customer every 4 seconds.
+            scene.Until(() => register.customer.Count == 2, 8f);
             float next = scene.Until(() => register.customer.Count == 1, 6f);
 
             Assert.InRange(next, 3.95f, 4.05f);
