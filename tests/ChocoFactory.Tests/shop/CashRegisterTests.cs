@@ -82,7 +82,7 @@ public sealed class CashRegisterTests
             CashRegister register = floor.Registers[0];
             List<Customer> queued = Queue(scene, floor, register, 2);
             scene.Seconds(3f);
-            scene.Player(ShopFloor.ServeSpot(register));
+            Asist player = scene.Player(ShopFloor.ServeSpot(register));
             scene.Until(() => register.hasPlayer, 0.2f);
             Assert.True(register.hasPlayer);
 
@@ -91,6 +91,7 @@ public sealed class CashRegisterTests
             Assert.InRange(served, 0.95f, 1.1f);
             Assert.Same(queued[1], register.customer[0]);
             Assert.Equal(8, register.moneyGroup!.currentMoneyCount);
+            player.Transform.Position += new Vector3(0f, 0f, 20f);
             scene.Seconds(0.5f);
             Assert.Equal(AnimationType.CarryWalk, queued[1].animator!.activeAnimationType);
             scene.Seconds(1.5f);

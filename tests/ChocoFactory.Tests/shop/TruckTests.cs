@@ -92,11 +92,11 @@ public sealed class TruckTests
             Assert.Equal(string.Empty, truck.OpenProductArea!.MoneyLabel);
 
             player.Transform.Position += new Vector3(0f, 0f, 30f);
-            scene.Seconds(10.1f);
+            float away = scene.Until(() => truck.chocolateList.Count == 0, 11f);
+            Assert.InRange(away, 9.9f, 10.1f);
             Assert.Equal(Truck.AwayX, truck.Transform.Position.X, 2);
-            Assert.Empty(truck.chocolateList);
-            scene.Seconds(10.1f);
-            Assert.False(truck.isGoing);
+            float back = scene.Until(() => !truck.isGoing, 11f);
+            Assert.InRange(back, 9.9f, 10.1f);
             Assert.Equal(Truck.LoadingX, truck.Transform.Position.X, 2);
             Assert.Equal("0/20", truck.OpenProductArea!.MoneyLabel);
             Assert.Equal(1, ShopStats.Current.TruckLoads);
