@@ -8,9 +8,9 @@ namespace ChocoFactory.Engine;
 /// (enter, stay, exit). Queries (rays, sphere overlaps) read the colliders as of the last step or enable.
 /// </summary>
 /// <remarks>
-/// Broad phase is a uniform grid on the x-z plane (<see cref="CellSize"/>). Only colliders that belong to a body look
-/// for partners, so static scenery costs nothing per step beyond a cheap moved-or-not check. Steady-state steps
-/// allocate nothing.
+/// Broad phase is a uniform grid on the x-z plane (<see cref="CellSize"/>). Transforms report their own changes, so
+/// only moved colliders are re-read and re-hashed, and only colliders that belong to a body look for partners: static
+/// scenery costs nothing per step. Steady-state steps allocate nothing.
 /// </remarks>
 public sealed partial class PhysicsWorld : EngineModule
 {
@@ -149,7 +149,11 @@ public sealed partial class PhysicsWorld : EngineModule
         DispatchTriggerEvents();
     }
 
-    protected internal override void SceneUnloaded() => ForgetStalePairs();
+    protected internal override void SceneUnloaded()
+    {
+        SyncMoved();
+        ForgetStalePairs();
+    }
 
     internal void Register(Collider c)
     {

@@ -1,0 +1,10 @@
+namespace ChocoFactory.Engine;
+
+public enum AudioCommandKind
+{
+    Play,
+    Stop,
+    PlayOneShot,
+    Pause,
+    UnPause,
+}

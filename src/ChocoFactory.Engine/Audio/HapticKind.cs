@@ -1,0 +1,7 @@
+namespace ChocoFactory.Engine;
+
+public enum HapticKind
+{
+    SoftImpact,
+    Success,
+}

@@ -1,0 +1,10 @@
+namespace ChocoFactory.Engine;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+    Noise,
+}

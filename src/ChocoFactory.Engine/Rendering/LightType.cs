@@ -1,0 +1,7 @@
+namespace ChocoFactory.Engine;
+
+public enum LightType
+{
+    Directional,
+    Point,
+}

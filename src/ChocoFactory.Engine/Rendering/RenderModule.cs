@@ -1,0 +1,167 @@
+namespace ChocoFactory.Engine;
+
+/// <summary>
+/// The drawing side of a world: the live renderers, cameras, lights, effects and canvases, the screen size, and the
+/// per-frame simulation of particle effects. Components register here when enabled; the backend walks the lists.
+/// </summary>
+public sealed class RenderModule : EngineModule
+{
+    private Camera? cachedMain;
+    private int cachedMainVersion = -1;
+
+    public ComponentRegistry<MeshRenderer> DynamicMeshes { get; } = new();
+
+    /// <summary>Mesh renderers marked static (candidates for merged batches).</summary>
+    public ComponentRegistry<MeshRenderer> StaticMeshes { get; } = new();
+
+    public ComponentRegistry<SpriteRenderer> Sprites { get; } = new();
+
+    public ComponentRegistry<TextMesh> Texts { get; } = new();
+
+    public ComponentRegistry<LineRenderer> Lines { get; } = new();
+
+    public ComponentRegistry<ParticleEmitter> Particles { get; } = new();
+
+    public ComponentRegistry<Camera> Cameras { get; } = new();
+
+    public ComponentRegistry<Light> Lights { get; } = new();
+
+    public ComponentRegistry<Canvas> Canvases { get; } = new();
+
+    public int ScreenWidth { get; private set; } = 1280;
+
+    public int ScreenHeight { get; private set; } = 720;
+
+    public float ScreenDpi { get; private set; } = 96f;
+
+    /// <summary>Requested or current full-screen state (the backend applies changes).</summary>
+    public bool FullScreen { get; set; }
+
+    /// <summary>Increases whenever the screen size changes.</summary>
+    public int ScreenVersion { get; private set; }
+
+    /// <inheritdoc cref="Camera.Main"/>
+    public Camera? MainCamera
+    {
+        get
+        {
+            if (cachedMainVersion == Cameras.Version && (cachedMain is null || cachedMain.IsActiveAndEnabled))
+            {
+                return cachedMain;
+            }
+
+            cachedMain = FindMain();
+            cachedMainVersion = Cameras.Version;
+            return cachedMain;
+        }
+    }
+
+    /// <summary>The world's module, added on first use.</summary>
+    public static RenderModule Of(World world)
+    {
+        RenderModule? module = world.GetModule<RenderModule>();
+        if (module is null)
+        {
+            PresentationModules.Install(world);
+            module = world.GetModule<RenderModule>()!;
+        }
+
+        return module;
+    }
+
+    public void SetScreenSize(int width, int height, float dpi = 96f)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (width != ScreenWidth || height != ScreenHeight)
+        {
+            ScreenWidth = width;
+            ScreenHeight = height;
+            ScreenVersion++;
+        }
+
+        ScreenDpi = dpi;
+    }
+
+    /// <summary>The first enabled directional light, or null.</summary>
+    public Light? MainLight
+    {
+        get
+        {
+            for (int i = 0; i < Lights.Count; i++)
+            {
+                if (Lights[i].Type == LightType.Directional)
+                {
+                    return Lights[i];
+                }
+            }
+
+            return null;
+        }
+    }
+
+    internal void Register(Renderer renderer)
+    {
+        switch (renderer)
+        {
+            case MeshRenderer mesh:
+                (mesh.IsStatic ? StaticMeshes : DynamicMeshes).Add(mesh);
+                break;
+            case SpriteRenderer sprite:
+                Sprites.Add(sprite);
+                break;
+            case TextMesh text:
+                Texts.Add(text);
+                break;
+            case LineRenderer line:
+                Lines.Add(line);
+                break;
+        }
+    }
+
+    internal void Unregister(Renderer renderer)
+    {
+        switch (renderer)
+        {
+            case MeshRenderer mesh:
+                StaticMeshes.Remove(mesh);
+                DynamicMeshes.Remove(mesh);
+                break;
+            case SpriteRenderer sprite:
+                Sprites.Remove(sprite);
+                break;
+            case TextMesh text:
+                Texts.Remove(text);
+                break;
+            case LineRenderer line:
+                Lines.Remove(line);
+                break;
+        }
+    }
+
+    /// <summary>Particle effects move in game time, after Update and the routines.</summary>
+    protected internal override void AfterUpdate(float deltaTime, float unscaledDeltaTime)
+    {
+        for (int i = 0; i < Particles.Count; i++)
+        {
+            Particles[i].Simulate(deltaTime);
+        }
+    }
+
+    private Camera? FindMain()
+    {
+        Camera? first = null;
+        for (int i = 0; i < Cameras.Count; i++)
+        {
+            Camera c = Cameras[i];
+            if (c.GameObject.CompareTag(Camera.MainCameraTag))
+            {
+                return c;
+            }
+
+            first ??= c;
+        }
+
+        return first;
+    }
+}

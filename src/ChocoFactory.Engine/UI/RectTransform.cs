@@ -1,0 +1,152 @@
+using System.Numerics;
+
+namespace ChocoFactory.Engine;
+
+/// <summary>
+/// The box of a screen element within its parent's box: anchors (fractions of the parent box), a pivot (a fraction of
+/// its own box), the pivot's offset from the anchors and the size beyond the anchors' span. The object's
+/// <see cref="Transform.LocalScale"/> scales the box about its pivot, for it and its children.
+/// </summary>
+/// <remarks>
+/// Layout runs once a frame from each <see cref="Canvas"/>. Anchors and positions are in canvas units with y up (a
+/// positive anchored y moves the element up); the computed screen rectangle is in pixels with the origin at the top
+/// left and y down, like pointer positions. Elements without this component take their parent's box.
+/// </remarks>
+public sealed class RectTransform : Component
+{
+    private Vector3 anchoredPosition3D;
+
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>The pivot's offset from the point the anchors give, in canvas units.</summary>
+    public Vector2 AnchoredPosition
+    {
+        get => new(anchoredPosition3D.X, anchoredPosition3D.Y);
+        set => anchoredPosition3D = new Vector3(value.X, value.Y, anchoredPosition3D.Z);
+    }
+
+    /// <summary>The anchored position with a depth (kept, but it does not move the element on the screen).</summary>
+    public Vector3 AnchoredPosition3D
+    {
+        get => anchoredPosition3D;
+        set => anchoredPosition3D = value;
+    }
+
+    /// <summary>Size beyond the anchors' span: with both anchors at one point, simply the size.</summary>
+    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+
+    /// <summary>The box in its own units relative to the pivot, as of the last layout.</summary>
+    public Rect Rect { get; private set; }
+
+    /// <summary>The box on the screen in pixels (origin top left, y down), as of the last layout.</summary>
+    public Rect ScreenRect { get; private set; }
+
+    /// <summary>Maps this element's own units to screen pixels, as of the last layout.</summary>
+    public UiMapping Mapping { get; private set; } = new(Vector2.Zero, Vector2.One);
+
+    /// <summary>Opacity from enclosing canvas groups, as of the last layout.</summary>
+    public float InheritedAlpha { get; private set; } = 1f;
+
+    /// <summary>Whether the enclosing canvas groups let the pointer reach this element.</summary>
+    public bool BlocksRaycasts { get; private set; } = true;
+
+    /// <summary>Whether the enclosing canvas groups allow interaction.</summary>
+    public bool GroupInteractable { get; private set; } = true;
+
+    /// <summary>The pivot on the screen in pixels (y down); setting it moves <see cref="AnchoredPosition"/> to match.</summary>
+    public Vector2 ScreenPosition
+    {
+        get => Mapping.Offset;
+        set
+        {
+            Vector2 parentScale = new(
+                Transform.LocalScale.X == 0f ? 0f : Mapping.Scale.X / Transform.LocalScale.X,
+                Transform.LocalScale.Y == 0f ? 0f : Mapping.Scale.Y / Transform.LocalScale.Y);
+            Vector2 delta = value - Mapping.Offset;
+            AnchoredPosition += new Vector2(
+                parentScale.X == 0f ? 0f : delta.X / parentScale.X,
+                parentScale.Y == 0f ? 0f : -delta.Y / parentScale.Y);
+            Mapping = Mapping with { Offset = value };
+        }
+    }
+
+    /// <summary>Anchors at the parent's corners with no margin: the element fills its parent.</summary>
+    public RectTransform Stretch()
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        SizeDelta = Vector2.Zero;
+        AnchoredPosition = Vector2.Zero;
+        return this;
+    }
+
+    /// <summary>Both anchors and the pivot at one point of the parent, a size and an offset from that point.</summary>
+    public RectTransform Place(Vector2 anchor, Vector2 size, Vector2 offset, Vector2? pivot = null)
+    {
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        Pivot = pivot ?? anchor;
+        SizeDelta = size;
+        AnchoredPosition = offset;
+        return this;
+    }
+
+    /// <summary>True when the screen point lies in the box of the last layout.</summary>
+    public bool ContainsScreenPoint(Vector2 screenPoint) => ScreenRect.Contains(screenPoint);
+
+    /// <summary>Lays out <paramref name="node"/> and its descendants inside a parent box.</summary>
+    internal static void LayoutTree(Transform node, Rect parentRect, UiMapping parentMap, float parentAlpha, bool blocks = true, bool interactable = true)
+    {
+        GameObject go = node.GameObject;
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        float alpha = parentAlpha;
+        CanvasGroup? group = go.GetComponent<CanvasGroup>();
+        if (group is not null)
+        {
+            alpha *= group.Alpha;
+            blocks &= group.BlocksRaycasts;
+            interactable &= group.Interactable;
+        }
+
+        RectTransform? rt = go.GetComponent<RectTransform>();
+        Rect childRect = parentRect;
+        UiMapping childMap = parentMap;
+        if (rt is not null)
+        {
+            rt.Compute(parentRect, parentMap);
+            rt.InheritedAlpha = alpha;
+            rt.BlocksRaycasts = blocks;
+            rt.GroupInteractable = interactable;
+            childRect = rt.Rect;
+            childMap = rt.Mapping;
+        }
+
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            LayoutTree(node.GetChild(i), childRect, childMap, alpha, blocks, interactable);
+        }
+    }
+
+    /// <summary>Computes this box inside a parent box given in the parent's units.</summary>
+    internal void Compute(Rect parentRect, UiMapping parentMap)
+    {
+        Vector2 anchorMinPoint = parentRect.Min + (parentRect.Size * AnchorMin);
+        Vector2 anchorMaxPoint = parentRect.Min + (parentRect.Size * AnchorMax);
+        Vector2 size = anchorMaxPoint - anchorMinPoint + SizeDelta;
+        Vector2 pivotPoint = Vector2.Lerp(anchorMinPoint, anchorMaxPoint, Pivot) + AnchoredPosition;
+        Vector3 scale = Transform.LocalScale;
+        Mapping = new UiMapping(parentMap.ToScreen(pivotPoint), parentMap.Scale * new Vector2(scale.X, scale.Y));
+        Rect = new Rect(-size.X * Pivot.X, -size.Y * Pivot.Y, size.X, size.Y);
+        Vector2 a = Mapping.ToScreen(Rect.Min);
+        Vector2 b = Mapping.ToScreen(Rect.Max);
+        ScreenRect = Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+}
