@@ -27,7 +27,8 @@ public sealed partial class Autoplayer
 
         Vector3 at = scene.PlayerPosition;
         Vector3 goal = stepOut ? StepOutPoint() : taskPoint;
-        if (Flat(goal - at).Length() <= ArriveRadius || (!stepOut && ReachedPathEnd(at, goal)))
+        bool pathEnded = !stepOut && ReachedPathEnd(at, goal);
+        if (Flat(goal - at).Length() <= ArriveRadius || (pathEnded && !ApproachesDirectly()))
         {
             Arrived(dt);
             return;
@@ -35,9 +36,17 @@ public sealed partial class Autoplayer
 
         standingTime = 0f;
         repathIn -= dt;
-        if (path.Count == 0 || repathIn <= 0f || Flat(goal - pathGoal).Length() > 0.5f)
+        if (!pathEnded && (path.Count == 0 || repathIn <= 0f || !PathLeadsTo(goal)))
         {
             PlanPath(at, goal);
+        }
+
+        if (pathEnded)
+        {
+            // The graph keeps its distance from solids; the last stretch to a small target is walked straight.
+            Push(Flat(goal - at));
+            WatchForStuck(at, dt);
+            return;
         }
 
         while (pathIndex < path.Count - 1 && Flat(path[pathIndex] - at).Length() <= CornerRadius)
@@ -83,9 +92,15 @@ public sealed partial class Autoplayer
 
     private Vector3 StepOutPoint() => taskPoint + new Vector3(0f, 0f, -3.5f);
 
+    /// <summary>Tasks whose target is a small thing on the floor, reached by walking onto it.</summary>
+    private bool ApproachesDirectly() =>
+        Task is AutoplayTask.Gather or AutoplayTask.TakeProducts or AutoplayTask.CollectMoney or AutoplayTask.Buy or AutoplayTask.Upgrade;
+
+    private bool PathLeadsTo(Vector3 goal) => path.Count > 0 && Flat(goal - pathGoal).Length() <= 0.5f;
+
     private bool ReachedPathEnd(Vector3 at, Vector3 goal)
     {
-        if (path.Count == 0 || Flat(goal - pathGoal).Length() > 0.5f)
+        if (!PathLeadsTo(goal))
         {
             return false;
         }

@@ -101,6 +101,8 @@ public sealed partial class Autoplayer : EngineModule
         taskPoint = point;
         taskTime = 0f;
         stuckTime = 0f;
+        standingTime = 0f;
+        stepOut = false;
         pathGoal = new Vector3(float.NaN);
         TasksStarted[(int)task]++;
     }

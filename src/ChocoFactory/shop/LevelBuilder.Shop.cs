@@ -88,6 +88,15 @@ public static partial class LevelBuilder
         Parts.Child(level!, nameof(ShopStatsRecorder), Vector3.Zero).AddComponent<ShopStatsRecorder>();
     }
 
+    /// <summary>The walkable graph of the level, for customers and workers.</summary>
+    private static void AddNavigation(Transform level, LevelLayout layout)
+    {
+        (Vector2 min, Vector2 max) = ShopNavigation.BoundsOf(layout);
+        var navigation = Parts.Child(level, nameof(ShopNavigation), Vector3.Zero).AddComponent<ShopNavigation>();
+        navigation.min = min;
+        navigation.max = max;
+    }
+
     /// <summary>Shelves under their group, as the level builds them (for small scenes).</summary>
     internal static List<Shelf> AddShelves(Transform level, IReadOnlyList<ShelfLayout> shelves)
     {

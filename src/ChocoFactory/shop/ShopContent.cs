@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using ChocoFactory.Engine;
 
 namespace ChocoFactory;
@@ -18,6 +19,7 @@ public static class ShopContent
     ];
 
     private static int made;
+    private static int registered;
 
     /// <summary>The customer template.</summary>
     public static Template Customer { get; } = new("Customer", BuildCustomer);
@@ -28,10 +30,19 @@ public static class ShopContent
     /// <summary>Registers the pools and templates (idempotent).</summary>
     public static void Register()
     {
+        if (Interlocked.Exchange(ref registered, 1) == 1)
+        {
+            return;
+        }
+
         PoolCatalog.Register(PoolType.Customer, Customer, CustomerPoolSize);
         PoolCatalog.Register(PoolType.Money, Money, MoneyPoolSize);
         TemplateRegistry.Register(WorkerTemplate.Template);
     }
+
+    // Pools must be known before the first scene builds its pool manager, whoever boots the game.
+    [ModuleInitializer]
+    internal static void RegisterAtLoad() => Register();
 
     private static void BuildCustomer(GameObject go)
     {

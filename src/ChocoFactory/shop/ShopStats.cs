@@ -97,6 +97,13 @@ public sealed class ShopStats : EngineModule
         }
     }
 
+    /// <summary>The run report's writer: the current world's figures (zeros when nothing happened).</summary>
+    public static void Fill(JsonObject game)
+    {
+        ShopStats stats = World.HasCurrent ? Current : new ShopStats();
+        stats.Write(game);
+    }
+
     /// <summary>Writes "counters" and "firsts" into the report's game section.</summary>
     public void Write(JsonObject game)
     {

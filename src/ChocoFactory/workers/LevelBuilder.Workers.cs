@@ -9,6 +9,10 @@ public static partial class LevelBuilder
     {
         WorkerTemplate.Use(layout);
         aiShop.AddComponent<AIShop>();
+        if (aiShop.Transform.Parent is { } level)
+        {
+            AddNavigation(level, layout);
+        }
     }
 
     /// <summary>The worker shop, as the level builds it (for small scenes).</summary>
