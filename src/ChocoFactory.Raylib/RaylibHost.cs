@@ -22,6 +22,7 @@ public sealed class RaylibHost
     private bool stopRequested;
     private int lastPulseCount;
     private double cueSeconds;
+    private float lastDelta;
 
     public RaylibHost(World world, WindowOptions options)
     {
@@ -32,7 +33,13 @@ public sealed class RaylibHost
     /// <summary>Called once when the window is about to close (preferences are committed here).</summary>
     public Action? Closing { get; set; }
 
-    /// <summary>Called after every frame with its duration in milliseconds (for run reports).</summary>
+    /// <summary>Called at the start of every frame, before input is read (for run reports).</summary>
+    public Action? FrameStarting { get; set; }
+
+    /// <summary>
+    /// Called after every frame with its working time in milliseconds: from its start until it is shown, without the
+    /// wait that holds the frame rate at the cap.
+    /// </summary>
     public Action<double>? FrameCompleted { get; set; }
 
     /// <summary>Asked after every frame: true closes the window (for example when the run's time is up).</summary>
@@ -80,7 +87,8 @@ public sealed class RaylibHost
         // Esc belongs to the game (it opens the settings panel), not to Raylib's close shortcut.
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(320, 240);
-        SetTargetFPS(options.TargetFps);
+        // The loop paces itself (below), so the frame's own cost can be measured apart from the wait.
+        SetTargetFPS(0);
         if (options.Fullscreen)
         {
             ToggleFullscreen();
@@ -101,11 +109,17 @@ public sealed class RaylibHost
         bool focused = IsWindowFocused();
         double elapsed = 0;
         bool lastFrame = false;
+        long previousStart = Stopwatch.GetTimestamp();
+        double frameSeconds = options.TargetFps > 0 ? 1.0 / options.TargetFps : 0;
         try
         {
             while (!WindowShouldClose())
             {
                 long start = Stopwatch.GetTimestamp();
+                float delta = FrameCount == 0 ? 0f : (float)((start - previousStart) / (double)Stopwatch.Frequency);
+                previousStart = start;
+                lastDelta = delta;
+                FrameStarting?.Invoke();
                 HandleKeys(overlay, render);
                 bool nowFocused = IsWindowFocused();
                 if (nowFocused != focused)
@@ -121,7 +135,6 @@ public sealed class RaylibHost
                 }
 
                 render.SetScreenSize(GetScreenWidth(), GetScreenHeight());
-                float delta = FrameCount == 0 ? 0f : Math.Max(0f, GetFrameTime());
                 elapsed += delta;
                 bool timeUp = options.Seconds is { } limit && elapsed >= limit;
                 if (timeUp || lastFrame)
@@ -135,6 +148,11 @@ public sealed class RaylibHost
                 double ms = (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency;
                 overlay.Record(ms);
                 FrameCompleted?.Invoke(ms);
+                double left = frameSeconds - ((Stopwatch.GetTimestamp() - start) / (double)Stopwatch.Frequency);
+                if (left > 0)
+                {
+                    WaitTime(left);
+                }
                 if (timeUp || stopRequested || (ShouldStop?.Invoke() ?? false))
                 {
                     if (options.ScreenshotPath is not null && !lastFrame && !timeUp)
@@ -220,7 +238,7 @@ public sealed class RaylibHost
         }
 
         // No vibration motor on a desktop: a brief light rim stands in for the pulse.
-        cueSeconds -= GetFrameTime();
+        cueSeconds -= lastDelta;
         byte alpha = (byte)Math.Clamp(cueSeconds / 0.12 * 90, 0, 90);
         DrawRectangleLinesEx(new Rectangle(0, 0, GetScreenWidth(), GetScreenHeight()), 6f, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, alpha));
     }

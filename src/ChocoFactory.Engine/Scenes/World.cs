@@ -56,6 +56,9 @@ public sealed partial class World : IDisposable
 
     public long FixedStepCount => TimeState.FixedStepCount;
 
+    /// <summary>True while <see cref="Step"/> runs.</summary>
+    public bool IsInFrame { get; private set; }
+
     /// <summary>Makes this the current world of the calling thread.</summary>
     public void MakeCurrent()
     {
@@ -91,6 +94,7 @@ public sealed partial class World : IDisposable
     public void Step(float unscaledDelta)
     {
         MakeCurrent();
+        IsInFrame = true;
         TimeState.BeginFrame(unscaledDelta);
         RunPendingStarts();
         RunPhysicsSteps();
@@ -129,6 +133,7 @@ public sealed partial class World : IDisposable
         FlushDestroyed();
         Scenes.RunPendingLoad();
         TimeState.FrameCount++;
+        IsInFrame = false;
     }
 
     /// <summary>Tells every listening component that the application gained or lost focus.</summary>
