@@ -30,7 +30,17 @@ public sealed class AudioModule : EngineModule
     public HapticKind LastHapticKind { get; private set; }
 
     /// <summary>The world's module, added on first use.</summary>
-    public static AudioModule Of(World world) => world.GetModule<AudioModule>() ?? world.AddModule(new AudioModule());
+    public static AudioModule Of(World world)
+    {
+        AudioModule? module = world.GetModule<AudioModule>();
+        if (module is null)
+        {
+            PresentationModules.Install(world);
+            module = world.GetModule<AudioModule>()!;
+        }
+
+        return module;
+    }
 
     public AudioCommand GetPending(int index) => pending[index];
 

@@ -5,7 +5,7 @@ namespace ChocoFactory.Engine;
 /// <content>Trigger pairs: detection, the enter/stay/exit bookkeeping and the call-backs.</content>
 public sealed partial class PhysicsWorld
 {
-    private readonly Dictionary<long, TriggerPair> pairs = new();
+    private readonly Dictionary<long, TriggerPair> pairs = new(PackedKeyComparer.Instance);
     private readonly List<TriggerEvent> enters = new();
     private readonly List<TriggerEvent> stays = new();
     private readonly List<TriggerEvent> exits = new();
@@ -46,7 +46,9 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < candidates.Count; i++)
         {
             Collider other = candidates[i];
-            if (other == c || other.Body == c.Body || !(c.IsTrigger || other.IsTrigger))
+
+            // Bounds first: they sit in the collider itself, while the rest reaches into other objects.
+            if (other == c || !c.Shape.AabbOverlaps(other.Shape) || other.Body == c.Body || !(c.IsTrigger || other.IsTrigger))
             {
                 continue;
             }

@@ -8,9 +8,9 @@ namespace ChocoFactory.Engine;
 /// (enter, stay, exit). Queries (rays, sphere overlaps) read the colliders as of the last step or enable.
 /// </summary>
 /// <remarks>
-/// Broad phase is a uniform grid on the x-z plane (<see cref="CellSize"/>). Only colliders that belong to a body look
-/// for partners, so static scenery costs nothing per step beyond a cheap moved-or-not check. Steady-state steps
-/// allocate nothing.
+/// Broad phase is a uniform grid on the x-z plane (<see cref="CellSize"/>). Transforms report their own changes, so
+/// only moved colliders are re-read and re-hashed, and only colliders that belong to a body look for partners: static
+/// scenery costs nothing per step. Steady-state steps allocate nothing.
 /// </remarks>
 public sealed partial class PhysicsWorld : EngineModule
 {
@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld : EngineModule
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> candidates = new();
     private readonly List<Collider> rebindScratch = new();
+    private readonly List<Transform> movedTransforms = new();
     private readonly SpatialHash hash = new(DefaultCellSize);
     private readonly uint[] layerCollisions = CreateLayerMatrix();
     private int nextGeneration;
@@ -126,7 +127,10 @@ public sealed partial class PhysicsWorld : EngineModule
         }
     }
 
-    /// <summary>Brings every collider's world shape up to date with its transform (queries otherwise see the last step).</summary>
+    /// <summary>
+    /// Brings every collider's world shape up to date with its transform. Steps do this only for transforms that
+    /// reported a change; queries between steps otherwise see the colliders as of the last step.
+    /// </summary>
     public void SyncTransforms()
     {
         for (int i = 0; i < colliders.Count; i++)
@@ -138,14 +142,18 @@ public sealed partial class PhysicsWorld : EngineModule
     protected internal override void PhysicsStep(float fixedDelta)
     {
         IntegrateBodies(fixedDelta);
-        SyncTransforms();
+        SyncMoved();
         RestOnGround();
         PushOutOfSolids();
         FindTriggerPairs();
         DispatchTriggerEvents();
     }
 
-    protected internal override void SceneUnloaded() => ForgetStalePairs();
+    protected internal override void SceneUnloaded()
+    {
+        SyncMoved();
+        ForgetStalePairs();
+    }
 
     internal void Register(Collider c)
     {
@@ -155,6 +163,7 @@ public sealed partial class PhysicsWorld : EngineModule
         }
 
         c.Owner = this;
+        c.Transform.PhysicsWatchers++;
         c.Generation = ++nextGeneration;
         c.PhysicsIndex = colliders.Count;
         colliders.Add(c);
@@ -182,6 +191,7 @@ public sealed partial class PhysicsWorld : EngineModule
         moved.PhysicsIndex = index;
         colliders.RemoveAt(last);
         Bind(c, null);
+        c.Transform.PhysicsWatchers--;
         c.PhysicsIndex = -1;
         c.Owner = null;
         c.Generation = 0;
@@ -225,6 +235,9 @@ public sealed partial class PhysicsWorld : EngineModule
     }
 
     internal void Refresh(Collider c) => Sync(c);
+
+    /// <summary>Called by a watched transform when it (or an ancestor) changes; physics syncs it in the next step.</summary>
+    internal void NoteMoved(Transform t) => movedTransforms.Add(t);
 
     internal bool LayersCollide(int a, int b) => (layerCollisions[a & 31] & (1u << (b & 31))) != 0;
 
@@ -277,6 +290,27 @@ public sealed partial class PhysicsWorld : EngineModule
         c.Body?.Colliders.Remove(c);
         c.Body = body;
         body?.Colliders.Add(c);
+    }
+
+    /// <summary>Syncs the colliders of every transform that changed since the last step.</summary>
+    private void SyncMoved()
+    {
+        // Index loop: nothing below moves a transform, but stay safe if the list grows while it runs.
+        for (int i = 0; i < movedTransforms.Count; i++)
+        {
+            Transform t = movedTransforms[i];
+            t.PhysicsQueued = false;
+            IReadOnlyList<Component> components = t.GameObject.Components;
+            for (int k = 0; k < components.Count; k++)
+            {
+                if (components[k] is Collider c && c.Owner == this)
+                {
+                    Sync(c);
+                }
+            }
+        }
+
+        movedTransforms.Clear();
     }
 
     /// <summary>Re-hashes a collider whose transform or parameters changed since it was last synced.</summary>

@@ -9,7 +9,7 @@ namespace ChocoFactory.Engine;
 /// </summary>
 internal sealed class SpatialHash
 {
-    private readonly Dictionary<long, List<Collider>> cells = new();
+    private readonly Dictionary<long, List<Collider>> cells = new(PackedKeyComparer.Instance);
     private readonly List<Collider> oversized = new();
     private float cellSize;
     private float inverseCellSize;

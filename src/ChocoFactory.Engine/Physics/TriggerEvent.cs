@@ -1,12 +1,4 @@
 namespace ChocoFactory.Engine;
 
-/// <summary>Which trigger call-back a queued event sends.</summary>
-internal enum TriggerPhase : byte
-{
-    Enter,
-    Stay,
-    Exit,
-}
-
 /// <summary>One trigger call-back for both sides of a pair, queued during detection and sent afterwards.</summary>
 internal readonly record struct TriggerEvent(Collider A, Collider B, int GenerationA, int GenerationB, TriggerPhase Phase);

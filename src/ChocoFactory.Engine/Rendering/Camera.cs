@@ -4,7 +4,8 @@ namespace ChocoFactory.Engine;
 
 /// <summary>
 /// A view of the scene from the object's position along its forward direction. Screen points are in pixels with the
-/// origin at the bottom left and y up; their z is the distance in front of the camera along its forward axis.
+/// origin at the top left and y down, like pointer positions; their z is the distance in front of the camera along its
+/// forward axis. Viewport points are the same divided by the screen size.
 /// </summary>
 public sealed class Camera : Component, IRegistrySlot
 {
@@ -40,14 +41,14 @@ public sealed class Camera : Component, IRegistrySlot
 
     public float Aspect => (float)PixelWidth / PixelHeight;
 
-    /// <summary>Projects a world point to the screen (pixels, bottom-left origin; z = depth in front of the camera).</summary>
+    /// <summary>Projects a world point to the screen (pixels, top-left origin; z = depth in front of the camera).</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         Vector3 v = WorldToViewportPoint(world);
         return new Vector3(v.X * PixelWidth, v.Y * PixelHeight, v.Z);
     }
 
-    /// <summary>Projects a world point to the viewport: (0, 0) bottom left to (1, 1) top right; z = depth.</summary>
+    /// <summary>Projects a world point to the viewport: (0, 0) top left to (1, 1) bottom right; z = depth.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         Vector3 c = ToCameraSpace(world);
@@ -58,7 +59,7 @@ public sealed class Camera : Component, IRegistrySlot
         }
 
         float halfWidth = halfHeight * Aspect;
-        return new Vector3(0.5f + (0.5f * c.X / halfWidth), 0.5f + (0.5f * c.Y / halfHeight), c.Z);
+        return new Vector3(0.5f + (0.5f * c.X / halfWidth), 0.5f - (0.5f * c.Y / halfHeight), c.Z);
     }
 
     /// <summary>The world point at screen position (x, y) and distance z in front of the camera.</summary>
@@ -99,7 +100,7 @@ public sealed class Camera : Component, IRegistrySlot
     private Vector3 ScreenToCameraSpace(Vector2 screen, float depth)
     {
         float vx = (screen.X / PixelWidth * 2f) - 1f;
-        float vy = (screen.Y / PixelHeight * 2f) - 1f;
+        float vy = 1f - (screen.Y / PixelHeight * 2f);
         float halfHeight = Orthographic ? OrthographicSize : MathF.Tan(FieldOfView * MathF.PI / 360f) * depth;
         float halfWidth = halfHeight * Aspect;
         return new Vector3(vx * halfWidth, vy * halfHeight, depth);

@@ -57,7 +57,17 @@ public sealed class RenderModule : EngineModule
     }
 
     /// <summary>The world's module, added on first use.</summary>
-    public static RenderModule Of(World world) => world.GetModule<RenderModule>() ?? world.AddModule(new RenderModule());
+    public static RenderModule Of(World world)
+    {
+        RenderModule? module = world.GetModule<RenderModule>();
+        if (module is null)
+        {
+            PresentationModules.Install(world);
+            module = world.GetModule<RenderModule>()!;
+        }
+
+        return module;
+    }
 
     public void SetScreenSize(int width, int height, float dpi = 96f)
     {

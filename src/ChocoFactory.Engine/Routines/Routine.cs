@@ -30,6 +30,9 @@ public sealed class Routine : YieldInstruction
 
     internal double WakeAt { get; set; }
 
+    /// <summary>The frame in which the routine last suspended; it resumes no earlier than the frame after.</summary>
+    internal long SuspendedFrame { get; set; }
+
     internal object? Waiting { get; set; }
 
     internal bool Queued { get; set; }

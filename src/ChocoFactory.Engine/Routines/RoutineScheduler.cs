@@ -65,6 +65,12 @@ internal sealed class RoutineScheduler
 
     private bool IsAwake(Routine routine)
     {
+        if (routine.SuspendedFrame >= world.TimeState.FrameCount)
+        {
+            // Suspended during this frame: a wait always lasts at least until the next frame.
+            return false;
+        }
+
         switch (routine.Kind)
         {
             case WaitKind.NextFrame:
@@ -110,6 +116,7 @@ internal sealed class RoutineScheduler
         }
 
         routine.Waiting = yielded;
+        routine.SuspendedFrame = world.IsInFrame ? world.TimeState.FrameCount : world.TimeState.FrameCount - 1;
         switch (yielded)
         {
             case null:

@@ -16,6 +16,12 @@ public sealed class Transform
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
 
+    /// <summary>Colliders registered with physics on this object; while any are, world changes are reported.</summary>
+    internal int PhysicsWatchers;
+
+    /// <summary>Reported to physics and not yet synced (a change is reported once until physics reads it).</summary>
+    internal bool PhysicsQueued;
+
     internal Transform(GameObject gameObject)
     {
         GameObject = gameObject;
@@ -266,6 +272,13 @@ public sealed class Transform
         }
 
         worldDirty = true;
+        if (PhysicsWatchers > 0 && !PhysicsQueued)
+        {
+            // Physics re-reads only the transforms that changed, so static scenery costs nothing per step.
+            PhysicsQueued = true;
+            GameObject.World.Physics.NoteMoved(this);
+        }
+
         foreach (Transform child in children)
         {
             child.MarkDirty();

@@ -227,9 +227,9 @@ public sealed partial class World
 
     internal void NotifySceneUnloaded()
     {
-        foreach (EngineModule m in modules)
+        for (int i = 0; i < modules.Count; i++)
         {
-            Guard(m, static module => module.SceneUnloaded());
+            Guard(modules[i], static module => module.SceneUnloaded());
         }
     }
 }

@@ -56,6 +56,9 @@ public sealed partial class World : IDisposable
 
     public long FixedStepCount => TimeState.FixedStepCount;
 
+    /// <summary>True while <see cref="Step"/> runs.</summary>
+    public bool IsInFrame { get; private set; }
+
     /// <summary>Makes this the current world of the calling thread.</summary>
     public void MakeCurrent()
     {
@@ -91,12 +94,16 @@ public sealed partial class World : IDisposable
     public void Step(float unscaledDelta)
     {
         MakeCurrent();
+        IsInFrame = true;
         TimeState.BeginFrame(unscaledDelta);
         RunPendingStarts();
         RunPhysicsSteps();
-        foreach (EngineModule m in modules)
+
+        // By index, here and below: a module made on first use inside a module call (tweens started by an input
+        // handler) joins the list while it is being walked.
+        for (int i = 0; i < modules.Count; i++)
         {
-            Guard(m, static module => module.BeforeUpdate());
+            Guard(modules[i], static module => module.BeforeUpdate());
         }
 
         RunPendingStarts();
@@ -117,15 +124,16 @@ public sealed partial class World : IDisposable
         }
 
         RunList(lateUpdates, CallbackMask.LateUpdate);
-        foreach (EngineModule m in modules)
+        for (int i = 0; i < modules.Count; i++)
         {
-            Guard(m, static module => module.Render());
+            Guard(modules[i], static module => module.Render());
         }
 
         Routines.ResumeEndOfFrame();
         FlushDestroyed();
         Scenes.RunPendingLoad();
         TimeState.FrameCount++;
+        IsInFrame = false;
     }
 
     /// <summary>Tells every listening component that the application gained or lost focus.</summary>

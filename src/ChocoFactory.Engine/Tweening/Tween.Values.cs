@@ -38,6 +38,54 @@ public static partial class Tween
         where TState : class =>
         ValueTween(target, setter, SetterInvokers<TState>.Vector4, from, to, duration);
 
+    /// <summary>
+    /// Tweens a float from the value <paramref name="getter"/> reads when the tween starts (after its delay) to
+    /// <paramref name="to"/>; relative mode adds <paramref name="to"/> to that value.
+    /// </summary>
+    public static TweenHandle To<TState>(TState target, Func<TState, float> getter, Action<TState, float> setter, float to, float duration)
+        where TState : class =>
+        GetterTween(target, getter, GetterInvokers<TState>.Float, setter, SetterInvokers<TState>.Float, new Vector4(to, 0f, 0f, 0f), duration);
+
+    public static TweenHandle To<TState>(TState target, Func<TState, Vector2> getter, Action<TState, Vector2> setter, Vector2 to, float duration)
+        where TState : class =>
+        GetterTween(target, getter, GetterInvokers<TState>.Vector2, setter, SetterInvokers<TState>.Vector2, new Vector4(to, 0f, 0f), duration);
+
+    public static TweenHandle To<TState>(TState target, Func<TState, Vector3> getter, Action<TState, Vector3> setter, Vector3 to, float duration)
+        where TState : class =>
+        GetterTween(target, getter, GetterInvokers<TState>.Vector3, setter, SetterInvokers<TState>.Vector3, new Vector4(to, 0f), duration);
+
+    public static TweenHandle To<TState>(TState target, Func<TState, Vector4> getter, Action<TState, Vector4> setter, Vector4 to, float duration)
+        where TState : class =>
+        GetterTween(target, getter, GetterInvokers<TState>.Vector4, setter, SetterInvokers<TState>.Vector4, to, duration);
+
+    /// <summary>
+    /// Moves a position that is not a transform's (a screen element's, say) along a path from the value
+    /// <paramref name="getter"/> reads at the start through <paramref name="points"/>, handing each point to the setter.
+    /// Look-ahead does not apply.
+    /// </summary>
+    public static TweenHandle Path<TState>(
+        TState target,
+        Func<TState, Vector3> getter,
+        Action<TState, Vector3> setter,
+        ReadOnlySpan<Vector3> points,
+        float duration,
+        PathType pathType = PathType.Linear,
+        int resolution = 10)
+        where TState : class
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        TweenState s = NewValueTween(target, TweenKind.Path, duration, out TweenRunner runner);
+        s.Getter.Set(getter, target, GetterInvokers<TState>.Vector3);
+        s.Setter.Set(setter, target, SetterInvokers<TState>.Vector3);
+        s.Path = runner.RentPath();
+        s.Path.SetWaypoints(points);
+        s.PathType = pathType;
+        s.PathResolution = Math.Max(1, resolution);
+        return runner.HandleOf(s);
+    }
+
     /// <summary>Tweens a colour (red, green, blue, alpha in 0..1) component by component.</summary>
     public static TweenHandle Color<TState>(TState target, Action<TState, Vector4> setter, Vector4 from, Vector4 to, float duration)
         where TState : class => To(target, setter, from, to, duration);
@@ -117,6 +165,22 @@ public static partial class Tween
         s.From = from;
         s.To = to;
         return runner.HandleOf(s);
+    }
+
+    private static TweenHandle GetterTween(
+        object target,
+        Delegate getter,
+        Func<Delegate, object?, Vector4> getterInvoker,
+        Delegate setter,
+        Action<Delegate, object?, Vector4> setterInvoker,
+        Vector4 to,
+        float duration)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(getter);
+        TweenHandle handle = ValueTween(target, setter, setterInvoker, Vector4.Zero, to, duration);
+        handle.Runner!.StateOf(handle).Getter.Set(getter, target, getterInvoker);
+        return handle;
     }
 
     private static TweenHandle CounterTween(

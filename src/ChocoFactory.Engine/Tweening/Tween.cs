@@ -12,6 +12,12 @@ namespace ChocoFactory.Engine;
 /// one loop, frame update, auto-kill on, absolute end values. Start values are read when the tween first runs, after
 /// its delay. Value tweens take a state object and a setter; a <c>static</c> lambda such as
 /// <c>Tween.To(bar, static (b, v) => b.Fill = v, 0f, 1f, 2f)</c> captures nothing, so starting it allocates nothing.
+/// <para>
+/// Ending: kill leaves the value where it is and runs OnKill; complete jumps to the end, runs OnComplete and then
+/// OnKill. OnKill therefore runs once whenever a tween ends, for whatever reason. A tween whose scene object is
+/// destroyed is killed before it touches it again; an inactive object's tweens run on unless
+/// <see cref="TweenHandle.SetLink"/> says otherwise.
+/// </para>
 /// </remarks>
 public static partial class Tween
 {

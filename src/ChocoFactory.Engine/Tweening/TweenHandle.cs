@@ -16,6 +16,8 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
         Generation = generation;
     }
 
+    internal TweenRunner? Runner => runner;
+
     internal int Slot { get; }
 
     internal int Generation { get; }

@@ -22,6 +22,12 @@ public sealed partial class TweenRunner : EngineModule
     private uint randomState = 0x9E3779B9u;
     private float unscaledFixedDelta;
 
+    /// <summary>
+    /// After the other engine modules (physics, screen interface), so a runner made on first use from an input
+    /// handler joins the module list behind the module that is running.
+    /// </summary>
+    public override int Order => 200;
+
     /// <summary>Tweens alive now: running, paused, waiting out a delay, or completed and kept (auto-kill off).</summary>
     public int Count { get; private set; }
 
@@ -81,6 +87,9 @@ public sealed partial class TweenRunner : EngineModule
     }
 
     internal TweenHandle HandleOf(TweenState s) => new(this, s.Slot, s.Generation);
+
+    /// <summary>The state behind a handle just made (the caller knows it is live).</summary>
+    internal TweenState StateOf(TweenHandle handle) => slots[handle.Slot];
 
     /// <summary>A path buffer from the pool; it goes back when its tween is killed.</summary>
     internal TweenPath RentPath() => pathPool.Count > 0 ? pathPool.Pop() : new TweenPath();

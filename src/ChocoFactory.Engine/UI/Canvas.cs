@@ -5,7 +5,8 @@ namespace ChocoFactory.Engine;
 /// <summary>
 /// The root of a screen interface drawn over the scene. Its children with a <see cref="RectTransform"/> are laid out in
 /// canvas units; with <see cref="CanvasScaleMode.ScaleWithScreenSize"/> a canvas unit grows with the window so that the
-/// interface keeps its proportions from the reference resolution.
+/// interface keeps its proportions from the reference resolution. Canvas units run y up from the bottom-left corner;
+/// the computed screen rectangles are in pixels, y down from the top left, like pointer positions.
 /// </summary>
 public sealed class Canvas : Component, IRegistrySlot
 {
@@ -46,7 +47,7 @@ public sealed class Canvas : Component, IRegistrySlot
     {
         ScaleFactor = ComputeScaleFactor(screenWidth, screenHeight);
         Rect = new Rect(0f, 0f, screenWidth / ScaleFactor, screenHeight / ScaleFactor);
-        var map = new UiMapping(Vector2.Zero, new Vector2(ScaleFactor, ScaleFactor));
+        var map = new UiMapping(new Vector2(0f, screenHeight), new Vector2(ScaleFactor, ScaleFactor));
         for (int i = 0; i < Transform.ChildCount; i++)
         {
             RectTransform.LayoutTree(Transform.GetChild(i), Rect, map, 1f);

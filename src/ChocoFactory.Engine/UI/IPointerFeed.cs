@@ -8,6 +8,6 @@ public interface IPointerFeed
     /// <summary>Number of pointers this frame (pressed ones, plus the mouse while it is over the window).</summary>
     int PointerCount { get; }
 
-    /// <summary>The pointer at <paramref name="index"/>: its id (-1 mouse, 0 and up touches), pixels from the bottom left, and whether it is held.</summary>
+    /// <summary>The pointer at <paramref name="index"/>: its id (-1 mouse, 0 and up touches), pixels from the top left (y down), and whether it is held.</summary>
     void GetPointer(int index, out int pointerId, out Vector2 position, out bool isDown);
 }

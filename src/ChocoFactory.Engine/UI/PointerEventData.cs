@@ -9,7 +9,7 @@ public sealed class PointerEventData
     /// <summary>-1 for the mouse, 0 and up for touches.</summary>
     public int PointerId { get; internal set; }
 
-    /// <summary>Pixels, origin bottom left.</summary>
+    /// <summary>Pixels, origin top left, y down.</summary>
     public Vector2 Position { get; internal set; }
 
     public Vector2 PressPosition { get; internal set; }

@@ -8,8 +8,9 @@ namespace ChocoFactory.Engine;
 /// <see cref="Transform.LocalScale"/> scales the box about its pivot, for it and its children.
 /// </summary>
 /// <remarks>
-/// Layout runs once a frame from each <see cref="Canvas"/>; the computed screen rectangle is in pixels with the origin at
-/// the bottom left, like pointer positions. Elements without this component take their parent's box.
+/// Layout runs once a frame from each <see cref="Canvas"/>. Anchors and positions are in canvas units with y up (a
+/// positive anchored y moves the element up); the computed screen rectangle is in pixels with the origin at the top
+/// left and y down, like pointer positions. Elements without this component take their parent's box.
 /// </remarks>
 public sealed class RectTransform : Component
 {
@@ -41,7 +42,7 @@ public sealed class RectTransform : Component
     /// <summary>The box in its own units relative to the pivot, as of the last layout.</summary>
     public Rect Rect { get; private set; }
 
-    /// <summary>The box on the screen in pixels (origin bottom left), as of the last layout.</summary>
+    /// <summary>The box on the screen in pixels (origin top left, y down), as of the last layout.</summary>
     public Rect ScreenRect { get; private set; }
 
     /// <summary>Maps this element's own units to screen pixels, as of the last layout.</summary>
@@ -56,7 +57,7 @@ public sealed class RectTransform : Component
     /// <summary>Whether the enclosing canvas groups allow interaction.</summary>
     public bool GroupInteractable { get; private set; } = true;
 
-    /// <summary>The pivot on the screen in pixels; setting it moves <see cref="AnchoredPosition"/> to match.</summary>
+    /// <summary>The pivot on the screen in pixels (y down); setting it moves <see cref="AnchoredPosition"/> to match.</summary>
     public Vector2 ScreenPosition
     {
         get => Mapping.Offset;
@@ -68,7 +69,7 @@ public sealed class RectTransform : Component
             Vector2 delta = value - Mapping.Offset;
             AnchoredPosition += new Vector2(
                 parentScale.X == 0f ? 0f : delta.X / parentScale.X,
-                parentScale.Y == 0f ? 0f : delta.Y / parentScale.Y);
+                parentScale.Y == 0f ? 0f : -delta.Y / parentScale.Y);
             Mapping = Mapping with { Offset = value };
         }
     }

@@ -5,8 +5,14 @@ namespace ChocoFactory.Engine;
 /// <summary>
 /// Runs the screen interface of a world: once a frame before Update it lays out every canvas for the screen size and
 /// sends pointer events (down, up, click, begin drag, drag, end drag) to the topmost element under each pointer,
-/// passing them up to the nearest parent that handles them.
+/// passing them up to the nearest parent that handles them. The pointer is the world's input (<see cref="World.Input"/>)
+/// unless a <see cref="Feed"/> is set.
 /// </summary>
+/// <remarks>
+/// It runs right after the world reads its input and feeds the joystick; a press that lands on an element releases a
+/// joystick drag begun in the same frame, and <see cref="World.PointerOverInterface"/> stays set while that press is
+/// held.
+/// </remarks>
 public sealed class UIModule : EngineModule
 {
     /// <summary>Pixels a pressed pointer must move before a drag begins.</summary>
@@ -17,14 +23,27 @@ public sealed class UIModule : EngineModule
     private Canvas[] sortedCanvases = new Canvas[8];
     private int sortedCount;
 
-    /// <summary>After the input layer (which reads devices at order 0).</summary>
-    public override int Order => 100;
+    /// <summary>After the world's input read (order -100), before everything else.</summary>
+    public override int Order => -50;
 
-    /// <summary>Where pointers come from; without a feed only <see cref="SubmitPointer"/> delivers them.</summary>
+    /// <summary>Pointer id of the world input's primary pointer.</summary>
+    public const int PrimaryPointerId = -1;
+
+    /// <summary>Where pointers come from instead of the world's input (several touches, tests).</summary>
     public IPointerFeed? Feed { get; set; }
 
     /// <summary>The world's module, added on first use.</summary>
-    public static UIModule Of(World world) => world.GetModule<UIModule>() ?? world.AddModule(new UIModule());
+    public static UIModule Of(World world)
+    {
+        UIModule? module = world.GetModule<UIModule>();
+        if (module is null)
+        {
+            PresentationModules.Install(world);
+            module = world.GetModule<UIModule>()!;
+        }
+
+        return module;
+    }
 
     /// <summary>True when the pointer is over an element that catches it (so the scene should ignore it).</summary>
     public bool IsPointerOverUI(int pointerId)
@@ -139,7 +158,23 @@ public sealed class UIModule : EngineModule
         }
 
         IPointerFeed? feed = Feed;
-        if (feed is not null)
+        if (feed is null)
+        {
+            InputState input = World.Input;
+            bool wasDown = pointers.TryGetValue(PrimaryPointerId, out PointerEventData? before) && before.IsDown;
+            SubmitPointer(PrimaryPointerId, input.PointerPosition, input.PointerHeld);
+            bool pressedUi = !wasDown && input.PointerHeld && IsPointerOverUI(PrimaryPointerId);
+            if (pressedUi)
+            {
+                // The joystick read this press before the interface did: a press on a button is not a drag.
+                World.Joystick.Release();
+            }
+
+            // Only a held press counts: a stale hover would stop the next press on the floor (touches do not hover).
+            bool held = pointers.TryGetValue(PrimaryPointerId, out PointerEventData? now) && now.IsDown;
+            World.PointerOverInterface = held && IsPointerOverUI(PrimaryPointerId);
+        }
+        else
         {
             int count = feed.PointerCount;
             for (int i = 0; i < count; i++)

@@ -18,6 +18,16 @@ public static class GameBoot
             RunReport.GameSectionWriters.Add(GameReport.Fill);
         }
 
+        if (!RunReport.GameSectionWriters.Contains(ShopStats.Fill))
+        {
+            RunReport.GameSectionWriters.Add(ShopStats.Fill);
+        }
+
+        if (options.Autoplay)
+        {
+            Autoplayer.Install(world);
+        }
+
         if (!world.Scenes.IsRegistered(FirstScene))
         {
             world.Scenes.Register(FirstScene, static _ => { });

@@ -127,6 +127,22 @@ public sealed class BodyAndContactTests
         Assert.Equal(expected, runner.Transform.Position.X, 3);
     }
 
+    [Theory]
+    [InlineData(ShapeType.Sphere, 0.2f, 1.5f)]
+    [InlineData(ShapeType.Capsule, -0.3f, -1.5f)]
+    [InlineData(ShapeType.Box, 0.2f, 1.5f)]
+    public void A_body_that_starts_deep_inside_a_wall_leaves_through_the_nearest_side(ShapeType shape, float startX, float endX)
+    {
+        using var scene = new PhysicsScene();
+        scene.Wall("Block", new Vector3(0f, 1f, 0f), new Vector3(2f, 4f, 6f));
+        GameObject runner = scene.Make("Runner", shape, trigger: false, BodyKind.Dynamic, new Vector3(startX, 1f, 0f), record: false);
+
+        scene.Step();
+
+        Assert.Equal(endX, runner.Transform.Position.X, 3);
+        Assert.Equal(0f, runner.Transform.Position.Z, 3);
+    }
+
     [Fact]
     public void Footprints_list_static_solids_only_with_exact_point_tests()
     {

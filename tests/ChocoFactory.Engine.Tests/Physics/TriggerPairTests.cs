@@ -125,6 +125,24 @@ public sealed class TriggerPairTests
     }
 
     [Fact]
+    public void A_trigger_without_a_body_follows_its_moving_and_turning_ancestors()
+    {
+        using var scene = new PhysicsScene();
+        var door = new GameObject(scene.World, "Door");
+        var hinge = new GameObject(scene.World, "Hinge");
+        hinge.Transform.SetParent(door.Transform);
+        GameObject area = scene.Make("Area", ShapeType.Box, trigger: true, BodyKind.None, new Vector3(0f, 0f, 3f));
+        area.Transform.SetParent(hinge.Transform);
+        scene.Make("Player", ShapeType.Sphere, trigger: false, BodyKind.Kinematic, new Vector3(13f, 0f, 0f), record: false);
+        Assert.Empty(scene.StepAndTake());
+
+        door.Transform.Position = new Vector3(10f, 0f, 0f);
+        Assert.Empty(scene.StepAndTake());
+        hinge.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        Assert.Contains("Area: Enter Player", scene.StepAndTake());
+    }
+
+    [Fact]
     public void Colliders_of_one_body_never_pair_with_each_other()
     {
         using var scene = new PhysicsScene();

@@ -33,13 +33,13 @@ public sealed class CameraTests : IDisposable
     [Fact]
     public void RightIsRightAndUpIsUpOnTheScreen()
     {
-        // Looking along +z: +x is to the right, +y is up (bottom-left screen origin).
+        // Looking along +z: +x is to the right, +y is up (screen y grows downwards).
         Camera cam = MakeCamera(new Vector3(0, 0, -10), Vector3.Zero);
         Vector3 right = cam.WorldToScreenPoint(new Vector3(1, 0, 0));
         Vector3 up = cam.WorldToScreenPoint(new Vector3(0, 1, 0));
         Assert.True(right.X > 640f);
         Assert.Equal(360f, right.Y, 2);
-        Assert.True(up.Y > 360f);
+        Assert.True(up.Y < 360f);
     }
 
     [Fact]
@@ -48,7 +48,7 @@ public sealed class CameraTests : IDisposable
         Camera cam = MakeCamera(new Vector3(0, 0, -10), Vector3.Zero);
         cam.FieldOfView = 90f;
         Vector3 top = cam.WorldToScreenPoint(new Vector3(0, 10, 0));
-        Assert.Equal(720f, top.Y, 2);
+        Assert.Equal(0f, top.Y, 2);
     }
 
     [Theory]
@@ -85,7 +85,7 @@ public sealed class CameraTests : IDisposable
         Camera cam = MakeCamera(new Vector3(0, 0, -10), Vector3.Zero);
         cam.Orthographic = true;
         cam.OrthographicSize = 5f;
-        Assert.Equal(720f, cam.WorldToScreenPoint(new Vector3(0, 5, 0)).Y, 2);
-        Assert.Equal(720f, cam.WorldToScreenPoint(new Vector3(0, 5, 30)).Y, 2);
+        Assert.Equal(0f, cam.WorldToScreenPoint(new Vector3(0, 5, 0)).Y, 2);
+        Assert.Equal(0f, cam.WorldToScreenPoint(new Vector3(0, 5, 30)).Y, 2);
     }
 }

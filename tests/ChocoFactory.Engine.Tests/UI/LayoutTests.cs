@@ -66,7 +66,7 @@ public sealed class LayoutTests : IDisposable
         float s = canvas.ScaleFactor;
         Rect r = label.ScreenRect;
         Assert.Equal(w - (20f * s), r.X + r.Width, 2);
-        Assert.Equal(h - (20f * s), r.Y + r.Height, 2);
+        Assert.Equal(20f * s, r.Y, 2);
         Assert.Equal(200f * s, r.Width, 2);
         Assert.Equal(60f * s, r.Height, 2);
     }
@@ -97,7 +97,7 @@ public sealed class LayoutTests : IDisposable
         Layout(canvas, 1280, 720);
 
         Assert.Equal(new Rect(540f, 260f, 200f, 200f), Round(icon.ScreenRect));
-        Assert.Equal(new Vector2(740f, 460f), badge.ScreenPosition);
+        Assert.Equal(new Vector2(740f, 260f), badge.ScreenPosition);
         Assert.Equal(40f, badge.ScreenRect.Width, 3);
     }
 
@@ -107,12 +107,12 @@ public sealed class LayoutTests : IDisposable
         Canvas canvas = MakeCanvas();
         RectTransform bill = Child(canvas.Transform, "Bill").Place(new Vector2(0f, 0f), new Vector2(50f, 50f), new Vector2(100f, 100f), new Vector2(0.5f, 0.5f));
         Layout(canvas, 2560, 1440);
-        Assert.Equal(new Vector2(200f, 200f), bill.ScreenPosition);
+        Assert.Equal(new Vector2(200f, 1240f), bill.ScreenPosition);
 
         bill.ScreenPosition = new Vector2(1000f, 500f);
         Layout(canvas, 2560, 1440);
         Assert.Equal(new Vector2(1000f, 500f), bill.ScreenPosition);
-        Assert.Equal(new Vector2(500f, 250f), bill.AnchoredPosition);
+        Assert.Equal(new Vector2(500f, 470f), bill.AnchoredPosition);
     }
 
     [Fact]

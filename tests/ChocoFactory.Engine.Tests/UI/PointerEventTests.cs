@@ -28,11 +28,16 @@ public sealed class PointerEventTests : IDisposable
         return (go.AddComponent<Button>(), image);
     }
 
+    /// <summary>Canvas units (y up from the bottom, at scale 1 here) to screen pixels (y down).</summary>
+    private static Vector2 Px(float x, float y) => new(x, 720f - y);
+
+    private static Vector2 Px(Vector2 canvas) => Px(canvas.X, canvas.Y);
+
     private void Tap(Vector2 at, Vector2? releaseAt = null)
     {
         ui.LayoutAll();
-        ui.SubmitPointer(-1, at, true);
-        ui.SubmitPointer(-1, releaseAt ?? at, false);
+        ui.SubmitPointer(-1, Px(at), true);
+        ui.SubmitPointer(-1, Px(releaseAt ?? at), false);
     }
 
     [Theory]
@@ -96,7 +101,7 @@ public sealed class PointerEventTests : IDisposable
 
         Tap(new Vector2(100f, 100f));
         Assert.Equal(0, clicks);
-        Assert.True(ui.IsOverUI(new Vector2(900f, 600f)));
+        Assert.True(ui.IsOverUI(Px(900f, 600f)));
 
         blocker.GetComponent<Image>()!.RaycastTarget = false;
         Tap(new Vector2(100f, 100f));
@@ -174,13 +179,37 @@ public sealed class PointerEventTests : IDisposable
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
 
-        feed.Pointers.Add((3, new Vector2(100f, 100f), true));
+        feed.Pointers.Add((3, Px(100f, 100f), true));
         world.Step(1f / 60f);
         Assert.True(button.IsPressed);
         feed.Pointers.Clear();
         world.Step(1f / 60f);
         Assert.False(button.IsPressed);
         Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void APressOnAButtonIsNoJoystickDragButAPressOnTheFloorIs()
+    {
+        var input = new InjectedInput();
+        world.Input.Source = input;
+        (Button button, _) = MakeButton("b", new Vector2(100f, 100f), new Vector2(100f, 100f));
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+
+        input.PointerDown(Px(100f, 100f));
+        world.Step(1f / 60f);
+        Assert.True(button.IsPressed);
+        Assert.False(world.Joystick.IsActive);
+        Assert.True(world.PointerOverInterface);
+        input.PointerUp();
+        world.Step(1f / 60f);
+        Assert.Equal(1, clicks);
+
+        input.PointerDown(Px(600f, 400f));
+        world.Step(1f / 60f);
+        Assert.True(world.Joystick.IsActive);
+        Assert.False(world.PointerOverInterface);
     }
 
     private sealed class ScriptedFeed : IPointerFeed

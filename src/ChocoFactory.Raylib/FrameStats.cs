@@ -1,0 +1,24 @@
+namespace ChocoFactory.Raylib;
+
+/// <summary>Counts of the last drawn frame, for the stats overlay and the run report.</summary>
+public sealed class FrameStats
+{
+    public int DrawCalls { get; internal set; }
+
+    public int Instances { get; internal set; }
+
+    public int StaticCells { get; internal set; }
+
+    public int StaticRebuilds { get; internal set; }
+
+    public int Sprites { get; internal set; }
+
+    public int Labels { get; internal set; }
+
+    public int Particles { get; internal set; }
+
+    public int UiElements { get; internal set; }
+
+    /// <summary>Milliseconds spent building and submitting the frame's drawing (CPU side).</summary>
+    public double DrawMs { get; internal set; }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using ChocoFactory.Engine;
+
+namespace ChocoFactory.Raylib;
+
+/// <summary>Turns a mesh renderer into its shape parts with their matrices (Raylib space) and colours.</summary>
+internal static class GeometryExpander
+{
+    /// <summary>Calls <paramref name="sink"/> for every shape of the renderer: its parts, its matrix and its colour.</summary>
+    public static void Expand<TSink>(MeshRenderer renderer, ShapeLibrary shapes, in Matrix4x4 unityWorld, Engine.Color materialColor, ref TSink sink)
+        where TSink : struct, IShapeSink
+    {
+        string? modelName = renderer.Model;
+        if (modelName is not null && ModelLibrary.TryGet(modelName, out ProceduralModel model))
+        {
+            for (int i = 0; i < model.PartCount; i++)
+            {
+                ModelPart part = model.GetPart(i);
+                Engine.Color c = part.TintByMaterial ? part.Color * materialColor : part.Color with { A = part.Color.A * materialColor.A };
+                sink.Shape(shapes.PartsOf(part.Shape), Space.ToRl(part.Local * unityWorld), c);
+            }
+
+            return;
+        }
+
+        sink.Shape(shapes.PartsOf(renderer.Shape), Space.ToRl(unityWorld), materialColor);
+    }
+}
+
+/// <summary>Receives expanded shapes (a struct, so expansion is inlined and allocation-free).</summary>
+internal interface IShapeSink
+{
+    void Shape(ShapePart[] parts, in Matrix4x4 worldRl, Engine.Color color);
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace ChocoFactory.Raylib;
+
+/// <summary>
+/// Gathers every instance of every mesh for one frame, then draws each mesh in one instanced call (opaque first,
+/// transparent after). The arrays grow to the busiest frame and are reused: nothing is allocated per frame.
+/// </summary>
+internal sealed unsafe class InstanceBatcher
+{
+    private readonly Matrix4x4[][] opaque;
+    private readonly Matrix4x4[][] transparent;
+    private readonly int[] opaqueCount;
+    private readonly int[] transparentCount;
+
+    public InstanceBatcher(int meshCount)
+    {
+        opaque = new Matrix4x4[meshCount][];
+        transparent = new Matrix4x4[meshCount][];
+        opaqueCount = new int[meshCount];
+        transparentCount = new int[meshCount];
+        for (int i = 0; i < meshCount; i++)
+        {
+            opaque[i] = new Matrix4x4[64];
+            transparent[i] = new Matrix4x4[16];
+        }
+    }
+
+    public int InstanceCount { get; private set; }
+
+    public void Clear()
+    {
+        Array.Clear(opaqueCount);
+        Array.Clear(transparentCount);
+        InstanceCount = 0;
+    }
+
+    /// <summary>Adds one object: every part of its shape, placed by <paramref name="worldRl"/>.</summary>
+    public void Add(ShapePart[] parts, in Matrix4x4 worldRl, Engine.Color color, bool isTransparent)
+    {
+        for (int p = 0; p < parts.Length; p++)
+        {
+            ShapePart part = parts[p];
+            Matrix4x4 m = part.Base.IsIdentity ? worldRl : part.Base * worldRl;
+            Append(part.MeshIndex, Space.ToInstance(m, color), isTransparent);
+        }
+    }
+
+    /// <summary>Draws the opaque or the transparent instances; returns the number of draw calls.</summary>
+    public int Draw(ShapeLibrary shapes, Material material, bool transparentPass)
+    {
+        Matrix4x4[][] lists = transparentPass ? transparent : opaque;
+        int[] counts = transparentPass ? transparentCount : opaqueCount;
+        int calls = 0;
+        for (int i = 0; i < lists.Length; i++)
+        {
+            int n = counts[i];
+            if (n == 0)
+            {
+                continue;
+            }
+
+            fixed (Matrix4x4* ptr = lists[i])
+            {
+                Raylib_cs.Raylib.DrawMeshInstanced(shapes.GetMesh(i), material, ptr, n);
+            }
+
+            calls++;
+        }
+
+        return calls;
+    }
+
+    private void Append(int mesh, in Matrix4x4 packed, bool isTransparent)
+    {
+        Matrix4x4[][] lists = isTransparent ? transparent : opaque;
+        int[] counts = isTransparent ? transparentCount : opaqueCount;
+        int n = counts[mesh];
+        if (n == lists[mesh].Length)
+        {
+            Array.Resize(ref lists[mesh], n * 2);
+        }
+
+        lists[mesh][n] = packed;
+        counts[mesh] = n + 1;
+        InstanceCount++;
+    }
+}

@@ -1,0 +1,205 @@
+using System.Diagnostics;
+using System.Numerics;
+using ChocoFactory.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace ChocoFactory.Raylib;
+
+/// <summary>
+/// Draws a world at the drawing point of its frame: the 3D scene from the main camera (merged static geometry,
+/// instanced shapes, transparent shapes, sprites, lines, particles, labels), then the screen interface on top.
+/// </summary>
+internal sealed class SceneRenderer : EngineModule, IDisposable
+{
+    private readonly ShapeLibrary shapes;
+    private readonly LitShader instanced;
+    private readonly LitShader vertexColored;
+    private readonly InstanceBatcher batcher;
+    private readonly StaticBatcher statics;
+    private readonly WorldSprites worldSprites;
+    private readonly UiRenderer ui;
+    private readonly Assets assets;
+    private Camera3D rlCamera;
+    private bool detached;
+
+    public SceneRenderer(Assets assets)
+    {
+        this.assets = assets;
+        shapes = new ShapeLibrary();
+        instanced = new LitShader(Shaders.InstancedVertex, instanced: true);
+        vertexColored = new LitShader(Shaders.VertexColorVertex, instanced: false);
+        batcher = new InstanceBatcher(shapes.MeshCount);
+        statics = new StaticBatcher(shapes);
+        worldSprites = new WorldSprites(assets);
+        ui = new UiRenderer(assets);
+    }
+
+    /// <summary>After every other module, so it sees the frame's final state.</summary>
+    public override int Order => 1000;
+
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Drawn after the scene and interface, before the frame is shown (stats overlay, screenshots).</summary>
+    public Action? Overlay { get; set; }
+
+    /// <summary>Stops drawing: the world may outlive the window (a headless run can go on stepping it).</summary>
+    public void Detach() => detached = true;
+
+    public void Dispose()
+    {
+        statics.Dispose();
+        shapes.Dispose();
+        instanced.Dispose();
+        vertexColored.Dispose();
+    }
+
+    protected internal override void Render()
+    {
+        if (detached)
+        {
+            return;
+        }
+
+        long start = Stopwatch.GetTimestamp();
+        RenderModule render = RenderModule.Of(World);
+        render.SetScreenSize(GetScreenWidth(), GetScreenHeight());
+        UIModule.Of(World).LayoutAll();
+
+        Engine.Camera? camera = render.MainCamera;
+        BeginDrawing();
+        ClearBackground(Space.ToRl(camera?.BackgroundColor ?? new Engine.Color(0.1f, 0.1f, 0.12f)));
+        int calls = 0;
+        if (camera is not null)
+        {
+            calls += DrawScene(render, camera);
+        }
+
+        calls += ui.Draw(World);
+        Stats.DrawCalls = calls;
+        Stats.UiElements = ui.ElementCount;
+        Stats.DrawMs = (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency;
+        Overlay?.Invoke();
+        EndDrawing();
+    }
+
+    private int DrawScene(RenderModule render, Engine.Camera camera)
+    {
+        SetupCamera(camera);
+        BeginMode3D(rlCamera);
+        SetProjection(camera);
+        ApplyLight(render);
+
+        statics.Update(render.StaticMeshes);
+        batcher.Clear();
+        var sink = new BatchSink(batcher);
+        ComponentRegistry<MeshRenderer> dynamic = render.DynamicMeshes;
+        for (int i = 0; i < dynamic.Count; i++)
+        {
+            Queue(dynamic[i], ref sink);
+        }
+
+        List<StaticBatcher.Entry> loose = statics.Loose;
+        for (int i = 0; i < loose.Count; i++)
+        {
+            Queue(loose[i].Renderer, ref sink);
+        }
+
+        int calls = statics.Draw(vertexColored.Material);
+        calls += batcher.Draw(shapes, instanced.Material, transparentPass: false);
+
+        // Transparent things: blended, tested against depth but not writing it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        calls += batcher.Draw(shapes, instanced.Material, transparentPass: true);
+        calls += worldSprites.Draw(render, camera, rlCamera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        EndMode3D();
+
+        Stats.Instances = batcher.InstanceCount;
+        Stats.StaticCells = statics.CellCount;
+        Stats.StaticRebuilds = statics.RebuildsThisFrame;
+        Stats.Sprites = worldSprites.SpriteCount;
+        Stats.Labels = worldSprites.LabelCount;
+        Stats.Particles = worldSprites.ParticleCount;
+        return calls;
+    }
+
+    private void Queue(MeshRenderer r, ref BatchSink sink)
+    {
+        if (!r.Visible)
+        {
+            return;
+        }
+
+        Engine.Material? m = r.GetMaterialAt(0);
+        Engine.Color color = m?.Color ?? Engine.Color.White;
+        sink.Transparent = m is not null && m.IsTransparent;
+        if (sink.Transparent && color.A <= 0.003f)
+        {
+            return;
+        }
+
+        GeometryExpander.Expand(r, shapes, r.Transform.LocalToWorld, color, ref sink);
+    }
+
+    private void SetupCamera(Engine.Camera camera)
+    {
+        Engine.Transform t = camera.Transform;
+        Vector3 position = t.Position;
+        rlCamera.Position = Space.ToRl(position);
+        rlCamera.Target = Space.ToRl(position + t.Forward);
+        rlCamera.Up = Space.ToRl(t.Up);
+        rlCamera.FovY = camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView;
+        rlCamera.Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective;
+    }
+
+    private static void SetProjection(Engine.Camera camera)
+    {
+        // Raylib's own near and far planes (0.01 and 1000) waste depth precision; use the camera's.
+        Rlgl.DrawRenderBatchActive();
+        float aspect = (float)GetScreenWidth() / Math.Max(1, GetScreenHeight());
+        float near = Math.Max(0.01f, camera.NearClipPlane);
+        float far = Math.Max(near + 0.01f, camera.FarClipPlane);
+        if (camera.Orthographic)
+        {
+            float top = camera.OrthographicSize;
+            float right = top * aspect;
+            Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(-right, right, -top, top, near, far));
+        }
+        else
+        {
+            Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, aspect, near, far));
+        }
+    }
+
+    private void ApplyLight(RenderModule render)
+    {
+        Engine.Light? light = render.MainLight;
+        Vector3 dir = light is null
+            ? Vector3.Normalize(new Vector3(-0.35f, -1f, -0.25f))
+            : Vector3.Normalize(Space.ToRl(light.Transform.Forward));
+        Engine.Color c = light?.Color ?? Engine.Color.White;
+        float intensity = light?.Intensity ?? 1f;
+        float ambient = light?.Ambient ?? 0.5f;
+        var color = new Vector3(c.R * intensity, c.G * intensity, c.B * intensity);
+        instanced.SetLight(dir, color, ambient);
+        vertexColored.SetLight(dir, color, ambient);
+    }
+
+    private struct BatchSink : IShapeSink
+    {
+        private readonly InstanceBatcher batcher;
+
+        public BatchSink(InstanceBatcher batcher)
+        {
+            this.batcher = batcher;
+            Transparent = false;
+        }
+
+        public bool Transparent;
+
+        public void Shape(ShapePart[] parts, in Matrix4x4 worldRl, Engine.Color color) => batcher.Add(parts, worldRl, color, Transparent);
+    }
+}

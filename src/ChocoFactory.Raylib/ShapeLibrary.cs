@@ -1,0 +1,68 @@
+using System.Numerics;
+using ChocoFactory.Engine;
+using Raylib_cs;
+
+namespace ChocoFactory.Raylib;
+
+/// <summary>The GPU meshes of every primitive shape, and how each shape is made of them (a capsule is three).</summary>
+internal sealed class ShapeLibrary : IDisposable
+{
+    private readonly List<MeshData> data = new();
+    private readonly List<Mesh> meshes = new();
+    private readonly ShapePart[][] parts;
+
+    public ShapeLibrary()
+    {
+        int box = Add(ShapeMeshes.Box());
+        int sphere = Add(ShapeMeshes.Sphere());
+        int cylinder = Add(ShapeMeshes.Cylinder(-1f, 1f));
+        int tube = Add(ShapeMeshes.Cylinder(-0.5f, 0.5f, caps: false));
+        int plane = Add(ShapeMeshes.Plane(10f));
+        int quad = Add(ShapeMeshes.Quad());
+        int cone = Add(ShapeMeshes.Cone());
+        int torus = Add(ShapeMeshes.Torus());
+        int disc = Add(ShapeMeshes.Disc());
+        int count = Enum.GetValues<PrimitiveShape>().Length;
+        parts = new ShapePart[count][];
+        parts[(int)PrimitiveShape.None] = [];
+        parts[(int)PrimitiveShape.Cube] = [new(box, Matrix4x4.Identity)];
+        parts[(int)PrimitiveShape.Sphere] = [new(sphere, Matrix4x4.Identity)];
+        parts[(int)PrimitiveShape.Cylinder] = [new(cylinder, Matrix4x4.Identity)];
+        parts[(int)PrimitiveShape.Capsule] =
+        [
+            new(tube, Matrix4x4.Identity),
+            new(sphere, Matrix4x4.CreateTranslation(0, 0.5f, 0)),
+            new(sphere, Matrix4x4.CreateTranslation(0, -0.5f, 0)),
+        ];
+        parts[(int)PrimitiveShape.Plane] = [new(plane, Matrix4x4.Identity)];
+        parts[(int)PrimitiveShape.Quad] = [new(quad, Matrix4x4.Identity)];
+        parts[(int)PrimitiveShape.Cone] = [new(cone, Matrix4x4.Identity)];
+        parts[(int)PrimitiveShape.Torus] = [new(torus, Matrix4x4.Identity)];
+        parts[(int)PrimitiveShape.Disc] = [new(disc, Matrix4x4.Identity)];
+    }
+
+    public int MeshCount => meshes.Count;
+
+    public Mesh GetMesh(int index) => meshes[index];
+
+    public MeshData GetData(int index) => data[index];
+
+    public ShapePart[] PartsOf(PrimitiveShape shape) => (uint)shape < (uint)parts.Length ? parts[(int)shape] : [];
+
+    public void Dispose()
+    {
+        foreach (Mesh m in meshes)
+        {
+            Raylib_cs.Raylib.UnloadMesh(m);
+        }
+
+        meshes.Clear();
+    }
+
+    private int Add(MeshData mesh)
+    {
+        data.Add(mesh);
+        meshes.Add(GpuMesh.UploadIndexed(mesh));
+        return meshes.Count - 1;
+    }
+}

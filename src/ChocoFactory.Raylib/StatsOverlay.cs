@@ -1,0 +1,104 @@
+using System.Numerics;
+using ChocoFactory.Engine;
+using Raylib_cs;
+
+namespace ChocoFactory.Raylib;
+
+/// <summary>
+/// The F3 overlay: frames per second, frame time, draw calls, objects and allocations. Its text is rebuilt twice a
+/// second into a reused character buffer, so showing it allocates nothing per frame.
+/// </summary>
+internal sealed class StatsOverlay
+{
+    private readonly FontAtlas font;
+    private readonly char[] buffer = new char[512];
+    private int length;
+    private double accumulatedMs;
+    private double worstMs;
+    private int frames;
+    private double sinceRefresh;
+    private long lastAllocated = GC.GetAllocatedBytesForCurrentThread();
+
+    public StatsOverlay(FontAtlas font)
+    {
+        this.font = font;
+    }
+
+    public bool Visible { get; set; }
+
+    public void Record(double frameMs)
+    {
+        accumulatedMs += frameMs;
+        worstMs = Math.Max(worstMs, frameMs);
+        frames++;
+        sinceRefresh += frameMs / 1000.0;
+    }
+
+    public void Draw(World world, FrameStats stats)
+    {
+        if (!Visible)
+        {
+            return;
+        }
+
+        if (sinceRefresh >= 0.5 || length == 0)
+        {
+            Refresh(world, stats);
+        }
+
+        Raylib_cs.Raylib.DrawRectangle(8, 8, 430, 150, new Raylib_cs.Color(0, 0, 0, 170));
+        float y = 14f;
+        int start = 0;
+        for (int i = 0; i <= length; i++)
+        {
+            if (i == length || buffer[i] == '\n')
+            {
+                font.Draw2D(buffer.AsSpan(start, i - start), new Vector2(16f, y), 20f, new Raylib_cs.Color(255, 255, 255, 255));
+                y += 22f;
+                start = i + 1;
+            }
+        }
+    }
+
+    private void Refresh(World world, FrameStats stats)
+    {
+        double avg = frames > 0 ? accumulatedMs / frames : 0;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        long perFrame = frames > 0 ? (allocated - lastAllocated) / frames : 0;
+        lastAllocated = allocated;
+        length = 0;
+        Put("fps "); Put(avg > 0 ? 1000.0 / avg : 0, 0); Put("   frame "); Put(avg, 2); Put(" ms   worst "); Put(worstMs, 1); Put(" ms\n");
+        Put("draw calls "); Put(stats.DrawCalls); Put("   instances "); Put(stats.Instances); Put("   cpu "); Put(stats.DrawMs, 2); Put(" ms\n");
+        Put("static cells "); Put(stats.StaticCells); Put("   sprites "); Put(stats.Sprites); Put("   labels "); Put(stats.Labels); Put("\n");
+        Put("particles "); Put(stats.Particles); Put("   ui "); Put(stats.UiElements); Put("   objects "); Put(world.CountObjects()); Put("\n");
+        Put("allocated "); Put(perFrame); Put(" B/frame   gc0 "); Put(GC.CollectionCount(0)); Put("   routines "); Put(world.RoutineCount);
+        accumulatedMs = 0;
+        worstMs = 0;
+        frames = 0;
+        sinceRefresh = 0;
+    }
+
+    private void Put(string s)
+    {
+        int n = Math.Min(s.Length, buffer.Length - length);
+        s.AsSpan(0, n).CopyTo(buffer.AsSpan(length));
+        length += n;
+    }
+
+    private void Put(long value)
+    {
+        if (value.TryFormat(buffer.AsSpan(length), out int written, default, System.Globalization.CultureInfo.InvariantCulture))
+        {
+            length += written;
+        }
+    }
+
+    private void Put(double value, int decimals)
+    {
+        ReadOnlySpan<char> format = decimals switch { 0 => "F0", 1 => "F1", _ => "F2" };
+        if (value.TryFormat(buffer.AsSpan(length), out int written, format, System.Globalization.CultureInfo.InvariantCulture))
+        {
+            length += written;
+        }
+    }
+}

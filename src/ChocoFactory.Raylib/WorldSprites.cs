@@ -1,0 +1,326 @@
+using System.Numerics;
+using ChocoFactory.Engine;
+using Raylib_cs;
+
+namespace ChocoFactory.Raylib;
+
+/// <summary>
+/// Draws the flat and see-through things of the scene in the transparent pass: sprites (with "_FillAmount" fills and
+/// "_Arc2" rings), lines, labels and particles, all as batched textured quads.
+/// </summary>
+internal sealed class WorldSprites
+{
+    private const int ArcSegments = 48;
+
+    private readonly Assets assets;
+    private long[] keys = new long[64];
+    private int[] order = new int[64];
+
+    public WorldSprites(Assets assets)
+    {
+        this.assets = assets;
+    }
+
+    public int SpriteCount { get; private set; }
+
+    public int LabelCount { get; private set; }
+
+    public int ParticleCount { get; private set; }
+
+    public int Draw(RenderModule render, Engine.Camera camera, Camera3D rlCamera)
+    {
+        Rlgl.DisableBackfaceCulling();
+        Vector3 camRight = Space.ToRl(camera.Transform.Right);
+        Vector3 camUp = Space.ToRl(camera.Transform.Up);
+        int calls = DrawSprites(render.Sprites);
+        calls += DrawLines(render.Lines, rlCamera.Position);
+        calls += DrawLabels(render.Texts, camRight, camUp);
+        calls += DrawParticles(render.Particles, camRight, camUp);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        return calls;
+    }
+
+    private int DrawSprites(ComponentRegistry<SpriteRenderer> sprites)
+    {
+        int n = sprites.Count;
+        if (keys.Length < n)
+        {
+            keys = new long[n * 2];
+            order = new int[n * 2];
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            SpriteRenderer s = sprites[i];
+            int queue = s.GetMaterialAt(0)?.EffectiveRenderQueue ?? Engine.RenderQueue.Transparent;
+            keys[i] = ((long)queue << 32) + ((long)s.SortingOrder + int.MaxValue / 2);
+            order[i] = i;
+        }
+
+        Array.Sort(keys, order, 0, n);
+        SpriteCount = 0;
+        for (int k = 0; k < n; k++)
+        {
+            SpriteRenderer s = sprites[order[k]];
+            if (s.Visible)
+            {
+                DrawSprite(s);
+                SpriteCount++;
+            }
+        }
+
+        return SpriteCount > 0 ? 1 : 0;
+    }
+
+    private void DrawSprite(SpriteRenderer s)
+    {
+        Engine.Material? m = s.GetMaterialAt(0);
+        Engine.Color color = m is null ? s.Color : s.Color * m.Color;
+        if (color.A <= 0.003f)
+        {
+            return;
+        }
+
+        Engine.Transform t = s.Transform;
+        Matrix4x4 world = t.LocalToWorld;
+        Vector2 size = s.Size;
+        Vector3 center = Space.ToRl(Vector3.Transform(Vector3.Zero, world));
+        Vector3 right = Space.ToRl(Vector3.TransformNormal(new Vector3(size.X, 0, 0), world));
+        Vector3 up = Space.ToRl(Vector3.TransformNormal(new Vector3(0, size.Y, 0), world));
+        Raylib_cs.Color c = Space.ToRl(color);
+        if (m is not null && m.HasProperty(ShaderProperty.Arc2))
+        {
+            float filled = Math.Clamp(360f - m.GetFloat(ShaderProperty.Arc2), 0f, 360f);
+            DrawArc(center, right, up, filled, c);
+            return;
+        }
+
+        float fill = m is not null && m.HasProperty(ShaderProperty.FillAmount) ? Math.Clamp(m.GetFloat(ShaderProperty.FillAmount), 0f, 1f) : 1f;
+        if (fill <= 0f)
+        {
+            return;
+        }
+
+        float u0 = s.FlipX ? 1f : 0f;
+        float u1 = s.FlipX ? 0f : 1f;
+        float vBottom = s.FlipY ? 0f : 1f;
+        float vTop = vBottom + ((s.FlipY ? 1f : -1f) * fill);
+        Vector3 bottomLeft = center - (right * 0.5f) - (up * 0.5f);
+        Vector3 topLeft = bottomLeft + (up * fill);
+        Texture2D tex = assets.Textures.Get(s.Sprite);
+        Quad(tex, bottomLeft, bottomLeft + right, topLeft + right, topLeft, u0, u1, vBottom, vTop, c);
+    }
+
+    private void DrawArc(Vector3 center, Vector3 right, Vector3 up, float degrees, Raylib_cs.Color c)
+    {
+        if (degrees <= 0f)
+        {
+            return;
+        }
+
+        int segments = Math.Max(1, (int)MathF.Ceiling(ArcSegments * degrees / 360f));
+        Rlgl.SetTexture(assets.Textures.White.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 0; i < segments; i++)
+        {
+            // From the top, clockwise as seen from the sprite's front.
+            float a0 = degrees * i / segments * MathF.PI / 180f;
+            float a1 = degrees * (i + 1) / segments * MathF.PI / 180f;
+            Vector3 d0 = (right * MathF.Sin(a0)) + (up * MathF.Cos(a0));
+            Vector3 d1 = (right * MathF.Sin(a1)) + (up * MathF.Cos(a1));
+            Vertex(center + (d0 * 0.36f), 0f, 0f);
+            Vertex(center + (d0 * 0.48f), 0f, 1f);
+            Vertex(center + (d1 * 0.48f), 1f, 1f);
+            Vertex(center + (d1 * 0.36f), 1f, 0f);
+        }
+
+        Rlgl.End();
+    }
+
+    private int DrawLines(ComponentRegistry<LineRenderer> lines, Vector3 cameraRl)
+    {
+        for (int i = 0; i < lines.Count; i++)
+        {
+            LineRenderer line = lines[i];
+            int n = line.PositionCount;
+            if (!line.Visible || n < 2)
+            {
+                continue;
+            }
+
+            Engine.Color tint = line.GetMaterialAt(0)?.Color ?? Engine.Color.White;
+            Rlgl.SetTexture(assets.Textures.White.Id);
+            Rlgl.Begin((int)DrawMode.Quads);
+            int segments = line.Loop ? n : n - 1;
+            for (int s = 0; s < segments; s++)
+            {
+                Vector3 a = Space.ToRl(line.GetWorldPosition(s));
+                Vector3 b = Space.ToRl(line.GetWorldPosition((s + 1) % n));
+                float ta = (float)s / segments;
+                float tb = (float)(s + 1) / segments;
+                Vector3 dir = b - a;
+                Vector3 side = MathUtil.SafeNormalize(Vector3.Cross(dir, cameraRl - a));
+                Vector3 sa = side * (line.WidthAt(ta) * 0.5f);
+                Vector3 sb = side * (line.WidthAt(tb) * 0.5f);
+                Raylib_cs.Color ca = Space.ToRl(Engine.Color.Lerp(line.StartColor, line.EndColor, ta) * tint);
+                Raylib_cs.Color cb = Space.ToRl(Engine.Color.Lerp(line.StartColor, line.EndColor, tb) * tint);
+                Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
+                Vertex(a - sa, 0f, 0f);
+                Vertex(a + sa, 0f, 1f);
+                Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A);
+                Vertex(b + sb, 1f, 1f);
+                Vertex(b - sb, 1f, 0f);
+            }
+
+            Rlgl.End();
+        }
+
+        return lines.Count > 0 ? 1 : 0;
+    }
+
+    private int DrawLabels(ComponentRegistry<TextMesh> texts, Vector3 camRight, Vector3 camUp)
+    {
+        LabelCount = 0;
+        FontAtlas font = assets.Font;
+        for (int i = 0; i < texts.Count; i++)
+        {
+            TextMesh label = texts[i];
+            if (!label.Visible || label.Text.Length == 0)
+            {
+                continue;
+            }
+
+            Engine.Color color = label.EffectiveColor;
+            if (color.A <= 0.003f)
+            {
+                continue;
+            }
+
+            LabelCount++;
+            Engine.Transform t = label.Transform;
+            Vector3 scale = t.LossyScale;
+            float lineHeight = label.FontSize / 10f;
+            Vector3 right;
+            Vector3 up;
+            if (label.FaceCamera)
+            {
+                right = camRight * scale.X;
+                up = camUp * scale.Y;
+            }
+            else
+            {
+                right = Space.ToRl(t.Right) * scale.X;
+                up = Space.ToRl(t.Up) * scale.Y;
+            }
+
+            List<TextRun> runs = label.Runs;
+            string text = label.Text;
+            TextLayout.MeasureBlock(font, text, runs, label.LineSpacing, out float blockW, out float blockH);
+            blockW *= lineHeight;
+            blockH *= lineHeight;
+            Vector3 pos = Space.ToRl(t.Position);
+            Vector3 topLeft = pos - (right * (blockW * label.Anchor.Column())) + (up * (blockH * (1f - label.Anchor.Row())));
+            DrawBlock(font, text, runs, topLeft, right, -up, lineHeight, label.LineSpacing, blockW, label.Alignment, color, label.OutlineWidth, label.OutlineColor);
+        }
+
+        return LabelCount > 0 ? 1 : 0;
+    }
+
+    private static void DrawBlock(FontAtlas font, string text, List<TextRun> runs, Vector3 topLeft, Vector3 right, Vector3 down, float lineHeight, float spacing, float blockW, float align, Engine.Color color, float outline, Engine.Color outlineColor)
+    {
+        float y = 0f;
+        int i = 0;
+        do
+        {
+            int next = TextLayout.MeasureLine(font, text, runs, i, out float w, out float h);
+            h = (h <= 0f ? 1f : h) * lineHeight;
+            float x = (blockW - (w * lineHeight)) * align;
+            for (int r = i; r < next; r++)
+            {
+                TextRun run = runs[r];
+                if (run.LineBreak)
+                {
+                    continue;
+                }
+
+                float size = run.SizeScale * lineHeight;
+                Engine.Color c = run.HasColor ? run.Color with { A = run.Color.A * color.A } : color;
+                ReadOnlySpan<char> span = text.AsSpan(run.Start, run.Length);
+                Vector3 origin = topLeft + (right * x) + (down * (y + h - size));
+                if (outline > 0f)
+                {
+                    Raylib_cs.Color oc = Space.ToRl(outlineColor with { A = outlineColor.A * color.A });
+                    font.Draw3D(span, origin + (right * outline), right, down, size, oc);
+                    font.Draw3D(span, origin - (right * outline), right, down, size, oc);
+                    font.Draw3D(span, origin + (down * outline), right, down, size, oc);
+                    font.Draw3D(span, origin - (down * outline), right, down, size, oc);
+                }
+
+                x += font.Draw3D(span, origin, right, down, size, Space.ToRl(c));
+            }
+
+            y += h * spacing;
+            i = next;
+        }
+        while (i < runs.Count);
+    }
+
+    private int DrawParticles(ComponentRegistry<ParticleEmitter> emitters, Vector3 camRight, Vector3 camUp)
+    {
+        ParticleCount = 0;
+        for (int e = 0; e < emitters.Count; e++)
+        {
+            ParticleEmitter emitter = emitters[e];
+            ReadOnlySpan<Particle> particles = emitter.Particles;
+            if (particles.Length == 0)
+            {
+                continue;
+            }
+
+            Texture2D tex = emitter.Icon is null ? assets.Textures.SoftDot : assets.Textures.Get(emitter.Icon);
+            Rlgl.SetTexture(tex.Id);
+            Rlgl.Begin((int)DrawMode.Quads);
+            for (int i = 0; i < particles.Length; i++)
+            {
+                ref readonly Particle p = ref particles[i];
+                float progress = p.Progress;
+                float size = p.Size * (1f + ((emitter.EndSizeMultiplier - 1f) * progress)) * 0.5f;
+                float alpha = emitter.FadeOut && progress > 0.6f ? 1f - ((progress - 0.6f) / 0.4f) : 1f;
+                Raylib_cs.Color c = Space.ToRl(p.Color with { A = p.Color.A * alpha });
+                Vector3 center = Space.ToRl(emitter.WorldPositionOf(p));
+                Vector3 r = camRight * size;
+                Vector3 u = camUp * size;
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Vertex(center - r - u, 0f, 1f);
+                Vertex(center + r - u, 1f, 1f);
+                Vertex(center + r + u, 1f, 0f);
+                Vertex(center - r + u, 0f, 0f);
+                ParticleCount++;
+            }
+
+            Rlgl.End();
+        }
+
+        return ParticleCount > 0 ? 1 : 0;
+    }
+
+    private static void Quad(Texture2D tex, Vector3 bl, Vector3 br, Vector3 tr, Vector3 tl, float u0, float u1, float vBottom, float vTop, Raylib_cs.Color c)
+    {
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Vertex(bl, u0, vBottom);
+        Vertex(br, u1, vBottom);
+        Vertex(tr, u1, vTop);
+        Vertex(tl, u0, vTop);
+        Rlgl.End();
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+}

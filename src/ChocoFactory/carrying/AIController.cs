@@ -1,0 +1,6 @@
+namespace ChocoFactory;
+
+/// <summary>An AI worker's contact channel.</summary>
+public sealed class AIController : PickerBase
+{
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using ChocoFactory.Engine;
+
+namespace ChocoFactory;
+
+/// <summary>
+/// Follows the player from a fixed offset, smoothly, in physics steps; during the tutorial it leaves the player for a
+/// while to show the first product and a shelf, the cash register or the office room.
+/// </summary>
+public sealed partial class CameraMovement : Singleton<CameraMovement>
+{
+    private const float TourMoveTime = 1.5f;
+    private const float TourDelay = 0.5f;
+    private const float TourPause = 1f;
+
+    public Transform? target;
+    public Vector3 offset;
+
+    /// <summary>Fraction of the remaining distance covered in each physics step (clamped to [0, 1]).</summary>
+    public float lerpTime = 0.1f;
+    public bool followOnX;
+    public bool canMove = true;
+
+    private Action<Transform>? createChocolateHandler;
+
+    /// <summary>The position the camera eases towards from position <paramref name="current"/> for a target at <paramref name="targetPosition"/>.</summary>
+    public static Vector3 FollowStep(Vector3 current, Vector3 targetPosition, Vector3 offset, bool followOnX, float lerpTime)
+    {
+        var desired = new Vector3(followOnX ? targetPosition.X + offset.X : current.X, targetPosition.Y + offset.Y, targetPosition.Z + offset.Z);
+        return current + ((desired - current) * Math.Clamp(lerpTime, 0f, 1f));
+    }
+
+    /// <summary>Shows a product, then a working shelf, then returns to following and calls <paramref name="callback"/>.</summary>
+    public void GoChocolate(Transform chocolate, Action? callback)
+    {
+        canMove = false;
+        Motion.Move(Transform, TourPoint(chocolate.Position), TourMoveTime, false, TourId, MotionEase.Linear, 0f, () =>
+        {
+            Transform? shelf = null;
+            OpenedShelf(ref shelf);
+            shelf ??= LevelPlaces.OpenedShelf();
+            Vector3 next = shelf is not null ? TourPoint(shelf.Position) : Transform.Position;
+            Motion.Move(Transform, next, TourMoveTime, false, TourId, MotionEase.Linear, TourDelay, () => EndTour(callback), physicsStep: true);
+        }, physicsStep: true);
+    }
+
+    /// <summary>Shows a place, then returns to following and calls <paramref name="callback"/>.</summary>
+    public void GoPos(Transform goPos, Action? callback)
+    {
+        canMove = false;
+        Motion.Move(Transform, TourPoint(goPos.Position), TourMoveTime, false, TourId, MotionEase.Linear, TourDelay, () => EndTour(callback), physicsStep: true);
+    }
+
+    /// <summary>The first product made in the machine tutorial step is shown once; the handler then leaves the bus.</summary>
+    public void CreateChocolate(Transform obj)
+    {
+        if (ActionManager.CurrentTutorial?.Invoke() != TutorialStepType.GoMachine)
+        {
+            return;
+        }
+
+        ActionManager.CreateChocolate -= createChocolateHandler;
+        GoChocolate(obj, null);
+    }
+
+    public void OnTutorialStepStarted(TutorialStepType step)
+    {
+        Transform? place = null;
+        if (step == TutorialStepType.GoToCashRegister)
+        {
+            MinimumCashRegister(ref place);
+            place ??= LevelPlaces.OpenedCashRegister();
+        }
+        else if (step == TutorialStepType.GoRoom)
+        {
+            place = ActionManager.GetRoomManager?.Invoke() ?? LevelPlaces.RoomManager();
+        }
+
+        if (place is not null)
+        {
+            GoPos(place, null);
+        }
+    }
+
+    protected override void Start()
+    {
+        createChocolateHandler = CreateChocolate;
+        ActionManager.CreateChocolate += createChocolateHandler;
+        ActionManager.OnTutorialStepStarted += OnTutorialStepStarted;
+        GameManager? game = GameManager.Instance;
+        if (game is not null)
+        {
+            game.GameWin += OnGameEnd;
+            game.GameFail += OnGameEnd;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (target is not null && canMove)
+        {
+            Transform.Position = FollowStep(Transform.Position, target.Position, offset, followOnX, lerpTime);
+        }
+    }
+
+    private int TourId => GameObject.InstanceId;
+
+    // The camera's height never changes on a tour; following resumes from wherever the tour ended.
+    private Vector3 TourPoint(Vector3 place) => new(place.X + offset.X, Transform.Position.Y, place.Z + offset.Z);
+
+    private void EndTour(Action? callback)
+    {
+        Run.After(TourPause, () =>
+        {
+            canMove = true;
+            callback?.Invoke();
+        });
+    }
+
+    private static void OnGameEnd()
+    {
+    }
+
+    // The shop floor answers these (ShelfParent.GetOpenedShelf and the GetMinimumCashRegister query); until it does,
+    // the level's own places stand in.
+    partial void OpenedShelf(ref Transform? shelf);
+
+    partial void MinimumCashRegister(ref Transform? register);
+}

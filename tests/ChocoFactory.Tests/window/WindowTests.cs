@@ -1,0 +1,148 @@
+using System.Numerics;
+using ChocoFactory.Engine;
+using ChocoFactory.Raylib;
+using Xunit.Abstractions;
+using EColor = ChocoFactory.Engine.Color;
+
+namespace ChocoFactory.Tests.Window;
+
+/// <summary>
+/// Opens real windows (on the test display) and checks what they drew from their screenshots. Without a display and
+/// without Xvfb the tests say so and pass.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests
+{
+    private static readonly EColor FloorColor = new(0.85f, 0.55f, 0.25f);
+    private static readonly EColor MoneyColor = new(1f, 0.85f, 0.1f);
+    private static readonly EColor PanelColor = new(0.1f, 0.3f, 0.9f);
+
+    private readonly VirtualDisplay display;
+    private readonly ITestOutputHelper output;
+
+    public WindowTests(VirtualDisplay display, ITestOutputHelper output)
+    {
+        this.display = display;
+        this.output = output;
+    }
+
+    [Fact]
+    public void AKnownSceneShowsItsFloorAndItsInterfaceAtTheRequestedSize()
+    {
+        if (!display.Available)
+        {
+            output.WriteLine($"Window test skipped: {display.Reason}.");
+            return;
+        }
+
+        string shot = Path.Combine(Path.GetTempPath(), $"cf-window-{Guid.NewGuid():N}.png");
+        using var world = new World(new StopwatchClock(), 1);
+        Camera camera = BuildScene();
+        var options = new WindowOptions { Width = 960, Height = 540, Seconds = 1.0, ScreenshotPath = shot };
+
+        int code = new RaylibHost(world, options).Run();
+
+        Assert.Equal(0, code);
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        try
+        {
+            using var image = new Screenshot(shot);
+            Assert.Equal((960, 540), (image.Width, image.Height));
+
+            // The floor, straight under a light from above: its own colour.
+            Vector3 floorPoint = camera.WorldToScreenPoint(new Vector3(3f, 0f, 2f));
+            AssertClose(FloorColor, image.At((int)floorPoint.X, (int)floorPoint.Y), 0.05f);
+
+            // The blue panel is drawn over the scene in the bottom-left corner.
+            AssertClose(PanelColor, image.At(60, 540 - 60), 0.03f);
+
+            // Somewhere in the money label's box the text shows in its colour.
+            Assert.True(image.AnyInBox(960 - 320, 10, 300, 90, MoneyColor, 0.08f), "the money label's colour is not in the HUD");
+
+            // The sky (camera background) above the floor's far edge.
+            AssertClose(camera.BackgroundColor, image.At(480, 3), 0.03f);
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    [Fact]
+    public void TheGameRunsInAWindowAndSavesItsLastFrame()
+    {
+        if (!display.Available)
+        {
+            output.WriteLine($"Window test skipped: {display.Reason}.");
+            return;
+        }
+
+        string folder = Path.Combine(Path.GetTempPath(), $"cf-window-game-{Guid.NewGuid():N}");
+        string shot = Path.Combine(folder, "shot.png");
+        string report = Path.Combine(folder, "report.json");
+        try
+        {
+            var options = new HostOptions { Seconds = 1.5, ScreenshotFile = shot, Width = 800, Height = 600, DataDir = folder, ReportFile = report };
+
+            int code = WindowRunner.Run(options);
+
+            Assert.Equal(0, code);
+            using var image = new Screenshot(shot);
+            Assert.Equal((800, 600), (image.Width, image.Height));
+            Assert.Contains("\"frameMs\"", File.ReadAllText(report));
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
+    private static Camera BuildScene()
+    {
+        var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camGo.Transform.Position = new Vector3(0f, 10f, -8f);
+        camGo.Transform.LookAt(Vector3.Zero);
+        Camera camera = camGo.AddComponent<Camera>();
+        camera.BackgroundColor = new EColor(0.2f, 0.25f, 0.35f);
+
+        var sun = new GameObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        sun.AddComponent<Light>();
+
+        var floor = new GameObject("Floor");
+        floor.AddComponent<MeshRenderer>().Setup(PrimitiveShape.Plane, FloorColor, staticGeometry: true);
+
+        var crate = new GameObject("Crate");
+        crate.Transform.Position = new Vector3(-2f, 0.5f, 0f);
+        crate.AddComponent<MeshRenderer>().Setup(PrimitiveShape.Cube, new EColor(0.4f, 0.2f, 0.1f));
+
+        var canvasGo = new GameObject("Canvas");
+        Canvas canvas = canvasGo.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(960f, 540f);
+
+        var money = new GameObject("Money");
+        money.Transform.SetParent(canvasGo.Transform, false);
+        money.AddComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(300f, 90f), new Vector2(-20f, -10f));
+        Text text = money.AddComponent<Text>();
+        text.Value = "$8888";
+        text.FontSize = 80f;
+        text.Color = MoneyColor;
+
+        var panel = new GameObject("Panel");
+        panel.Transform.SetParent(canvasGo.Transform, false);
+        panel.AddComponent<RectTransform>().Place(Vector2.Zero, new Vector2(120f, 120f), Vector2.Zero);
+        panel.AddComponent<Engine.Image>().Color = PanelColor;
+        return camera;
+    }
+
+    private static void AssertClose(EColor expected, EColor actual, float tolerance)
+    {
+        bool close = MathF.Abs(expected.R - actual.R) <= tolerance
+            && MathF.Abs(expected.G - actual.G) <= tolerance
+            && MathF.Abs(expected.B - actual.B) <= tolerance;
+        Assert.True(close, $"expected about {expected}, found {actual}");
+    }
+}
