@@ -33,6 +33,11 @@ public static class PresentationScene
         new GameObject(nameof(GameSounds)).AddComponent<GameSounds>();
         new GameObject(nameof(MusicPlayer)).AddComponent<MusicPlayer>();
         Hud.Instantiate();
+        PlayButton? play = GameObject.FindObjectOfType<PlayButton>();
+        if (play is not null)
+        {
+            BuildPlayScreen(play);
+        }
     }
 
     private static string Text(Func<LocalizationBase, string> slot, string fallback)
@@ -56,7 +61,6 @@ public static class PresentationScene
         hud.confettiOnGameWin = true;
 
         BuildJoystick(t, canvas);
-        BuildPlayScreen(t);
         BuildEndPanels(t);
         BuildSettings(t);
         BuildToast(t);
@@ -113,18 +117,17 @@ public static class PresentationScene
         view.canvas = canvas;
     }
 
-    private static void BuildPlayScreen(Transform t)
+    /// <summary>The "tap to play" caption and hand, laid over the play button itself so they go when it goes.</summary>
+    public static void BuildPlayScreen(PlayButton button)
     {
-        RectTransform holder = UiKit.Fill(t, "PlayScreen");
-        RectTransform overlay = UiKit.Fill(holder.Transform, "Overlay");
+        RectTransform overlay = UiKit.Fill(button.Transform, "PlayScreen");
         RectTransform band = UiKit.Box(overlay.Transform, "Band", new Vector2(0.5f, 0.2f), new Vector2(560f, 96f), Vector2.Zero);
         UiKit.Picture(band, SpriteNames.RoundedRect, Dim);
         Text caption = UiKit.Label(UiKit.Fill(band.Transform, "Caption"), Text(l => l.TAP_AND_HOLD, "TAP TO PLAY"), 52f, Color.White);
         caption.Bold = true;
         RectTransform hand = UiKit.Box(overlay.Transform, "Hand", new Vector2(0.5f, 0.2f), new Vector2(96f, 96f), new Vector2(0f, 110f));
         UiKit.Picture(hand, SpriteNames.Hand, Color.White);
-        PlayScreen screen = holder.GameObject.AddComponent<PlayScreen>();
-        screen.overlay = overlay.GameObject;
+        PlayScreen screen = overlay.GameObject.AddComponent<PlayScreen>();
         screen.hand = hand.Transform;
     }
 

@@ -102,12 +102,13 @@ public class HudTests
         Rect money = Find<MoneyCounterDisplay>().GameObject.GetComponent<RectTransform>()!.ScreenRect;
         Rect settings = GameObject.Find("SettingsButton")!.GetComponent<RectTransform>()!.ScreenRect;
 
+        // Screen rectangles count from the top left.
         Assert.InRange(level.X, 0f, width * 0.1f);
-        Assert.InRange(level.Y + level.Height, height * 0.85f, height);
+        Assert.InRange(level.Y, 0f, height * 0.1f);
         Assert.Equal(width / 2f, money.Center.X, 0.5f);
-        Assert.InRange(money.Y + money.Height, height * 0.9f, height);
+        Assert.InRange(money.Y, 0f, height * 0.1f);
         Assert.InRange(settings.X + settings.Width, width * 0.9f, width);
-        Assert.InRange(settings.Y + settings.Height, height * 0.9f, height);
+        Assert.InRange(settings.Y, 0f, height * 0.1f);
         Assert.False(level.Overlaps(money));
         Assert.False(money.Overlaps(settings));
     }
@@ -121,6 +122,12 @@ public class HudTests
         var view = GameObject.FindObjectOfType<JoystickView>()!;
         Assert.False(view.Shown);
 
+        // Before play the whole screen is the play button: a press there starts play and no drag.
+        Assert.Equal(nameof(PlayButton), UIModule.Of(game.World).Raycast(new Vector2(300f, 500f))?.Name);
+        GameObject.FindObjectOfType<PlayButton>()!.ButtonClick();
+        game.Frames(1);
+        Assert.Null(UIModule.Of(game.World).Raycast(new Vector2(300f, 500f)));
+
         input.PointerDown(new Vector2(300f, 500f));
         game.Frames(1);
         input.PointerMove(new Vector2(340f, 500f));
@@ -130,7 +137,7 @@ public class HudTests
         float scale = view.canvas!.ScaleFactor;
         Rect stick = view.stickBase!.ScreenRect;
         Assert.Equal(300f, stick.Center.X, 1f);
-        Assert.Equal(720f - 500f, stick.Center.Y, 1f);
+        Assert.Equal(500f, stick.Center.Y, 1f);
         Assert.Equal(340f, view.knob!.AnchoredPosition.X * scale, 1f);
 
         input.PointerUp();
