@@ -45,7 +45,7 @@ public sealed partial class TweenRunner
                 s.EndRotation = s.Relative ? s.StartRotation * s.ToRotation : s.ToRotation;
                 break;
             case TweenKind.Path:
-                Vector3 start = ReadVector(s);
+                Vector3 start = s.Transform is null ? AsVector3(s.Getter.Invoke(s, Vector4.Zero)) : ReadVector(s);
                 s.StartValue = new Vector4(start, 0f);
                 s.Path!.Build(start, s.Relative ? start : Vector3.Zero, s.PathType, s.PathResolution);
                 s.EndValue = new Vector4(s.Path.Evaluate(1f), 0f);
@@ -198,6 +198,13 @@ public sealed partial class TweenRunner
         TweenPath path = s.Path!;
         Vector3 offset = AsVector3(s.EndValue - s.StartValue) * increments;
         Vector3 position = path.Evaluate(e) + offset;
+        if (s.Transform is null)
+        {
+            // A path over a setter (a screen element's position): no orientation.
+            s.Setter.Invoke(s, new Vector4(position, 0f));
+            return;
+        }
+
         WriteVector(s, position);
         if (s.LookAhead <= 0f)
         {
