@@ -5,6 +5,11 @@ namespace ChocoFactory.Engine;
 /// the placed tweens stop running on their own. Settings of the whole (loops, id, call-backs) go through
 /// <see cref="Handle"/>. The default easing of a sequence is linear.
 /// </summary>
+/// <remarks>
+/// A placed tween's place and length are fixed when it is added, so set its delay and loops before adding it;
+/// endless loops inside a sequence play once. Incremental loops of a sequence play as restarts. Placed tweens run on the
+/// sequence's clock, ignore their own pause, and fire their OnComplete when the time line passes their end going forward.
+/// </remarks>
 public readonly struct Sequence
 {
     private readonly TweenRunner? runner;

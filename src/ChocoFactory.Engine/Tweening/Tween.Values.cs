@@ -58,6 +58,34 @@ public static partial class Tween
         where TState : class =>
         GetterTween(target, getter, GetterInvokers<TState>.Vector4, setter, SetterInvokers<TState>.Vector4, to, duration);
 
+    /// <summary>
+    /// Moves a position that is not a transform's (a screen element's, say) along a path from the value
+    /// <paramref name="getter"/> reads at the start through <paramref name="points"/>, handing each point to the setter.
+    /// Look-ahead does not apply.
+    /// </summary>
+    public static TweenHandle Path<TState>(
+        TState target,
+        Func<TState, Vector3> getter,
+        Action<TState, Vector3> setter,
+        ReadOnlySpan<Vector3> points,
+        float duration,
+        PathType pathType = PathType.Linear,
+        int resolution = 10)
+        where TState : class
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        TweenState s = NewValueTween(target, TweenKind.Path, duration, out TweenRunner runner);
+        s.Getter.Set(getter, target, GetterInvokers<TState>.Vector3);
+        s.Setter.Set(setter, target, SetterInvokers<TState>.Vector3);
+        s.Path = runner.RentPath();
+        s.Path.SetWaypoints(points);
+        s.PathType = pathType;
+        s.PathResolution = Math.Max(1, resolution);
+        return runner.HandleOf(s);
+    }
+
     /// <summary>Tweens a colour (red, green, blue, alpha in 0..1) component by component.</summary>
     public static TweenHandle Color<TState>(TState target, Action<TState, Vector4> setter, Vector4 from, Vector4 to, float duration)
         where TState : class => To(target, setter, from, to, duration);

@@ -15,4 +15,9 @@ internal enum TweenKind
     Shake,
     Punch,
     Sequence,
+    MaterialFloat,
+    MaterialColor,
+    MaterialAlpha,
+    MaterialVector,
+    MaterialOffset,
 }

@@ -45,10 +45,18 @@ public sealed partial class TweenRunner
                 s.EndRotation = s.Relative ? s.StartRotation * s.ToRotation : s.ToRotation;
                 break;
             case TweenKind.Path:
-                Vector3 start = ReadVector(s);
+                Vector3 start = s.Transform is null ? AsVector3(s.Getter.Invoke(s, Vector4.Zero)) : ReadVector(s);
                 s.StartValue = new Vector4(start, 0f);
                 s.Path!.Build(start, s.Relative ? start : Vector3.Zero, s.PathType, s.PathResolution);
                 s.EndValue = new Vector4(s.Path.Evaluate(1f), 0f);
+                break;
+            case TweenKind.MaterialFloat:
+            case TweenKind.MaterialColor:
+            case TweenKind.MaterialAlpha:
+            case TweenKind.MaterialVector:
+            case TweenKind.MaterialOffset:
+                s.StartValue = s.HasFrom ? s.From : ReadMaterial(s, (Material)s.Target!);
+                s.EndValue = s.Relative ? s.StartValue + s.To : s.To;
                 break;
             case TweenKind.Shake:
             case TweenKind.Punch:
@@ -103,6 +111,13 @@ public sealed partial class TweenRunner
                 break;
             case TweenKind.Punch:
                 ApplyOffset(s, PunchOffset(s, Math.Clamp(e, 0f, 1f)));
+                break;
+            case TweenKind.MaterialFloat:
+            case TweenKind.MaterialColor:
+            case TweenKind.MaterialAlpha:
+            case TweenKind.MaterialVector:
+            case TweenKind.MaterialOffset:
+                WriteMaterial(s, (Material)s.Target!, s.StartValue + ((s.EndValue - s.StartValue) * (e + increments)));
                 break;
         }
     }
@@ -183,6 +198,13 @@ public sealed partial class TweenRunner
         TweenPath path = s.Path!;
         Vector3 offset = AsVector3(s.EndValue - s.StartValue) * increments;
         Vector3 position = path.Evaluate(e) + offset;
+        if (s.Transform is null)
+        {
+            // A path over a setter (a screen element's position): no orientation.
+            s.Setter.Invoke(s, new Vector4(position, 0f));
+            return;
+        }
+
         WriteVector(s, position);
         if (s.LookAhead <= 0f)
         {
@@ -341,6 +363,38 @@ public sealed partial class TweenRunner
         }
 
         return AsVector3(s.To) * (swing * (1f - e));
+    }
+
+    private static Vector4 ReadMaterial(TweenState s, Material m) => s.Kind switch
+    {
+        TweenKind.MaterialFloat => new Vector4(m.GetFloat(s.PropertyId), 0f, 0f, 0f),
+        TweenKind.MaterialColor => m.GetColor(s.PropertyId).ToVector4(),
+        TweenKind.MaterialAlpha => new Vector4(m.GetColor(s.PropertyId).A, 0f, 0f, 0f),
+        TweenKind.MaterialVector => m.GetVector(s.PropertyId),
+        _ => new Vector4(m.MainTextureOffset, 0f, 0f),
+    };
+
+    private static void WriteMaterial(TweenState s, Material m, Vector4 v)
+    {
+        switch (s.Kind)
+        {
+            case TweenKind.MaterialFloat:
+                m.SetFloat(s.PropertyId, v.X);
+                break;
+            case TweenKind.MaterialColor:
+                m.SetColor(s.PropertyId, Color.FromVector4(v));
+                break;
+            case TweenKind.MaterialAlpha:
+                // Only alpha moves, so a colour tween running beside it keeps its channels.
+                m.SetColor(s.PropertyId, m.GetColor(s.PropertyId).WithAlpha(v.X));
+                break;
+            case TweenKind.MaterialVector:
+                m.SetVector(s.PropertyId, v);
+                break;
+            default:
+                m.MainTextureOffset = new Vector2(v.X, v.Y);
+                break;
+        }
     }
 
     private static Vector3 ReadVector(TweenState s) => s.Property switch

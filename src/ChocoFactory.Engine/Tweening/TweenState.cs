@@ -103,6 +103,12 @@ internal sealed class TweenState
     /// <summary>For a sequence: the start of the last appended tween, where a join goes.</summary>
     public float LastAppendStart;
 
+    /// <summary>The material property of a material tween.</summary>
+    public int PropertyId;
+
+    /// <summary>A material tween with a given start value (otherwise it reads the current one).</summary>
+    public bool HasFrom;
+
     public int CountFrom;
     public int CountTo;
     public int LastCount;
@@ -151,6 +157,8 @@ internal sealed class TweenState
         LookAhead = 0f;
         LockRotation = AxisConstraint.None;
         LastCount = int.MinValue;
+        PropertyId = 0;
+        HasFrom = false;
         ParentSlot = -1;
         SequenceStart = 0f;
         ReachedEnd = false;

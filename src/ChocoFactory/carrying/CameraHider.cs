@@ -109,11 +109,7 @@ public sealed class CameraHider : Singleton<CameraHider>
         }
 
         Material[] materials = renderer.Materials;
-        foreach (var material in materials)
-        {
-            WallBlend.Setup(material, mode);
-        }
-
+        materials.SetupMaterialWithBlendMode(mode);
         foreach (var material in materials)
         {
             Motion.FadeAlpha(material, alpha, FadeTime, id);

@@ -7,7 +7,7 @@ namespace ChocoFactory;
 /// Follows the player from a fixed offset, smoothly, in physics steps; during the tutorial it leaves the player for a
 /// while to show the first product and a shelf, the cash register or the office room.
 /// </summary>
-public sealed partial class CameraMovement : Singleton<CameraMovement>
+public sealed class CameraMovement : Singleton<CameraMovement>
 {
     private const float TourMoveTime = 1.5f;
     private const float TourDelay = 0.5f;
@@ -36,9 +36,7 @@ public sealed partial class CameraMovement : Singleton<CameraMovement>
         canMove = false;
         Motion.Move(Transform, TourPoint(chocolate.Position), TourMoveTime, false, TourId, MotionEase.Linear, 0f, () =>
         {
-            Transform? shelf = null;
-            OpenedShelf(ref shelf);
-            shelf ??= LevelPlaces.OpenedShelf();
+            Transform? shelf = ShelfParent.Instance?.GetOpenedShelf();
             Vector3 next = shelf is not null ? TourPoint(shelf.Position) : Transform.Position;
             Motion.Move(Transform, next, TourMoveTime, false, TourId, MotionEase.Linear, TourDelay, () => EndTour(callback), physicsStep: true);
         }, physicsStep: true);
@@ -65,16 +63,12 @@ public sealed partial class CameraMovement : Singleton<CameraMovement>
 
     public void OnTutorialStepStarted(TutorialStepType step)
     {
-        Transform? place = null;
-        if (step == TutorialStepType.GoToCashRegister)
+        Transform? place = step switch
         {
-            MinimumCashRegister(ref place);
-            place ??= LevelPlaces.OpenedCashRegister();
-        }
-        else if (step == TutorialStepType.GoRoom)
-        {
-            place = ActionManager.GetRoomManager?.Invoke() ?? LevelPlaces.RoomManager();
-        }
+            TutorialStepType.GoToCashRegister => ActionManager.GetMinimumCashRegister?.Invoke()?.Transform,
+            TutorialStepType.GoRoom => ActionManager.GetRoomManager?.Invoke(),
+            _ => null,
+        };
 
         if (place is not null)
         {
@@ -119,11 +113,4 @@ public sealed partial class CameraMovement : Singleton<CameraMovement>
 
     private static void OnGameEnd()
     {
-    }
-
-    // The shop floor answers these (ShelfParent.GetOpenedShelf and the GetMinimumCashRegister query); until it does,
-    // the level's own places stand in.
-    partial void OpenedShelf(ref Transform? shelf);
-
-    partial void MinimumCashRegister(ref Transform? register);
-}
+    }}

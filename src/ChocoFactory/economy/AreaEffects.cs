@@ -8,5 +8,6 @@ internal static class AreaEffects
     public static void Open(Vector3 position)
     {
         _ = position;
+        Haptic.Success();
     }
 }

@@ -11,6 +11,10 @@ public sealed class DeleteData : Component
     protected override void Start()
     {
         IsArmed = ActionManager.IsDebugBuild?.Invoke() ?? false;
+        if (IsArmed)
+        {
+            GetComponent<Button>()?.OnClick.AddListener(OnClick);
+        }
     }
 
     /// <summary>The button on this object was clicked.</summary>

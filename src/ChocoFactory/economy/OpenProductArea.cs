@@ -111,6 +111,9 @@ public sealed class OpenProductArea : Component, IPickerContactable
     {
         fill.FrameColor = frameInitialColor;
         _ = Owner;
+        bool forSale = productStatus == ProductStatus.Buyable;
+        frame?.SetActive(forSale);
+        fillUpRenderer?.SetActive(forSale);
         // A fixed orientation whatever the producer's rotation, so every label reads the same way.
         Transform.Rotation = QuaternionUtil.Euler(0f, 90f, 0f);
     }

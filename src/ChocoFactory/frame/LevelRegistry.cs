@@ -82,6 +82,7 @@ public static partial class LevelRegistry
 
     private static void EnsureBuiltIn()
     {
+        // Registration runs under the lock (it is re-entrant), so no other thread counts a half-filled set.
         lock (Gate)
         {
             if (builtInRegistered)
@@ -90,8 +91,7 @@ public static partial class LevelRegistry
             }
 
             builtInRegistered = true;
+            RegisterBuiltInLevels();
         }
-
-        RegisterBuiltInLevels();
     }
 }

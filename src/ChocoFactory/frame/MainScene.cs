@@ -42,7 +42,7 @@ public static class MainScene
         // The data controller's first frame (InitializeData, first-start money) must come before the play button's,
         // which may press itself at once after a level change.
         new GameObject(world, nameof(GameDataController)).AddComponent<GameDataController>();
-        new GameObject(world, nameof(PlayButton)).AddComponent<PlayButton>();
+        PlayButton.Create(world);
 
         (string Name, Action<World> Build)[] contributions;
         lock (Gate)

@@ -3,8 +3,13 @@ using ChocoFactory.Engine;
 namespace ChocoFactory;
 
 /// <summary>The full-screen button that holds the game back until it is pressed (pointer down, not release).</summary>
-public sealed class PlayButton : Component
+public sealed class PlayButton : Component, IPointerDownHandler
 {
+    /// <summary>Sorting order of the button's canvas: above every other screen element.</summary>
+    public const int CanvasOrder = 1000;
+
+    /// <summary>The button's overlay: a light veil so the waiting level stays visible.</summary>
+    public static readonly Color OverlayColor = new(0f, 0f, 0f, 0.35f);
     private bool pressed;
 
     protected override void Awake()
@@ -21,13 +26,22 @@ public sealed class PlayButton : Component
         }
     }
 
-    protected override void Update()
+    /// <summary>Builds the button: a canvas on top of the screen with one stretched, pressable image.</summary>
+    public static PlayButton Create(World world)
     {
-        // The button covers the whole screen, so a pointer going down anywhere is a press on it.
-        if (Input.PointerPressed)
-        {
-            ButtonClick();
-        }
+        var canvasObject = new GameObject(world, "PlayButtonCanvas");
+        canvasObject.AddComponent<Canvas>().SortingOrder = CanvasOrder;
+        var buttonObject = new GameObject(world, nameof(PlayButton));
+        buttonObject.Transform.SetParent(canvasObject.Transform, false);
+        buttonObject.AddComponent<RectTransform>().Stretch();
+        buttonObject.AddComponent<Image>().Color = OverlayColor;
+        return buttonObject.AddComponent<PlayButton>();
+    }
+
+    /// <summary>A pointer went down anywhere on the button (the screen interface calls this).</summary>
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        ButtonClick();
     }
 
     /// <summary>A pointer went down anywhere on the button.</summary>

@@ -9,10 +9,11 @@ internal static class PointerPress
     /// <summary>Taps the middle of the screen through injected pointer input; without an injectable input, presses directly.</summary>
     public static void Press(PlayButton button)
     {
-        if (Input.Current?.Source is InjectedInput injected)
+        var world = button.GameObject.World;
+        if (world.Input.Source is InjectedInput injected)
         {
-            var (width, height) = SystemControlManager.ScreenSize;
-            injected.Tap(new Vector2(width / 2f, height / 2f));
+            var screen = RenderModule.Of(world);
+            injected.Tap(new Vector2(screen.ScreenWidth / 2f, screen.ScreenHeight / 2f));
             return;
         }
 

@@ -20,7 +20,7 @@ public static class ScriptableAssets
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        Converters = { new TemplateByNameConverter() },
+        Converters = { new TemplateByNameConverter(), new SpriteByNameConverter() },
     };
 
     /// <summary>Folder of the packaged content; beside the executable unless set.</summary>
@@ -98,6 +98,21 @@ public static class ScriptableAssets
         }
 
         public override void Write(Utf8JsonWriter writer, Template value, JsonSerializerOptions options)
+        {
+            writer.WriteStringValue(value.Name);
+        }
+    }
+
+    /// <summary>Pictures are named; the backend draws them by name.</summary>
+    private sealed class SpriteByNameConverter : JsonConverter<Sprite>
+    {
+        public override Sprite? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            var name = reader.GetString();
+            return name is null ? null : Sprite.Named(name);
+        }
+
+        public override void Write(Utf8JsonWriter writer, Sprite value, JsonSerializerOptions options)
         {
             writer.WriteStringValue(value.Name);
         }

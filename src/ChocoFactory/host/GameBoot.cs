@@ -8,14 +8,28 @@ public static class GameBoot
     /// <summary>The first scene the host loads.</summary>
     public const string FirstScene = "Main";
 
+    /// <summary>The data folder of the running game (saves, preferences, analytics logs, screenshots).</summary>
+    public static string? DataFolderPath { get; private set; }
+
     /// <summary>Registers the game's scenes and loads the first one.</summary>
     public static void Start(World world, HostOptions options)
     {
         string dataFolder = options.DataDir is null ? DataFolder.Resolve().Path : new DataFolder(options.DataDir).Path;
+        DataFolderPath = dataFolder;
         GameFrame.Boot(world, dataFolder, pressPlay: options.Headless && !options.NoPlay);
         if (!RunReport.GameSectionWriters.Contains(GameReport.Fill))
         {
             RunReport.GameSectionWriters.Add(GameReport.Fill);
+        }
+
+        if (!RunReport.GameSectionWriters.Contains(ShopStats.Fill))
+        {
+            RunReport.GameSectionWriters.Add(ShopStats.Fill);
+        }
+
+        if (options.Autoplay)
+        {
+            Autoplayer.Install(world);
         }
 
         if (!world.Scenes.IsRegistered(FirstScene))

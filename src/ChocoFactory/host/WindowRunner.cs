@@ -4,14 +4,14 @@ using ChocoFactory.Raylib;
 
 namespace ChocoFactory;
 
-/// <summary>Plays the game in a desktop window, in real time.</summary>
+/// <summary>Plays the game in a desktop window on the machine's clock.</summary>
 public static class WindowRunner
 {
     public static int Run(HostOptions options)
     {
         if (!RaylibHost.DisplayAvailable())
         {
-            Console.Error.WriteLine("No display to open a window on; run with --headless, or under xvfb-run.");
+            Console.Error.WriteLine("No display to open a window on. Run with --headless, or under xvfb-run.");
             return 1;
         }
 
@@ -20,33 +20,28 @@ public static class WindowRunner
         long allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         var wall = Stopwatch.StartNew();
         GameBoot.Start(world, options);
-        var window = new WindowOptions
+
+        var host = new RaylibHost(world, new WindowOptions
         {
             Width = options.Width,
             Height = options.Height,
             Seconds = options.Seconds,
-            ScreenshotPath = options.ScreenshotFile,
-            DataFolder = options.DataDir is null ? DataFolder.Resolve().Path : new DataFolder(options.DataDir).Path,
-        };
-        var host = new RaylibHost(world, window)
+            ScreenshotPath = options.ScreenshotFile is null ? null : Path.GetFullPath(options.ScreenshotFile),
+            DataFolder = GameBoot.DataFolderPath,
+        })
         {
+            Closing = () => GameBoot.Shutdown(world),
             FrameStarting = stats.BeginFrame,
             FrameCompleted = _ => stats.EndFrame(),
-            Closing = () => GameBoot.Shutdown(world),
         };
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            host.RequestStop();
-        };
-        int code = host.Run();
+        int exitCode = host.Run();
         wall.Stop();
+        long allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
         if (options.ReportFile is not null)
         {
-            long allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
             RunReport.Write(options.ReportFile, RunReport.Build(world, stats, wall.Elapsed.TotalSeconds, allocated));
         }
 
-        return code;
+        return exitCode;
     }
 }

@@ -9,7 +9,7 @@ public static class AreaBuilder
     /// <summary>Side of a patch.</summary>
     public const float PatchSize = 3.2f;
 
-    private static readonly Color FrameColor = new(1f, 1f, 1f, 0.9f);
+    private static readonly Color FrameColor = new(0.45f, 0.7f, 1f, 0.9f);
     private static readonly Color FillColor = new(0.25f, 0.85f, 0.35f, 0.9f);
     private static readonly Color UpgradeFrameColor = new(1f, 0.8f, 0.2f, 0.9f);
 
@@ -23,8 +23,8 @@ public static class AreaBuilder
         area.frameInitialColor = FrameColor.ToVector4();
         area.frame = Parts.Box(go.Transform, "Frame", new Vector3(0f, 0.02f, 0f), new Vector3(PatchSize, 0.04f, PatchSize), FrameColor);
         area.fillUpRenderer = Fill(go.Transform);
-        area.moneyText = Parts.Label(go.Transform, "MoneyText", new Vector3(0f, 0.6f, 0f), string.Empty, 0.9f, Color.White);
-        area.infoText = Parts.Label(go.Transform, "InfoText", new Vector3(0f, 1.5f, 0f), string.Empty, 0.7f, new Color(1f, 0.95f, 0.7f));
+        area.moneyText = Parts.Label(go.Transform, "MoneyText", new Vector3(0f, 0.8f, 0f), string.Empty, 1f, Color.White);
+        area.infoText = Parts.Label(go.Transform, "InfoText", new Vector3(0f, 3.4f, 0f), string.Empty, 0.75f, new Color(1f, 0.95f, 0.7f));
         return area;
     }
 
@@ -42,8 +42,8 @@ public static class AreaBuilder
         area.visual = visual;
         area.frame = Parts.Box(visual.Transform, "Frame", new Vector3(0f, 0.02f, 0f), new Vector3(PatchSize * 0.8f, 0.04f, PatchSize * 0.8f), UpgradeFrameColor);
         area.fillUpRenderer = Fill(visual.Transform);
-        area.moneyText = Parts.Label(visual.Transform, "MoneyText", new Vector3(0f, 0.6f, 0f), string.Empty, 0.7f, Color.White);
-        area.infoText = Parts.Label(visual.Transform, "InfoText", new Vector3(0f, 1.3f, 0f), string.Empty, 0.55f, new Color(1f, 0.85f, 0.3f));
+        area.moneyText = Parts.Label(visual.Transform, "MoneyText", new Vector3(0f, 0.7f, 0f), string.Empty, 0.8f, Color.White);
+        area.infoText = Parts.Label(visual.Transform, "InfoText", new Vector3(0f, 2.1f, 0f), string.Empty, 0.6f, new Color(1f, 0.85f, 0.3f));
         return area;
     }
 

@@ -50,7 +50,8 @@ public static class MachineTemplate
 
         machine.pointParent = store.Transform;
         machine.points = SlotPoints.Of(store.Transform);
-        Parts.Box(go.Transform, "StoreTray", new Vector3(0f, 0.05f, -5.2f), new Vector3(3.8f, 0.1f, 2.6f), new Color(0.5f, 0.5f, 0.55f));
+        // Every visible part hangs under the body, so a machine not yet bought shows nothing but its patch.
+        Parts.Box(body.Transform, "StoreTray", new Vector3(0f, -1.95f, -5.2f), new Vector3(3.8f, 0.1f, 2.6f), new Color(0.5f, 0.5f, 0.55f));
 
         machine.machineInPathPoints =
         [
@@ -64,8 +65,8 @@ public static class MachineTemplate
             Parts.Child(go.Transform, "Out1", new Vector3(0f, 0.9f, 2.4f)).Transform,
             Parts.Child(go.Transform, "Out2", new Vector3(0f, 0.8f, 4.2f)).Transform,
         ];
-        GameObject beltIn = Parts.Box(go.Transform, "BeltIn", new Vector3(0f, 0.5f, -2.9f), new Vector3(1.3f, 0.12f, 1.8f), BeltColor);
-        GameObject beltOut = Parts.Box(go.Transform, "BeltOut", new Vector3(0f, 0.5f, 3.2f), new Vector3(1.3f, 0.12f, 2.4f), BeltColor);
+        GameObject beltIn = Parts.Box(body.Transform, "BeltIn", new Vector3(0f, -1.5f, -2.9f), new Vector3(1.3f, 0.12f, 1.8f), BeltColor);
+        GameObject beltOut = Parts.Box(body.Transform, "BeltOut", new Vector3(0f, -1.5f, 3.2f), new Vector3(1.3f, 0.12f, 2.4f), BeltColor);
         machine.bandsWay = [beltIn.GetComponent<Renderer>()!, beltOut.GetComponent<Renderer>()!];
         machine.dropPoint = Parts.Child(go.Transform, "DropPoint", DropPoint).Transform;
 

@@ -49,16 +49,16 @@ public static class Parts
         return collider;
     }
 
-    /// <summary>A 3D text that faces the camera.</summary>
-    public static TextMesh Label(Transform parent, string name, Vector3 localPosition, string text, float fontSize, Color color)
+    /// <summary>A 3D text that faces the camera; <paramref name="lineHeight"/> is the height of a line in world units.</summary>
+    public static TextMesh Label(Transform parent, string name, Vector3 localPosition, string text, float lineHeight, Color color)
     {
         GameObject go = Child(parent, name, localPosition);
         var label = go.AddComponent<TextMesh>();
         label.Text = text;
-        label.FontSize = fontSize;
+        label.FontSize = lineHeight * 10f;
         label.Color = color;
         label.FaceCamera = true;
-        label.OutlineWidth = 1f;
+        label.OutlineWidth = 0.06f;
         return label;
     }
 

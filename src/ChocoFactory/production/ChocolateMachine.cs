@@ -51,6 +51,7 @@ public sealed class ChocolateMachine : ProductBase
     private Vector3[] outPath = [];
     private WaitForSeconds? wait;
     private bool beltsRunning;
+    private readonly List<TweenHandle> bandTweens = [];
     private Action<List<Chocolate>>? receiver;
 
     public Transform? DropPoint
@@ -212,14 +213,6 @@ public sealed class ChocolateMachine : ProductBase
         other.GetComponent<IChocolateMachine>()?.MachineContact(receiver ??= MachineContact);
     }
 
-    protected override void Update()
-    {
-        if (beltsRunning)
-        {
-            ScrollBelts(Time.DeltaTime);
-        }
-    }
-
     private static PoolType RandomBaseMaterial()
     {
         PoolType[] kinds = Enum.GetValues<PoolType>();
@@ -292,6 +285,15 @@ public sealed class ChocolateMachine : ProductBase
     private IEnumerator StartMachineCRT()
     {
         ReadPaths();
+        bandTweens.Clear();
+        foreach (var belt in bandsWay)
+        {
+            if (belt.Material is { } material)
+            {
+                bandTweens.Add(Motion.BeltScroll(material));
+            }
+        }
+
         beltsRunning = false;
         wait ??= new WaitForSeconds(processTime);
         while (true)
@@ -306,18 +308,18 @@ public sealed class ChocolateMachine : ProductBase
     {
         if (chocolateList.Count < 2)
         {
-            MachineActive(false);
+            MachineActive(bandTweens, false);
             return;
         }
 
         Recipe? active = ChooseRecipe();
         if (active is null)
         {
-            MachineActive(false);
+            MachineActive(bandTweens, false);
             return;
         }
 
-        MachineActive(true);
+        MachineActive(bandTweens, true);
         List<Chocolate> consumed = Consume(active);
         for (int k = 0; k < consumed.Count; k++)
         {
@@ -405,7 +407,8 @@ public sealed class ChocolateMachine : ProductBase
         }
     }
 
-    private void MachineActive(bool isActive)
+    /// <summary>Working: indicator hidden, lamp on, belts rolling; idle: indicator shown, lamp off, belts still.</summary>
+    private void MachineActive(List<TweenHandle> belts, bool isActive)
     {
         sleepGo?.SetActive(!isActive);
         Material[]? lamps = materialManager?.MachineOnOff;
@@ -415,18 +418,15 @@ public sealed class ChocolateMachine : ProductBase
         }
 
         beltsRunning = isActive;
-    }
-
-    // The belts' looping scroll: their texture offset moves by (0, 1) per second while the machine works.
-    private void ScrollBelts(float deltaTime)
-    {
-        foreach (var belt in bandsWay)
+        foreach (var belt in belts)
         {
-            Material? material = belt.SharedMaterial;
-            if (material is not null)
+            if (isActive)
             {
-                Vector2 offset = material.MainTextureOffset;
-                material.MainTextureOffset = new Vector2(offset.X, (offset.Y + deltaTime) % 1f);
+                belt.Play();
+            }
+            else
+            {
+                belt.Pause();
             }
         }
     }

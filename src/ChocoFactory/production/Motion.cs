@@ -55,14 +55,17 @@ internal static class Motion
         return Finish(tween, ease, delay, onComplete);
     }
 
-    /// <summary>A fade of a material's colour alpha.</summary>
-    public static TweenHandle FadeAlpha(Material material, float alpha, float duration, int id)
-    {
-        Color color = material.Color;
-        return Tween.Fade(material, static (m, c) => m.Color = Color.FromVector4(c), color.ToVector4(), alpha, duration)
-            .SetId(id)
-            .SetEase(Tween.DefaultEase);
-    }
+    /// <summary>A fade of a material's colour alpha, with the default easing.</summary>
+    public static TweenHandle FadeAlpha(Material material, float alpha, float duration, int id) =>
+        Tween.Fade(material, alpha, duration).SetId(id);
+
+    /// <summary>A belt's endless scroll: its texture offset moves by (0, 1) per second, relative, linear; created paused.</summary>
+    public static TweenHandle BeltScroll(Material material) =>
+        Tween.Offset(material, new Vector2(0f, 1f), 1f)
+            .SetRelative()
+            .SetEase(Ease.Linear)
+            .SetLoops(-1, LoopType.Incremental)
+            .Pause();
 
     private static TweenHandle Finish(TweenHandle tween, MotionEase ease, float delay, Action? onComplete)
     {

@@ -17,4 +17,10 @@ public static class RandomExt
     {
         return QuaternionUtil.Euler(GetRandomRotation());
     }
+
+    /// <summary>A random colour of the named palette.</summary>
+    public static Color GetRandomColor()
+    {
+        return ColorExt.MyColors.GetRandomColor();
+    }
 }

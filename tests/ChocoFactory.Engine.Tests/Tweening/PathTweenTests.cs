@@ -89,6 +89,29 @@ public sealed class PathTweenTests
     }
 
     [Fact]
+    public void Path_over_a_setter_moves_a_screen_element()
+    {
+        using var w = new TweenWorld();
+        var go = new GameObject(w.World, "Bill");
+        RectTransform rect = go.AddComponent<RectTransform>();
+        rect.AnchoredPosition = new Vector2(0f, 0f);
+        Vector3[] points = [new(100f, 0f, 0f), new(100f, 100f, 0f)];
+        Tween.Path(
+                rect,
+                static r => new Vector3(r.AnchoredPosition, 0f),
+                static (r, p) => r.AnchoredPosition = new Vector2(p.X, p.Y),
+                points,
+                1f)
+            .SetEase(Ease.Linear)
+            .SetUpdate(TweenUpdate.Unscaled);
+        w.World.TimeState.TimeScale = 0f;
+        w.Step(0.25f, 3);
+        Assert.Equal(new Vector2(100f, 50f), rect.AnchoredPosition);
+        w.Step(0.25f);
+        Assert.Equal(new Vector2(100f, 100f), rect.AnchoredPosition);
+    }
+
+    [Fact]
     public void Path_with_a_first_point_on_the_start_still_moves()
     {
         using var w = new TweenWorld();

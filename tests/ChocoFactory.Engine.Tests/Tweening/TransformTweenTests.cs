@@ -119,6 +119,20 @@ public sealed class TransformTweenTests
         AssertVector.Near(QuaternionUtil.Euler(0f, 270f, 0f), t.LocalRotation);
     }
 
+    [Theory]
+    [InlineData(RotateMode.LocalAxisAdd)]
+    [InlineData(RotateMode.FastBeyond360)]
+    public void Endless_incremental_spin_keeps_turning(RotateMode mode)
+    {
+        using var w = new TweenWorld();
+        Transform t = w.NewTransform();
+        t.LocalRotation = QuaternionUtil.Euler(0f, 10f, 0f);
+        Tween.LocalRotate(t, new Vector3(0f, 90f, 0f), 1f, mode)
+            .SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental).SetUpdate(TweenUpdate.PhysicsStep, true);
+        w.Step(0.25f, 10);
+        AssertVector.Near(QuaternionUtil.Euler(0f, 235f, 0f), t.LocalRotation, 0.1f);
+    }
+
     [Fact]
     public void Quaternion_rotation_reaches_its_target()
     {

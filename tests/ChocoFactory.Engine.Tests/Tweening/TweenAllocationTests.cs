@@ -15,7 +15,7 @@ public sealed class TweenAllocationTests
         w.Step(1f / 60f, 120);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
-        Assert.Equal(200 * 8, w.Tweens.Count);
+        Assert.Equal(200 * 10, w.Tweens.Count);
     }
 
     [Fact]
@@ -61,6 +61,8 @@ public sealed class TweenAllocationTests
             Tween.Counter(boxes, static (b, v) => b[2] = v, 0, 100, 0.4f).SetLoops(loops).SetId(i);
             Tween.ShakePosition(t, 0.5f, 1f).SetLoops(loops).SetUpdate(TweenUpdate.PhysicsStep);
             Tween.PunchScale(t, new Vector3(0.2f), 0.3f).SetLoops(loops).SetId(1);
+            Tween.Float(SharedMaterial, ShaderProperty.FillAmount, 0f, 1f, 0.5f).SetLoops(loops).SetId(i);
+            Tween.Fade(SharedMaterial, 0.2f, 0.3f).SetLoops(loops, LoopType.Yoyo).SetId(1);
             if (loops > 0)
             {
                 Tween.Sequence()
@@ -74,6 +76,11 @@ public sealed class TweenAllocationTests
 
     [ThreadStatic]
     private static float[]? boxes;
+
+    [ThreadStatic]
+    private static Material? material;
+
+    private static Material SharedMaterial => material ??= new Material("Fill");
 
     [ThreadStatic]
     private static List<Transform>? transforms;

@@ -123,6 +123,34 @@ public sealed class TweenLifecycleTests
     }
 
     [Fact]
+    public void A_tween_killed_and_replaced_mid_pass_is_neither_updated_nor_doubled()
+    {
+        using var w = new TweenWorld();
+        var values = new float[2];
+        var updates = new int[2];
+        TweenHandle victim = default;
+        Tween.To(values, static (v, x) => v[0] = x, 0f, 1f, 1f).SetEase(Ease.Linear).OnUpdate(() =>
+        {
+            if (victim.IsActive)
+            {
+                victim.Kill();
+
+                // The freed slot must not be reused while the pass still holds it.
+                Tween.To(values, static (v, x) => v[1] = x + 10f, 0f, 1f, 1f).SetEase(Ease.Linear)
+                    .OnUpdate(updates, static u => u[1]++);
+            }
+        });
+        victim = Tween.To(values, static (v, x) => v[1] = x, 0f, 1f, 1f).OnUpdate(updates, static u => u[0]++);
+        w.Step(0.25f);
+        Assert.Equal(0, updates[0]);
+        Assert.Equal(0, updates[1]);
+        w.Step(0.25f);
+        Assert.Equal(0, updates[0]);
+        Assert.Equal(1, updates[1]);
+        Assert.Equal(10.25f, values[1], 4);
+    }
+
+    [Fact]
     public void Kill_all_ends_every_tween()
     {
         using var w = new TweenWorld();

@@ -52,6 +52,25 @@ public class CameraTests
     }
 
     [Fact]
+    public void The_cash_register_step_shows_the_register_at_the_same_height_then_follows_again()
+    {
+        using var h = new FactoryHarness();
+        h.Start(3);
+        CameraMovement cam = CameraMovement.Instance!;
+        float height = cam.Transform.Position.Y;
+        Vector3 register = ActionManager.GetMinimumCashRegister!()!.Transform.Position;
+        ActionManager.OnTutorialStepStarted?.Invoke(TutorialStepType.GoToCashRegister);
+        Assert.False(cam.canMove);
+        h.Seconds(0.5f + 1.5f + 0.05f);
+        Assert.Equal(register.X + cam.offset.X, cam.Transform.Position.X, 2);
+        Assert.Equal(register.Z + cam.offset.Z, cam.Transform.Position.Z, 2);
+        Assert.Equal(height, cam.Transform.Position.Y, 3);
+        Assert.False(cam.canMove);
+        h.Seconds(1.05f);
+        Assert.True(cam.canMove);
+    }
+
+    [Fact]
     public void Two_walls_in_the_way_fade_then_with_one_left_the_other_comes_back()
     {
         using var world = new World(new ManualClock(), seed: 1);

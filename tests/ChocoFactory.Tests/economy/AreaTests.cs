@@ -44,6 +44,7 @@ public class AreaTests
 
         Assert.InRange(took, 2.3f, 2.4f);
         Assert.Equal(0, h.Money);
+        Assert.Equal(1, Haptics.PulseCount);
         Assert.Single(ActionManager.GetData!().spawnerData);
         Assert.False(area.frame!.ActiveSelf);
         Assert.Equal(string.Empty, area.MoneyLabel);

@@ -120,4 +120,34 @@ public class PoolManagerTests : IDisposable
         Assert.Null(PoolManager.Instance);
         Assert.Equal(1, log.Count("<color=yellow>Pool Not Found</color>"));
     }
+
+    [Fact]
+    public void Steady_spawn_and_return_allocates_nothing()
+    {
+        var manager = Manager(4);
+        var parent = new GameObject(world, "Carrier").Transform;
+        var held = new GameObject[4];
+        void Cycle()
+        {
+            for (var i = 0; i < held.Length; i++)
+            {
+                held[i] = manager.SpawnFromPool(PoolType.BM_Dark, new Vector3(i, 0, 0), parent)!;
+            }
+
+            for (var i = 0; i < held.Length; i++)
+            {
+                manager.ReturnPool(held[i], PoolType.BM_Dark);
+            }
+        }
+
+        calls.Capacity = 10_000;
+        Cycle();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var n = 0; n < 100; n++)
+        {
+            Cycle();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -50,9 +50,11 @@ public class ScriptableAssetsTests
         LevelRegistry.UseOnThisThread(true);
         try
         {
-            Started(pressPlay: true, folder.File("a"), out var pressed);
+            Started(pressPlay: true, injected: true, folder.File("a"), out var pressed);
             Assert.True(pressed);
-            Started(pressPlay: false, folder.File("b"), out var notPressed);
+            Started(pressPlay: true, injected: false, folder.File("b"), out var pressedDirectly);
+            Assert.True(pressedDirectly);
+            Started(pressPlay: false, injected: true, folder.File("c"), out var notPressed);
             Assert.False(notPressed);
         }
         finally
@@ -62,15 +64,24 @@ public class ScriptableAssetsTests
             ActionManager.ClearActionManagerData();
         }
 
-        static void Started(bool pressPlay, string dataFolder, out bool started)
+        static void Started(bool pressPlay, bool injected, string dataFolder, out bool started)
         {
             using var world = new World(new ManualClock(), 1);
+            if (injected)
+            {
+                // As the headless host does: the press arrives as a pointer tap through the screen interface.
+                world.Input.Source = new InjectedInput();
+            }
+
             GameFrame.Boot(world, dataFolder, pressPlay);
             world.Scenes.LoadSceneNow(KestroUtil.MAIN_SCENE);
             world.Step(1f / 60f);
             Assert.False(GameManager.Instance.IsGameStarted);
-            world.Step(1f / 60f);
-            world.Step(1f / 60f);
+            for (var i = 0; i < 3; i++)
+            {
+                world.Step(1f / 60f);
+            }
+
             started = GameManager.Instance.IsGameStarted;
             Assert.True(File.Exists(Path.Combine(dataFolder, Preferences.FileName)));
             Assert.Equal(started ? 1 : 0, FB_Init.Instance.EventCounts.GetValueOrDefault("level_started"));

@@ -1,0 +1,75 @@
+using System.Numerics;
+using ChocoFactory.Engine;
+
+namespace ChocoFactory;
+
+/// <summary>What the autoplayer can see of the scene: the player, its stack, the producers, the piles and the patches.</summary>
+/// <remarks>Looked up once per scene and then only read; nothing here writes game state.</remarks>
+internal sealed class AutoplayScene
+{
+    public Player? Player;
+    public Asist? Stack;
+    public PlayerMovementController? Movement;
+    public readonly List<ChocolateSpawner> Spawners = new();
+    public readonly List<ChocolateMachine> Machines = new();
+    public readonly List<Shelf> Shelves = new();
+    public readonly List<CashRegister> Registers = new();
+    public readonly List<Truck> Trucks = new();
+    public readonly List<MoneyGroup> Piles = new();
+    public readonly List<OpenProductArea> Unlocks = new();
+    public readonly List<ProducerUpgradeArea> Upgrades = new();
+    public readonly List<Chocolate> Items = new();
+
+    private int itemsFrame = -1;
+
+    public bool IsLive => EngineObject.IsAlive(Player) && Player!.GameObject.ActiveInHierarchy;
+
+    public Vector3 PlayerPosition => Player?.Transform.Position ?? Vector3.Zero;
+
+    /// <summary>Finds everything again (after a scene load).</summary>
+    public void Refresh()
+    {
+        Player = Singleton<Player>.Instance;
+        Stack = Player?.GetComponentInChildren<Asist>(true);
+        Movement = Player?.GetComponent<PlayerMovementController>();
+        Fill(Spawners);
+        Fill(Machines);
+        Fill(Shelves);
+        Fill(Registers);
+        Fill(Trucks);
+        Fill(Piles);
+        Fill(Unlocks);
+        Fill(Upgrades);
+        itemsFrame = -1;
+    }
+
+    /// <summary>Items lying ready to be taken (active, collider on), looked up at most once per frame.</summary>
+    public List<Chocolate> LyingItems(long frame)
+    {
+        if (itemsFrame == (int)frame)
+        {
+            return Items;
+        }
+
+        itemsFrame = (int)frame;
+        Items.Clear();
+        List<Chocolate> all = GameObject.FindObjectsOfType<Chocolate>();
+        for (int i = 0; i < all.Count; i++)
+        {
+            Chocolate item = all[i];
+            if (item.boxCollider is { Enabled: true } && item.Transform.Parent?.GameObject.GetComponent<Asist>() is null)
+            {
+                Items.Add(item);
+            }
+        }
+
+        return Items;
+    }
+
+    private static void Fill<T>(List<T> list)
+        where T : Component
+    {
+        list.Clear();
+        list.AddRange(GameObject.FindObjectsOfType<T>());
+    }
+}

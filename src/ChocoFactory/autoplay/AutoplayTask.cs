@@ -1,0 +1,17 @@
+namespace ChocoFactory;
+
+/// <summary>What the autoplayer is doing at the moment.</summary>
+public enum AutoplayTask
+{
+    None,
+    Buy,
+    Upgrade,
+    Serve,
+    CollectMoney,
+    Shelve,
+    LoadTruck,
+    FeedMachine,
+    TakeProducts,
+    Gather,
+    Wait,
+}

@@ -1,0 +1,259 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using ChocoFactory.Engine;
+
+namespace ChocoFactory;
+
+/// <summary>
+/// Where customers queue and pay. Serves the head of its queue once per cycle while the player stands at it or a
+/// hired cashier works there; the payment becomes a money pile beside it.
+/// </summary>
+public sealed class CashRegister : ProductBase, IPickerContactable
+{
+    /// <summary>Distance between two queue places along the wait point's forward axis.</summary>
+    public const float QueueSpacing = 4f;
+
+    /// <summary>The hint ring's colour while the player stands at the register.</summary>
+    public static readonly Vector4 PlayerHereColor = new(0f, 1f, 0f, 1f);
+
+    /// <summary>The hint ring's colour while the player is away.</summary>
+    public static readonly Vector4 PlayerAwayColor = new(1f, 0.92f, 0.016f, 1f);
+
+    public int zoneIndex;
+
+    /// <summary>The queue, head first.</summary>
+    public List<Customer> customer = new();
+
+    /// <summary>Customers walking to the queue.</summary>
+    public List<Customer> customerOnWay = new();
+
+    public GameObject? cashRegisterRenderer;
+
+    /// <summary>The fill bar; its "_FillAmount" shows the progress of the cycle.</summary>
+    public GameObject? fillRenderer;
+
+    public GameObject? cashier;
+    public Transform? characterWaitPoint;
+
+    /// <summary>The hint ring; its start colour tells whether the player is at the register.</summary>
+    public GameObject? particle;
+
+    public Vector4 particleStartColor = PlayerAwayColor;
+    public GameObject? arrow;
+
+    /// <summary>Cashier speed by upgrade level; 1 means no cashier works here.</summary>
+    public float[] speedLevels = [1f];
+
+    public float playerCustomerWaitTime = 1f;
+    public MoneyGroup? moneyGroup;
+    public ProducerData? producerData;
+    public float speedLevel;
+    public bool hasPlayer;
+    public string barID = string.Empty;
+
+    private float fillAmount;
+    private Action<float>? setFill;
+    private Func<float>? getFill;
+    private Action? clearFill;
+
+    public Transform? CharacterWaitPoint
+    {
+        get => characterWaitPoint;
+        set => characterWaitPoint = value;
+    }
+
+    /// <summary>The fill bar's "_FillAmount", 0 empty to 1 full.</summary>
+    public float FillAmount => fillAmount;
+
+    /// <summary>Whether the serving routine runs (it starts once the register is open).</summary>
+    public bool IsServing => productRoutine is not null;
+
+    /// <summary>Queue place k: the wait point's position plus k × 4 along its forward axis.</summary>
+    public Vector3 QueuePlace(int k)
+    {
+        Transform point = characterWaitPoint ?? Transform;
+        return point.Position + (k * QueueSpacing * point.Forward);
+    }
+
+    public override void CheckIsActive()
+    {
+        OpenStatusObject();
+        openProductArea?.SetInfoText(Status == ProductStatus.Buyable ? "CASH\n REGISTER" : string.Empty);
+        if (IsOpen() && productRoutine is null)
+        {
+            productRoutine = StartRoutine(StartCashRegister());
+        }
+    }
+
+    public override void OpenStatusObject() => cashRegisterRenderer?.SetActive(Status == ProductStatus.Opened);
+
+    public void SetProductStatusType(ProductStatus productStatus) => openProductArea?.SetProductStatusType(productStatus);
+
+    public override void Buy() => ActionManager.UpdateData?.Invoke(UpgradeType.CashRegister, false, Index, zoneIndex);
+
+    /// <summary>Customers standing in the queue; those on their way are not counted.</summary>
+    public int CustomerCount() => customer.Count;
+
+    /// <summary>Books a walking customer and tells it where to go: the place after everyone queued or on the way.</summary>
+    public Vector3 GetWaitPoint(Customer customerRequest)
+    {
+        if (customerOnWay.Contains(customerRequest))
+        {
+            Log.WarningMessage("Customer already onWay in list", Colors.yellow);
+        }
+
+        customerOnWay.Add(customerRequest);
+        return QueuePlace(customer.Count + customerOnWay.Count);
+    }
+
+    /// <summary>A walking customer has arrived and joins the queue.</summary>
+    public void AddCustomer(Customer waitCustomer)
+    {
+        if (customer.Contains(waitCustomer))
+        {
+            Log.WarningMessage("Customer already in customer list", Colors.yellow);
+        }
+
+        if (CurrentTutorial() == TutorialStepType.CollectCreatedChocolate)
+        {
+            ActionManager.OnTutorialStepCompleted?.Invoke(TutorialStepType.CollectCreatedChocolate);
+            ActionManager.PlayTutorial?.Invoke(TutorialStepType.GoToCashRegister, true, null!, null!);
+        }
+
+        if (CurrentTutorial() == TutorialStepType.GoToCashRegister)
+        {
+            ActionManager.PlayTutorial?.Invoke(TutorialStepType.GoToCashRegister, true, null!, null!);
+        }
+
+        customer.Add(waitCustomer);
+        customerOnWay.Remove(waitCustomer);
+        waitCustomer.GoPos(QueuePlace(customer.Count));
+        particle?.SetActive(speedLevel == 1f);
+    }
+
+    public void CreateMoney(int count) => moneyGroup?.CreateMoney(count);
+
+    public void InitializeData(GameData gameData)
+    {
+        int index = Index;
+        for (int i = 0; i < gameData.cashRegisterData.Count; i++)
+        {
+            ProducerData entry = gameData.cashRegisterData[i];
+            if (entry.index != index)
+            {
+                continue;
+            }
+
+            producerData = entry;
+            speedLevel = SpeedAt(speedLevels, entry.upgradeLevel);
+            cashier?.SetActive(speedLevel != 1f);
+            return;
+        }
+    }
+
+    public void DataUpdated(GameData gameData, UpgradeType upgradeType) => InitializeData(gameData);
+
+    public void PickerContact(bool isPlayer)
+    {
+        if (!isPlayer)
+        {
+            return;
+        }
+
+        hasPlayer = true;
+        arrow?.SetActive(false);
+        particleStartColor = PlayerHereColor;
+        if (IsOpen() && productRoutine is not null)
+        {
+            RestartCycle();
+        }
+    }
+
+    public void PickerDeContact(bool isPlayer)
+    {
+        if (!isPlayer)
+        {
+            return;
+        }
+
+        hasPlayer = false;
+        if (IsOpen() && productRoutine is not null)
+        {
+            RestartCycle();
+            ShopMotion.Kill(barID);
+        }
+
+        particleStartColor = PlayerAwayColor;
+    }
+
+    /// <summary>The cashier speed of a level; a missing entry counts as no cashier.</summary>
+    internal static float SpeedAt(float[] speedLevels, int level) =>
+        level >= 1 && level <= speedLevels.Length ? speedLevels[level - 1] : 1f;
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        barID = GameObject.GetHashCode().ToString(CultureInfo.InvariantCulture) + "CashBar";
+        moneyGroup = GetComponentInChildren<MoneyGroup>(true);
+        openProductArea?.SetBuyMoney(CostAt(gameSettings?.cashRegisterCosts));
+        setFill = SetFill;
+        getFill = () => fillAmount;
+        clearFill = () => SetFill(0f);
+        ActionManager.DataUpdated += DataUpdated;
+        ActionManager.InitializeData += InitializeData;
+    }
+
+    protected override void OnStart() => CheckIsActive();
+
+    protected override void OnDestroy()
+    {
+        ActionManager.DataUpdated -= DataUpdated;
+        ActionManager.InitializeData -= InitializeData;
+    }
+
+    private static TutorialStepType CurrentTutorial() => ActionManager.CurrentTutorial?.Invoke() ?? TutorialStepType.None;
+
+    private void RestartCycle()
+    {
+        StopRoutine(productRoutine);
+        productRoutine = StartRoutine(StartCashRegister());
+    }
+
+    private bool CanServe() => customer.Count > 0 && (speedLevel > 1f || hasPlayer);
+
+    private IEnumerator StartCashRegister()
+    {
+        var wait = new WaitForSeconds(0f);
+        while (true)
+        {
+            float d = hasPlayer ? playerCustomerWaitTime : 7f - speedLevel;
+            if (CanServe())
+            {
+                ShopMotion.Float(getFill!, setFill!, 1f, d, barID, Ease.Linear, clearFill);
+            }
+
+            wait.Seconds = d;
+            yield return wait;
+            if (CanServe())
+            {
+                Serve();
+            }
+        }
+    }
+
+    private void Serve()
+    {
+        Customer head = customer[0];
+        head.GoOut();
+        CreateMoney(head.GetMoneyAmount());
+        customer.RemoveAt(0);
+        ShopStats.CustomerServed(head.GetMoneyAmount());
+        for (int i = 0; i < customer.Count; i++)
+        {
+            customer[i].GoPos(QueuePlace(i));
+        }
+    }
+
+    private void SetFill(float value) => fillAmount = value;
+}

@@ -1,0 +1,294 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using ChocoFactory.Engine;
+
+namespace ChocoFactory;
+
+/// <summary>
+/// A pooled shopper: walks to the best-stocked shelf, takes products, queues at the register with the shortest queue,
+/// and walks out once served. Every walk carries the id <see cref="moveID"/>, so a new walk always kills the old one.
+/// </summary>
+public sealed class Customer : Component, IPooledObject
+{
+    private const float TurnTime = 0.45f;
+
+    /// <summary>The products held; the shelf's answer, which is nothing when the shelf was empty.</summary>
+    public List<Chocolate>? customerChocolates = new();
+
+    public PlayerAnimatorController? animator;
+    public Shelf? shelf;
+    public CashRegister? cashRegister;
+
+    /// <summary>Holds <see cref="CustomerBehaviour.FindTheShelf"/> for the customer's whole life.</summary>
+    public CustomerBehaviour customerBehaviour = CustomerBehaviour.FindTheShelf;
+
+    public PoolType poolType = PoolType.Customer;
+
+    /// <summary>Where bought products are stacked on the customer.</summary>
+    public Transform? collectPoint;
+
+    public float speed = 5f;
+
+    /// <summary>The wait point taken at the shelf and the action that frees it.</summary>
+    public (Transform? point, Action? release) shelfPoint;
+
+    public Transform? outPoint;
+    public float currentSpeed = 5f;
+
+    /// <summary>Set for the marketing tool's customers, which never pay.</summary>
+    public bool cpiCall;
+
+    /// <summary>Tween id of every walk of this customer.</summary>
+    public string moveID = string.Empty;
+
+    private PoolManager? poolManager;
+    private Action<NavPath>? onShelfPath;
+    private Action<NavPath>? onRegisterPath;
+    private Action<NavPath>? onOutPath;
+
+    public PoolType PoolType
+    {
+        get => poolType;
+        set => poolType = value;
+    }
+
+    /// <summary>Sent by the spawner.</summary>
+    public void Init(Transform outPoint)
+    {
+        this.outPoint = outPoint;
+        cpiCall = false;
+        currentSpeed = speed;
+    }
+
+    /// <summary>Sent by the marketing tool: never pays, walks at the given speed.</summary>
+    public void Init(Transform outPoint, float speed)
+    {
+        this.outPoint = outPoint;
+        cpiCall = true;
+        currentSpeed = speed;
+    }
+
+    public void OnObjectInstantiate() => poolManager = PoolManager.Instance;
+
+    public void OnObjectGetFromPool()
+    {
+    }
+
+    public void OnObjectReturnToPool()
+    {
+        ShopPaths.Cancel(this);
+        ShopMotion.Kill(moveID);
+        shelf = null;
+        cashRegister = null;
+        shelfPoint = default;
+        Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+    }
+
+    public void ReturnPool() => (poolManager ?? PoolManager.Instance)?.ReturnPool(GameObject, poolType);
+
+    /// <summary>The sum of the held products' money values.</summary>
+    public int GetMoneyAmount()
+    {
+        int sum = 0;
+        if (customerChocolates is null)
+        {
+            return 0;
+        }
+
+        for (int i = 0; i < customerChocolates.Count; i++)
+        {
+            sum += customerChocolates[i].MoneyAmount;
+        }
+
+        return sum;
+    }
+
+    public void SetAnimation(AnimationType type, bool isRandom, bool isForcePlay, int variant, float speed) =>
+        animator?.SetAnimation(type, isRandom, isForcePlay, variant, speed);
+
+    /// <summary>Walks in a straight line to a queue place (the register moves its queue with it).</summary>
+    public void GoPos(Vector3 pos)
+    {
+        ShopMotion.Kill(moveID);
+        SetAnimation(AnimationType.CarryWalk, false, true, -1, 1f);
+        float time = Vector3.Distance(Transform.Position, pos) / currentSpeed;
+        ShopMotion.Move(Transform, pos, time, false, moveID, Ease.Linear, () => SetAnimation(AnimationType.CarryIdle, false, false, -1, 1f));
+    }
+
+    /// <summary>Leaves the shop; at the exit the products go back to their pools and the customer to its own.</summary>
+    public void GoOut()
+    {
+        ShopMotion.Kill(moveID);
+        if (outPoint is null)
+        {
+            Leave();
+            return;
+        }
+
+        ShopPaths.Request(this, Transform.Position, outPoint.Position, onOutPath!);
+    }
+
+    protected override void Awake()
+    {
+        animator = GetComponentInChildren<PlayerAnimatorController>();
+        onShelfPath = OnShelfPathComplete;
+        onRegisterPath = OnCashRegisterPathComplete;
+        onOutPath = OnGoOut;
+        SetAnimation(AnimationType.Idle, true, true, Rng.Range(0, 4), 1f);
+        moveID = GameObject.GetHashCode().ToString(CultureInfo.InvariantCulture) + "Move";
+        currentSpeed = speed;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (customerBehaviour == CustomerBehaviour.FindTheShelf && shelf is null)
+        {
+            FindShelf();
+        }
+    }
+
+    private void FindShelf()
+    {
+        Shelf? found = ActionManager.GetMaximumShelf?.Invoke();
+        if (found is null)
+        {
+            ReturnPool();
+            return;
+        }
+
+        shelfPoint = found.GetWaitPoint();
+        if (shelfPoint.point is null)
+        {
+            ReturnPool();
+            return;
+        }
+
+        shelf = found;
+        ShopPaths.Request(this, Transform.Position, shelfPoint.point.Position, onShelfPath!);
+    }
+
+    private void OnShelfPathComplete(NavPath path)
+    {
+        ShopMotion.Kill(moveID);
+        SetAnimation(AnimationType.Running, false, true, -1, 1f);
+        Walk(path, PathType.CatmullRom, 50, ArrivedAtShelf);
+    }
+
+    private void ArrivedAtShelf()
+    {
+        Transform? point = shelfPoint.point;
+        ShopMotion.Rotate(Transform, point?.Rotation ?? Transform.Rotation, TurnTime, false, moveID, Ease.Linear, TakeProducts);
+        shelfPoint.release?.Invoke();
+    }
+
+    private void TakeProducts()
+    {
+        customerChocolates = shelf?.RequestChocolate(cpiCall);
+        int r = Rng.Range(0, 100);
+        if (customerChocolates is { Count: > 0 })
+        {
+            if (r > 50)
+            {
+                ShopEffects.Emoji(ParticleType.CashEmoji, Transform, 10f);
+            }
+
+            SetAnimation(AnimationType.CarryIdle, false, false, -1, 1f);
+            StartRoutine(CollectChocolateIE());
+            return;
+        }
+
+        if (r > 50)
+        {
+            ShopEffects.Emoji(ParticleType.AngryEmoji, Transform, 10f);
+        }
+
+        ShopStats.CustomerLeftEmpty();
+        GoOut();
+    }
+
+    private IEnumerator CollectChocolateIE()
+    {
+        yield return null;
+        List<Chocolate> held = customerChocolates!;
+        var step = new WaitForSeconds(0.1f);
+        for (int i = 0; i < held.Count; i++)
+        {
+            yield return step;
+            Chocolate chocolate = held[i];
+            chocolate.Transform.SetParent(collectPoint ?? Transform, true);
+            ShopMotion.Jump(chocolate.Transform, new Vector3(0f, 2f * i, 0f), 3.5f, 1f, true, ItemId.Of(chocolate));
+        }
+
+        yield return new WaitForSeconds(1.1f);
+        if (cpiCall)
+        {
+            GoOut();
+        }
+        else
+        {
+            FindCashRegister();
+        }
+    }
+
+    private void FindCashRegister()
+    {
+        CashRegister? register = ActionManager.GetMinimumCashRegister?.Invoke();
+        if (register is null)
+        {
+            // No register answers: leave, and the products go back to their pools at the exit.
+            GoOut();
+            return;
+        }
+
+        cashRegister = register;
+        Vector3 place = register.GetWaitPoint(this);
+        ShopPaths.Request(this, Transform.Position, place, onRegisterPath!);
+    }
+
+    private void OnCashRegisterPathComplete(NavPath path)
+    {
+        ShopMotion.Kill(moveID);
+        SetAnimation(AnimationType.CarryWalk, false, true, -1, 1f);
+        Walk(path, PathType.CatmullRom, 50, ArrivedAtRegister);
+    }
+
+    private void ArrivedAtRegister() =>
+        ShopMotion.Rotate(Transform, QuaternionUtil.Euler(0f, 90f, 0f), TurnTime, true, moveID, Ease.Linear, JoinQueue);
+
+    private void JoinQueue()
+    {
+        SetAnimation(AnimationType.CarryIdle, false, false, -1, 1f);
+        cashRegister?.AddCustomer(this);
+    }
+
+    private void OnGoOut(NavPath path)
+    {
+        ShopMotion.Kill(moveID);
+        bool holds = customerChocolates is { Count: > 0 };
+        SetAnimation(holds ? AnimationType.CarryWalk : AnimationType.Running, false, false, -1, 1f);
+        Walk(path, PathType.Linear, 10, Leave);
+    }
+
+    private void Leave()
+    {
+        if (customerChocolates is not null)
+        {
+            for (int i = 0; i < customerChocolates.Count; i++)
+            {
+                customerChocolates[i].ReturnPool();
+            }
+
+            customerChocolates.Clear();
+        }
+
+        ReturnPool();
+    }
+
+    private void Walk(NavPath path, PathType kind, int resolution, Action onEnd)
+    {
+        Vector3[] points = path.ToArray();
+        float time = path.Length / currentSpeed;
+        ShopMotion.Path(Transform, points, time, kind, resolution, 0.02f, moveID, Ease.Linear, false, onEnd);
+    }
+}

@@ -1,0 +1,69 @@
+using System.Collections;
+using System.Numerics;
+using ChocoFactory.Engine;
+
+namespace ChocoFactory;
+
+/// <summary>
+/// Flies collected money to the screen counter and credits it when the flight ends. The flight runs on unscaled time,
+/// so a paused game still credits collected money.
+/// </summary>
+public sealed class MoneyFlyManager : Singleton<MoneyFlyManager>
+{
+    /// <summary>The end of a flight, at the screen's money counter.</summary>
+    public Transform? moneyDestinationPoint;
+
+    /// <summary>Possible middle points of a flight.</summary>
+    public Transform[] moneyDestinationPointMiddles = [];
+
+    /// <summary>The flying bill of the screen.</summary>
+    public Template? moneySpriteTemplate;
+
+    /// <summary>Running total of credited amounts; back to 0 one second after the last credit.</summary>
+    public int moneyCount;
+
+    private Routine? eventRoutine;
+    private readonly WaitForSeconds oneSecond = new(1f);
+
+    /// <summary>Flies a bill from <paramref name="tr"/> to the counter and credits <paramref name="moneyCount"/> at the end.</summary>
+    public void MoneyFly(Transform tr, int moneyCount, float moneyScaleFactor, MoneySource moneySource)
+    {
+        _ = moneySource;
+        if (moneyCount == 0)
+        {
+            return;
+        }
+
+        GameObject copy = moneySpriteTemplate?.Instantiate() ?? new GameObject("MoneySprite");
+
+        // Hidden for the whole flight: the flight only serves as the delay before the credit.
+        copy.SetActive(false);
+        copy.Transform.Position = tr.Position;
+        Vector3 s = Vector3.One;
+        copy.Transform.LocalScale = s * moneyScaleFactor;
+        Vector3 middle = moneyDestinationPointMiddles.Length > 0
+            ? moneyDestinationPointMiddles[Rng.Range(0, moneyDestinationPointMiddles.Length)].Position
+            : tr.Position;
+        Vector3 end = moneyDestinationPoint?.Position ?? tr.Position;
+        float t = Rng.Range(0.8f, 0.9f);
+        copy.Transform.EulerAngles = Vector3.Zero;
+        ShopMotion.Rotate(copy.Transform, QuaternionUtil.Euler(0f, 0f, 55f), t, false, copy, Ease.OutQuad);
+        ShopMotion.Scale(copy.Transform, s, t, copy, Ease.Linear, true);
+        ShopMotion.Path(copy.Transform, [middle, end], t, PathType.CatmullRom, 10, 0f, copy, Ease.OutQuad, true, () => Credit(copy, moneyCount));
+    }
+
+    private void Credit(GameObject copy, int amount)
+    {
+        GameObject.Destroy(copy);
+        ActionManager.OnMoneyTransaction?.Invoke(TransactionSourceType.CollectMoney, amount);
+        moneyCount += amount;
+        StopRoutine(eventRoutine);
+        eventRoutine = StartRoutine(ResetCountIE());
+    }
+
+    private IEnumerator ResetCountIE()
+    {
+        yield return oneSecond;
+        moneyCount = 0;
+    }
+}

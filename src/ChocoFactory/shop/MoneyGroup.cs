@@ -1,0 +1,179 @@
+using System.Collections;
+using System.Numerics;
+using ChocoFactory.Engine;
+
+namespace ChocoFactory;
+
+/// <summary>
+/// A pile of money bills on the floor: payments are laid as bills in columns, the player collects the whole value
+/// by stepping on it. The value is counted apart from the bills shown, so a pile at its display limit keeps growing.
+/// </summary>
+public sealed class MoneyGroup : Component, IPickerContactable
+{
+    /// <summary>Height of one layer of bills.</summary>
+    public const float LayerHeight = 0.75f;
+
+    /// <summary>Bills lying on the pile, in the order they were laid.</summary>
+    public List<Money> moneyList = new();
+
+    /// <summary>Its children are the pile's columns.</summary>
+    public Transform? moneyLineParent;
+
+    public List<Transform> moneyLinePoint = new();
+
+    /// <summary>Where new bills start their jump.</summary>
+    public Transform? cashRegesterPoint;
+
+    /// <summary>The bill-laying routines still running.</summary>
+    public List<Routine> createMoneyRoutines = new();
+
+    /// <summary>The most bills shown at once.</summary>
+    public int maxMoneyCount = 80;
+
+    /// <summary>The pile's value in money units, not yet collected.</summary>
+    public int currentMoneyCount;
+
+    private MoneyFlyManager? moneyFlyManager;
+    private PoolManager? poolManager;
+    private GameSettings? gameSettings;
+    private Player? player;
+
+    /// <summary>The units a payment adds: count × moneyMultiplier, truncated towards zero.</summary>
+    public static int Units(int count, float moneyMultiplier) => (int)(moneyMultiplier * count);
+
+    /// <summary>Where the j-th bill of a pile with <paramref name="columns"/> columns rests above its column point.</summary>
+    public static (int column, float height) Slot(int j, int columns) => (j % columns, LayerHeight * (j / columns));
+
+    /// <summary>Adds a payment to the pile and lays its bills, one per frame.</summary>
+    public void CreateMoney(int count)
+    {
+        int n = Units(count, gameSettings?.moneyMultiplier ?? 1f);
+        ForgetFinishedRoutines();
+        Routine routine = StartRoutine(CreateMoneyIE(n));
+        if (!routine.IsFinished)
+        {
+            createMoneyRoutines.Add(routine);
+        }
+
+        if (CurrentTutorial() == TutorialStepType.GoToCashRegister)
+        {
+            ActionManager.OnTutorialStepCompleted?.Invoke(TutorialStepType.GoToCashRegister);
+            ActionManager.PlayTutorial?.Invoke(TutorialStepType.CollectMoney, true, null!, null!);
+        }
+    }
+
+    /// <summary>Collects the pile: the whole value flies to the counter, bills not yet laid are never laid.</summary>
+    public void PickerContact(bool isPlayer)
+    {
+        if (!isPlayer || currentMoneyCount <= 0)
+        {
+            return;
+        }
+
+        ShopEffects.SoftImpact();
+        (moneyFlyManager ?? MoneyFlyManager.Instance)?.MoneyFly(Transform, currentMoneyCount, 0.75f, MoneySource.Chest);
+        ShopStats.MoneyCollected(currentMoneyCount);
+        for (int i = 0; i < createMoneyRoutines.Count; i++)
+        {
+            StopRoutine(createMoneyRoutines[i]);
+        }
+
+        createMoneyRoutines.Clear();
+        Transform? into = (player ?? Player.Instance)?.Transform;
+        for (int i = 0; i < moneyList.Count; i++)
+        {
+            FlyIntoPlayer(moneyList[i], into);
+        }
+
+        moneyList.Clear();
+        currentMoneyCount = 0;
+        if (CurrentTutorial() == TutorialStepType.CollectMoney)
+        {
+            ActionManager.OnTutorialStepCompleted?.Invoke(TutorialStepType.CollectMoney);
+            ActionManager.PlayTutorial?.Invoke(TutorialStepType.GoRoom, true, null!, null!);
+        }
+    }
+
+    public void PickerDeContact(bool isPlayer)
+    {
+    }
+
+    protected override void Awake()
+    {
+        moneyLinePoint.Clear();
+        if (moneyLineParent is not null)
+        {
+            for (int i = 0; i < moneyLineParent.ChildCount; i++)
+            {
+                moneyLinePoint.Add(moneyLineParent.GetChild(i));
+            }
+        }
+
+        moneyFlyManager = MoneyFlyManager.Instance;
+        poolManager = PoolManager.Instance;
+        gameSettings = KestrovaManagers.Instance?.GameSettings;
+    }
+
+    protected override void Start() => player = Player.Instance;
+
+    private static TutorialStepType CurrentTutorial() => ActionManager.CurrentTutorial?.Invoke() ?? TutorialStepType.None;
+
+    private static void FlyIntoPlayer(Money bill, Transform? into)
+    {
+        if (into is null)
+        {
+            bill.Collect();
+            return;
+        }
+
+        bill.Transform.SetParent(into, true);
+        Vector2 spread = Rng.InsideUnitCircle;
+        var above = new Vector3(spread.X + 0.1f, 1f, spread.Y + 0.1f);
+        ShopMotion.Move(bill.Transform, above, 0.45f, true, bill, Tween.DefaultEase, () =>
+            ShopMotion.Move(bill.Transform, Vector3.Zero, 0.2f, true, bill, Ease.InQuad, bill.Collect));
+    }
+
+    private IEnumerator CreateMoneyIE(int n)
+    {
+        int c = currentMoneyCount;
+        currentMoneyCount += n;
+        int m = Math.Clamp(n, 0, Math.Max(0, maxMoneyCount - c));
+        Vector3 start = (cashRegesterPoint ?? Transform).Position;
+        for (int i = 0; i < m; i++)
+        {
+            LayBill(start);
+            yield return WaitForEndOfFrame.Instance;
+        }
+
+        yield return null;
+    }
+
+    private void LayBill(Vector3 start)
+    {
+        GameObject? made = (poolManager ?? PoolManager.Instance)?.SpawnFromPool(PoolType.Money, start, null);
+        Money? bill = made?.GetComponent<Money>();
+        if (bill is null || moneyLinePoint.Count == 0)
+        {
+            return;
+        }
+
+        bill.SetCollectActive(false);
+        bill.Transform.Position = start;
+        (int column, float height) = Slot(moneyList.Count, moneyLinePoint.Count);
+        Vector3 target = moneyLinePoint[column].Position + new Vector3(0f, height + 0.5f, 0f);
+        ShopMotion.Jump(bill.Transform, target, 5f, 0.45f, false, bill, Tween.DefaultEase, () =>
+            ShopMotion.Move(bill.Transform, bill.Transform.Position - new Vector3(0f, 0.5f, 0f), 0.35f, false, bill, Ease.OutBounce));
+        moneyList.Add(bill);
+    }
+
+    private void ForgetFinishedRoutines()
+    {
+        for (int i = createMoneyRoutines.Count - 1; i >= 0; i--)
+        {
+            if (createMoneyRoutines[i].IsFinished)
+            {
+                createMoneyRoutines.RemoveAt(i);
+            }
+        }
+    }
+}

@@ -1,0 +1,274 @@
+using System.Numerics;
+using ChocoFactory.Engine;
+using Kestrova;
+
+namespace ChocoFactory;
+
+/// <summary>
+/// A sales stand: carriers stock it one product per physics step while they stand in its volume, customers take a
+/// random number of products from its end after walking to one of its wait points.
+/// </summary>
+/// <remarks>
+/// <see cref="chocolateCount"/> counts products from the moment they are thrown, so capacity holds while they fly;
+/// only landed products (<see cref="chocolateList"/>) can be bought.
+/// </remarks>
+public sealed class Shelf : ProductBase
+{
+    public int zoneIndex;
+
+    /// <summary>Landed products, in landing order; customers take from the end.</summary>
+    public List<Chocolate> chocolateList = new();
+
+    /// <summary>One display slot per entry, relative to <see cref="chocolatePointParent"/>; their number is the capacity.</summary>
+    public List<KestroTransform> chocolatePoints = new();
+
+    /// <summary>The wait points free at this moment; taking removes one, releasing appends it again.</summary>
+    public List<Transform> customerWaitPoints = new();
+
+    public Transform? chocolatePointParent;
+    public Transform? customerPointParent;
+
+    /// <summary>The visible body, shown only while the shelf is open.</summary>
+    public GameObject? shelfRenderer;
+
+    /// <summary>Products on the shelf plus products flying onto it.</summary>
+    public int chocolateCount;
+
+    /// <summary>The saved profit level: added to the number of products each customer takes.</summary>
+    public int profitCount;
+
+    private PoolManager? poolManager;
+    private Action<List<Chocolate>>? shelfContactAction;
+
+    /// <summary>The capacity: the number of display slots.</summary>
+    public int Capacity => chocolatePoints.Count;
+
+    /// <summary>Editor step: records the slots and wait points from the children of the two point parents.</summary>
+    public void SetPoints()
+    {
+        chocolatePoints.Clear();
+        customerWaitPoints.Clear();
+        if (chocolatePointParent is not null)
+        {
+            for (int i = 0; i < chocolatePointParent.ChildCount; i++)
+            {
+                Transform child = chocolatePointParent.GetChild(i);
+                chocolatePoints.Add(new KestroTransform { localPosition = child.LocalPosition, localRotation = child.LocalRotation });
+            }
+        }
+
+        if (customerPointParent is not null)
+        {
+            for (int i = 0; i < customerPointParent.ChildCount; i++)
+            {
+                customerWaitPoints.Add(customerPointParent.GetChild(i));
+            }
+        }
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        poolManager = PoolManager.Instance;
+        shelfContactAction = ShelfContact;
+        openProductArea?.SetBuyMoney(CostAt(gameSettings?.shelfCosts));
+    }
+
+    protected override void OnStart()
+    {
+        CheckIsActive();
+        ActionManager.InitializeData += InitializeData;
+        ActionManager.DataUpdated += DataUpdated;
+
+        // The data controller may have raised InitializeData before this first frame; read the record so the
+        // profit bonus holds from the first customer on.
+        GameData? data = ActionManager.GetData?.Invoke();
+        if (data is not null)
+        {
+            profitCount = data.playerProfitLevel;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        ActionManager.InitializeData -= InitializeData;
+        ActionManager.DataUpdated -= DataUpdated;
+    }
+
+    /// <summary>Takes the profit level, whatever the upgrade type.</summary>
+    public void InitializeData(GameData gameData) => profitCount = gameData.playerProfitLevel;
+
+    public void DataUpdated(GameData gameData, UpgradeType upgradeType) => profitCount = gameData.playerProfitLevel;
+
+    public override void CheckIsActive()
+    {
+        OpenStatusObject();
+        openProductArea?.SetInfoText(Status == ProductStatus.Buyable ? "SHELF" : string.Empty);
+    }
+
+    public void SetProductStatusType(ProductStatus productStatus) => openProductArea?.SetProductStatusType(productStatus);
+
+    public override void OpenStatusObject()
+    {
+        if (shelfRenderer is null)
+        {
+            return;
+        }
+
+        if (Status != ProductStatus.Opened)
+        {
+            shelfRenderer.SetActive(false);
+            return;
+        }
+
+        if (shelfRenderer.ActiveSelf)
+        {
+            return;
+        }
+
+        shelfRenderer.SetActive(true);
+        PopIn(shelfRenderer.Transform);
+    }
+
+    public override void Buy() => ActionManager.UpdateData?.Invoke(UpgradeType.Shelf, false, Index, zoneIndex);
+
+    /// <summary>Hands a free wait point to a customer with the action that frees it again.</summary>
+    public (Transform? point, Action? release) GetWaitPoint()
+    {
+        if (customerWaitPoints.Count == 0)
+        {
+            Log.WarningMessage("No Wait Point", Colors.yellow);
+            return (null, null);
+        }
+
+        int i = Rng.Range(0, customerWaitPoints.Count);
+        Transform point = customerWaitPoints[i];
+        customerWaitPoints.RemoveAt(i);
+        return (point, () => customerWaitPoints.Add(point));
+    }
+
+    public bool CheckWaitPoint() => customerWaitPoints.Count > 0;
+
+    /// <summary>A free wait point chosen at random, not taken; the wait-point parent when none is free.</summary>
+    public Transform GetAIPoint()
+    {
+        if (customerWaitPoints.Count == 0)
+        {
+            return customerPointParent ?? Transform;
+        }
+
+        return customerWaitPoints[Rng.Range(0, customerWaitPoints.Count)];
+    }
+
+    public int GetChocolateCount() => chocolateList.Count;
+
+    /// <summary>A customer's purchase: a random count plus the profit bonus, at most what has landed.</summary>
+    public List<Chocolate>? RequestChocolate(bool cpiCall)
+    {
+        if (chocolateList.Count == 0)
+        {
+            return null;
+        }
+
+        int n = cpiCall ? Rng.Range(25, 30) : BuyCount(gameSettings?.characterBuyCount ?? Vector2.One, profitCount);
+        n = Math.Min(n, chocolateList.Count);
+        return GetChocolate(n);
+    }
+
+    /// <summary>The count a customer asks for: uniform in [⌊x⌋, ⌊y⌋) plus the profit bonus.</summary>
+    internal static int BuyCount(Vector2 characterBuyCount, int profit) =>
+        Rng.Range((int)characterBuyCount.X, (int)characterBuyCount.Y) + profit;
+
+    /// <summary>Removes <paramref name="count"/> products from the end, newest first; they belong to the caller.</summary>
+    public List<Chocolate> GetChocolate(int count)
+    {
+        var result = new List<Chocolate>(count);
+        for (int i = 0; i < count && chocolateList.Count > 0; i++)
+        {
+            Chocolate chocolate = chocolateList.RemoveLast()!;
+            ShopMotion.Kill(ItemId.Of(chocolate));
+            result.Add(chocolate);
+            chocolateCount--;
+        }
+
+        return result;
+    }
+
+    /// <summary>The receiving operation handed to a carrier: places the given products.</summary>
+    public void ShelfContact(List<Chocolate> getChocolateList)
+    {
+        for (int i = 0; i < getChocolateList.Count; i++)
+        {
+            Place(getChocolateList[i], 0.75f, 0.5f);
+        }
+    }
+
+    /// <summary>Marketing tool: fills the shelf at once with new products of one kind.</summary>
+    public void FillChocolate(PoolType pT)
+    {
+        for (int i = 0; i < 200 && chocolateCount < Capacity; i++)
+        {
+            GameObject? item = poolManager?.SpawnFromPool(pT, Transform.Position, null);
+            Chocolate? chocolate = item?.GetComponent<Chocolate>();
+            if (chocolate is null)
+            {
+                return;
+            }
+
+            Place(chocolate, 0.1f, 0.1f);
+        }
+    }
+
+    /// <summary>Stocking contact: an open shelf with room asks every carrier's stack inside it for one product.</summary>
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!IsOpen() || chocolateCount >= Capacity)
+        {
+            return;
+        }
+
+        other.GetComponent<IShelf>()?.ShelfContact(shelfContactAction!);
+    }
+
+    private void Place(Chocolate chocolate, float jumpTime, float turnTime)
+    {
+        if (chocolateList.Contains(chocolate))
+        {
+            Log.Message(" Chocolate already in list :" + chocolate.Name, Colors.aqua);
+        }
+
+        int capacity = Capacity;
+        if (capacity == 0 || chocolatePointParent is null)
+        {
+            return;
+        }
+
+        chocolate.Transform.SetParent(chocolatePointParent, true);
+        chocolate.UpdateContactable(false);
+        KestroTransform slot = chocolatePoints[chocolateCount % capacity];
+        chocolateCount++;
+        int id = ItemId.Of(chocolate);
+        ShopMotion.Jump(chocolate.Transform, slot.localPosition, 3.5f, jumpTime, true, id, Ease.OutQuad, () => Landed(chocolate));
+        ShopStats.ProductShelved();
+        ShopMotion.Rotate(chocolate.Transform, slot.localRotation, turnTime, true, id, Ease.OutQuad);
+    }
+
+    private void Landed(Chocolate chocolate)
+    {
+        chocolate.Transform.LocalPosition = chocolatePoints[chocolateList.Count % Capacity].localPosition;
+        chocolateList.Add(chocolate);
+        UpdateText();
+    }
+
+    private static void PopIn(Transform body)
+    {
+        Vector3 s = body.LocalScale;
+        Quaternion before = body.LocalRotation;
+        Vector3 squash = new(-0.2f * s.X, 0.2f * s.Y, -0.2f * s.Z);
+        Vector3 tilt = new(Rng.Range(-10, 10), Rng.Range(-10, 10), Rng.Range(-10, 10));
+        Vector3 start = body.Position;
+        ShopMotion.Scale(body, s + squash, 0.4f, null, Ease.OutQuad, false, () => ShopMotion.Scale(body, body.LocalScale - squash, 0.4f, null, Ease.OutQuad));
+        ShopMotion.Rotate(body, before * QuaternionUtil.Euler(tilt), 0.4f, true, null, Ease.OutQuad, () => ShopMotion.Rotate(body, before, 0.4f, true, null, Ease.OutQuad));
+        ShopMotion.Move(body, start + new Vector3(0f, 6f, 0f), 0.4f, false, body, Ease.OutQuad, () => ShopMotion.Move(body, body.Position - new Vector3(0f, 6f, 0f), 0.4f, false, body, Ease.InQuad));
+    }
+}

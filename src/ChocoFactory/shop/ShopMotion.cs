@@ -1,0 +1,72 @@
+using System.Numerics;
+using ChocoFactory.Engine;
+
+namespace ChocoFactory;
+
+/// <summary>The shop floor's motions (jumps, moves, turns, walks, bar fills) in one place over the tween library.</summary>
+/// <remarks>Every motion carries an id, so that a newer motion of the same thing can kill the old one first.</remarks>
+internal static class ShopMotion
+{
+    /// <summary>Kills every motion with the id, leaving values where they are; no completion call-back runs.</summary>
+    public static void Kill(object id) => Tween.Kill(TweenId.Of(id));
+
+    /// <summary>Completes every motion with the id at once, without running completion call-backs.</summary>
+    public static void Complete(object id) => Tween.Complete(TweenId.Of(id), withCallbacks: false);
+
+    public static TweenHandle Jump(Transform target, Vector3 end, float height, float duration, bool local, object? id, Ease ease = Tween.DefaultEase, Action? onComplete = null)
+    {
+        TweenHandle handle = local ? Tween.LocalJump(target, end, height, 1, duration) : Tween.Jump(target, end, height, 1, duration);
+        return Finish(handle, id, ease, onComplete);
+    }
+
+    public static TweenHandle Move(Transform target, Vector3 end, float duration, bool local, object? id, Ease ease = Tween.DefaultEase, Action? onComplete = null)
+    {
+        TweenHandle handle = local ? Tween.LocalMove(target, end, duration) : Tween.Move(target, end, duration);
+        return Finish(handle, id, ease, onComplete);
+    }
+
+    public static TweenHandle Rotate(Transform target, Quaternion end, float duration, bool local, object? id, Ease ease = Tween.DefaultEase, Action? onComplete = null)
+    {
+        TweenHandle handle = local ? Tween.LocalRotate(target, end, duration) : Tween.Rotate(target, end, duration);
+        return Finish(handle, id, ease, onComplete);
+    }
+
+    public static TweenHandle Scale(Transform target, Vector3 end, float duration, object? id, Ease ease = Tween.DefaultEase, bool unscaled = false, Action? onComplete = null)
+    {
+        TweenHandle handle = Finish(Tween.Scale(target, end, duration), id, ease, onComplete);
+        return unscaled ? handle.SetUpdate(TweenUpdate.Unscaled) : handle;
+    }
+
+    /// <summary>
+    /// Follows world points in <paramref name="duration"/> seconds. With a look-ahead the walker faces along the path,
+    /// turning only about the vertical axis.
+    /// </summary>
+    public static TweenHandle Path(Transform target, Vector3[] points, float duration, PathType kind, int resolution, float lookAhead, object? id, Ease ease = Ease.Linear, bool unscaled = false, Action? onComplete = null)
+    {
+        TweenHandle handle = Finish(Tween.Path(target, points, duration, kind, resolution), id, ease, onComplete);
+        if (lookAhead > 0f)
+        {
+            handle = handle.SetLookAhead(lookAhead).SetLockRotation(AxisConstraint.X | AxisConstraint.Z);
+        }
+
+        return unscaled ? handle.SetUpdate(TweenUpdate.Unscaled) : handle;
+    }
+
+    /// <summary>Tweens a value from its current reading to <paramref name="end"/>; <paramref name="onEnd"/> runs on completion and on kill.</summary>
+    public static TweenHandle Float(Func<float> getter, Action<float> setter, float end, float duration, object id, Ease ease = Ease.Linear, Action? onEnd = null)
+    {
+        TweenHandle handle = Finish(Tween.To(setter, getter(), end, duration), id, ease, onEnd);
+        return onEnd is null ? handle : handle.OnKill(onEnd);
+    }
+
+    private static TweenHandle Finish(TweenHandle handle, object? id, Ease ease, Action? onComplete)
+    {
+        handle = handle.SetEase(ease);
+        if (id is not null)
+        {
+            handle = handle.SetId(TweenId.Of(id));
+        }
+
+        return onComplete is null ? handle : handle.OnComplete(onComplete);
+    }
+}

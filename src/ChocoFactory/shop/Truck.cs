@@ -1,0 +1,175 @@
+using System.Globalization;
+using System.Numerics;
+using ChocoFactory.Engine;
+using Kestrova;
+
+namespace ChocoFactory;
+
+/// <summary>
+/// A second outlet for products: carriers load it one product per physics step; when full it drives away, leaves a
+/// money pile worth one unit per product, and comes back empty 20 seconds after it left.
+/// </summary>
+public sealed class Truck : ProductBase
+{
+    /// <summary>World x of the loading place.</summary>
+    public const float LoadingX = -8f;
+
+    /// <summary>World x the truck drives off to.</summary>
+    public const float AwayX = -50f;
+
+    /// <summary>The load, in loading order.</summary>
+    public List<Chocolate> chocolateList = new();
+
+    /// <summary>Load slots relative to <see cref="pointParent"/>.</summary>
+    public List<KestroTransform> points = new();
+
+    public MoneyGroup? moneyGroup;
+    public Transform? pointParent;
+    public Collider? contact;
+
+    /// <summary>The truck is away delivering.</summary>
+    public bool isGoing;
+
+    private Action<Chocolate>? truckContactAction;
+
+    private int Capacity => (int)(gameSettings?.truckCapacity ?? 0f);
+
+    /// <summary>Editor step: records the load slots from the children of <see cref="pointParent"/>.</summary>
+    public void SetPoints()
+    {
+        points.Clear();
+        if (pointParent is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < pointParent.ChildCount; i++)
+        {
+            Transform child = pointParent.GetChild(i);
+            points.Add(new KestroTransform { localPosition = child.LocalPosition, localRotation = child.LocalRotation });
+        }
+    }
+
+    public override void CheckIsActive()
+    {
+        OpenStatusObject();
+        if (IsOpen())
+        {
+            Vector3 p = Transform.Position;
+            ShopMotion.Move(Transform, new Vector3(LoadingX, p.Y, p.Z), 1f, false, this);
+        }
+    }
+
+    public override void OpenStatusObject()
+    {
+    }
+
+    public void SetProductStatusType(ProductStatus productStatus) => openProductArea?.SetProductStatusType(productStatus);
+
+    public override void Buy() => ActionManager.UpdateData?.Invoke(UpgradeType.Truck, false, -1, -1);
+
+    /// <summary>The load text: count, "/", capacity (20 of 20 reads 20/20).</summary>
+    public override void UpdateText() => openProductArea?.SetText(LoadText(chocolateList.Count, gameSettings?.truckCapacity ?? 0f));
+
+    internal static string LoadText(int count, float capacity) =>
+        count.ToString(CultureInfo.InvariantCulture) + "/" + capacity.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The receiving operation handed to a carrier.</summary>
+    public void TruckContact(Chocolate chocolate)
+    {
+        if (chocolateList.Contains(chocolate))
+        {
+            return;
+        }
+
+        chocolateList.Add(chocolate);
+        int i = chocolateList.Count - 1;
+        chocolate.Transform.SetParent(pointParent ?? Transform, true);
+        chocolate.UpdateContactable(false);
+        Vector3 slot = points.Count > 0 ? points[Math.Min(i, points.Count - 1)].localPosition : Vector3.Zero;
+        ShopMotion.Jump(chocolate.Transform, slot, 0.07f, 1f, true, ItemId.Of(chocolate), Tween.DefaultEase, () =>
+        {
+            UpdateText();
+            if (i == Capacity - 1)
+            {
+                CheckIsFull();
+            }
+        });
+    }
+
+    /// <summary>Removes and returns the last loaded product.</summary>
+    public Chocolate? GetChocolate() => chocolateList.RemoveLast();
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        contact = GetComponent<Collider>();
+        truckContactAction = TruckContact;
+        openProductArea?.SetBuyMoney(CostAt(gameSettings?.truckCosts));
+    }
+
+    /// <summary>Detaches the money pile so that it stays behind when the truck drives off.</summary>
+    /// <remarks>Done on the first frame rather than on creation: a pile taken out of the truck while the truck's copy is
+    /// being created would miss its own creation step.</remarks>
+    protected override void OnStart()
+    {
+        if (moneyGroup is not null)
+        {
+            moneyGroup.Transform.SetParent(null, true);
+        }
+    }
+
+    /// <summary>Loading contact: an open truck below capacity asks every carrier's stack inside it for one product.</summary>
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!IsOpen() || chocolateList.Count >= Capacity)
+        {
+            return;
+        }
+
+        other.GetComponent<ITruck>()?.TruckContact(truckContactAction!);
+    }
+
+    private void CheckIsFull()
+    {
+        if (chocolateList.Count < Capacity || isGoing)
+        {
+            return;
+        }
+
+        isGoing = true;
+        openProductArea?.SetText(string.Empty);
+        if (contact is not null)
+        {
+            contact.Enabled = false;
+        }
+
+        moneyGroup?.CreateMoney(chocolateList.Count);
+        ShopStats.TruckLoaded();
+        Vector3 p = Transform.Position;
+        ShopMotion.Move(Transform, new Vector3(AwayX, p.Y, p.Z), 10f, false, this, Tween.DefaultEase, DeliveredAway);
+    }
+
+    private void DeliveredAway()
+    {
+        for (int i = 0; i < chocolateList.Count; i++)
+        {
+            chocolateList[i].ReturnPool();
+        }
+
+        chocolateList.Clear();
+        Vector3 p = Transform.Position;
+        ShopMotion.Move(Transform, new Vector3(LoadingX, p.Y, p.Z), 10f, false, this, Tween.DefaultEase, BackAtLoading);
+    }
+
+    private void BackAtLoading()
+    {
+        if (contact is not null)
+        {
+            contact.Enabled = true;
+        }
+
+        isGoing = false;
+        UpdateText();
+    }
+}

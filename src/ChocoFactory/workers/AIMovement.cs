@@ -1,0 +1,166 @@
+using System.Collections;
+using System.Numerics;
+using ChocoFactory.Engine;
+
+namespace ChocoFactory;
+
+/// <summary>
+/// A hired worker's mind: fetches base materials at the spawners, feeds the machines, collects finished products and
+/// stocks the shelves, deciding its next task at the end of every walk (<see cref="WorkerTaskTable"/>).
+/// </summary>
+/// <remarks>
+/// Walks move the worker directly along a path, not through its body's velocity, so a walk already under way goes on
+/// while the game is not executing. A decision whose place has no answer (no working spawner or machine, no open
+/// shelf) waits a second and decides again.
+/// </remarks>
+public sealed class AIMovement : MovementBase
+{
+    /// <summary>Seconds a worker waits before deciding again when its place has no answer.</summary>
+    public const float RetrySeconds = 1f;
+
+    public AIBehaviour aiBehaviour = AIBehaviour.Idle;
+    public Transform? target;
+    public Asist? asist;
+    public MachineParent? machineParent;
+    public SpawnerParent? spawnerParent;
+
+    /// <summary>Walking speed table by worker speed level; entry L−1 over entry 0 scales half the forward speed.</summary>
+    public int[] speedLevels = [];
+
+    /// <summary>The speed table's entry for the saved worker speed level.</summary>
+    public int currentSpeed;
+
+    private Action<NavPath>? goTarget;
+    private Action? walkEnded;
+    private readonly WaitForSeconds retryWait = new(RetrySeconds);
+
+    /// <summary>Walks so far (each ends with a decision).</summary>
+    public int WalkCount { get; private set; }
+
+    /// <summary>World units per second of the next walk: half the forward speed, raised by the speed level.</summary>
+    public float WalkSpeed => WalkSpeedFor(movementSettings?.ForwardSpeed ?? 0f, speedLevels, currentSpeed);
+
+    /// <summary>Half the forward speed times the table's entry over its first entry (1 without a table).</summary>
+    public static float WalkSpeedFor(float forwardSpeed, int[] speedLevels, int currentSpeed)
+    {
+        float baseSpeed = forwardSpeed * 0.5f;
+        if (speedLevels.Length == 0 || speedLevels[0] <= 0 || currentSpeed <= 0)
+        {
+            return baseSpeed;
+        }
+
+        return baseSpeed * currentSpeed / speedLevels[0];
+    }
+
+    /// <summary>Refreshes the speed entry from the saved worker speed level; it applies from the next walk.</summary>
+    public void DataUpdated(GameData gameData, UpgradeType upgradeType)
+    {
+        int level = gameData.workerSpeedLevel;
+        if (speedLevels.Length > 0)
+        {
+            currentSpeed = speedLevels[Math.Clamp(level, 1, speedLevels.Length) - 1];
+        }
+    }
+
+    /// <summary>Decides the next task and starts walking.</summary>
+    public void SetBehaviour()
+    {
+        int b = asist?.GetChocolateCount(true) ?? 0;
+        int p = asist?.GetChocolateCount(false) ?? 0;
+        Transform? creatable = aiBehaviour is AIBehaviour.MoveToCreatableChocolate or AIBehaviour.MoveToMachine
+            ? Machines()?.GetCreatableChocolates()
+            : null;
+        (AIBehaviour next, WorkerGoal goal) = WorkerTaskTable.Decide(aiBehaviour, b, p, creatable is not null);
+        aiBehaviour = next;
+        Transform? place = goal switch
+        {
+            WorkerGoal.Spawner => Spawners()?.GetOpenedSpawner(),
+            WorkerGoal.Machine => Machines()?.GetOpenedMachine(),
+            WorkerGoal.CreatableChocolate => creatable,
+            WorkerGoal.Shelf => ActionManager.GetMinimumShelf?.Invoke()?.GetAIPoint(),
+            _ => null,
+        };
+
+        if (goal == WorkerGoal.None)
+        {
+            return;
+        }
+
+        if (place is null)
+        {
+            StartRoutine(DecideLaterIE());
+            return;
+        }
+
+        Walk(place);
+    }
+
+    protected override void OnAwake()
+    {
+        asist = GetComponentInChildren<Asist>(true);
+        goTarget = GoTarget;
+        walkEnded = WalkEnded;
+    }
+
+    protected override void Start()
+    {
+        machineParent = MachineParent.Instance;
+        spawnerParent = SpawnerParent.Instance;
+        GameData? data = ActionManager.GetData?.Invoke();
+        if (data is not null)
+        {
+            DataUpdated(data, UpgradeType.WorkerSpeed);
+        }
+
+        ActionManager.DataUpdated += DataUpdated;
+    }
+
+    protected override void OnDestroy() => ActionManager.DataUpdated -= DataUpdated;
+
+    protected override void FixedUpdate()
+    {
+        if (gameManager is not null && gameManager.ExecuteGame)
+        {
+            if (aiBehaviour == AIBehaviour.Idle)
+            {
+                SetBehaviour();
+            }
+
+            return;
+        }
+
+        StopHorizontal();
+        playerCharacter?.SetAnimation(AnimationType.Idle, false, false, -1);
+    }
+
+    private MachineParent? Machines() => machineParent ??= MachineParent.Instance;
+
+    private SpawnerParent? Spawners() => spawnerParent ??= SpawnerParent.Instance;
+
+    private void Walk(Transform place)
+    {
+        target = place;
+        ShopPaths.Request(this, Transform.Position, place.Position, goTarget!);
+    }
+
+    private void GoTarget(NavPath path)
+    {
+        playerCharacter?.SetAnimation(AnimationType.Push, false, false, -1);
+        float speed = Math.Max(0.01f, WalkSpeed);
+        Vector3[] points = path.ToArray();
+        ShopMotion.Path(Transform, points, path.Length / speed, PathType.CatmullRom, 50, 0.01f, this, Ease.Linear, false, walkEnded);
+    }
+
+    private void WalkEnded()
+    {
+        WalkCount++;
+        playerCharacter?.SetAnimation(AnimationType.Idle, false, false, -1);
+        SetBehaviour();
+    }
+
+    private IEnumerator DecideLaterIE()
+    {
+        yield return retryWait;
+        SetBehaviour();
+    }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using ChocoFactory.Engine;
+
+namespace ChocoFactory.Tests.Shop;
+
+public sealed class MoneyTests
+{
+    [Theory]
+    [InlineData(1.5f, 7, 10)]
+    [InlineData(1f, 5, 5)]
+    [InlineData(0.5f, 3, 1)]
+    [InlineData(2.5f, 1, 2)]
+    [InlineData(1f, 0, 0)]
+    public void A_payment_becomes_count_times_the_multiplier_truncated(float multiplier, int count, int units)
+    {
+        Assert.Equal(units, MoneyGroup.Units(count, multiplier));
+    }
+
+    [Theory]
+    [InlineData(0, 4, 0, 0f)]
+    [InlineData(3, 4, 3, 0f)]
+    [InlineData(5, 4, 1, 0.75f)]
+    [InlineData(8, 4, 0, 1.5f)]
+    [InlineData(9, 1, 0, 6.75f)]
+    public void Bills_fill_the_columns_in_turn_a_layer_at_a_time(int j, int columns, int column, float height)
+    {
+        (int c, float h) = MoneyGroup.Slot(j, columns);
+        Assert.Equal(column, c);
+        Assert.Equal(height, h, 4);
+    }
+
+    private static (ShopScene scene, MoneyGroup pile, List<int> credits) Pile(Action<GameSettings>? configure = null)
+    {
+        var scene = new ShopScene(configure);
+        ShopFloor floor = ShopFloor.Build(scene);
+        scene.Initialize();
+        scene.Frames(1);
+        var credits = new List<int>();
+        ActionManager.OnMoneyTransaction += (source, amount) =>
+        {
+            if (source == TransactionSourceType.CollectMoney)
+            {
+                credits.Add(amount);
+            }
+        };
+        return (scene, floor.Registers[0].moneyGroup!, credits);
+    }
+
+    private static int LyingBills() => GameObject.FindObjectsOfType<Money>().Count;
+
+    [Fact]
+    public void The_multiplier_scales_the_bills_laid_one_per_frame()
+    {
+        (ShopScene scene, MoneyGroup pile, _) = Pile(s => s.moneyMultiplier = 1.5f);
+        using (scene)
+        {
+            pile.CreateMoney(7);
+            Assert.Equal(10, pile.currentMoneyCount);
+            scene.Frames(4);
+            Assert.InRange(pile.moneyList.Count, 4, 5);
+            scene.Seconds(1f);
+            Assert.Equal(10, pile.moneyList.Count);
+            Money ninth = pile.moneyList[8];
+            Vector3 column0 = pile.moneyLinePoint[0].Position;
+            Assert.Equal(column0.X, ninth.Transform.Position.X, 3);
+            Assert.Equal(column0.Y + 1.5f, ninth.Transform.Position.Y, 2);
+        }
+    }
+
+    [Fact]
+    public void A_pile_at_its_display_limit_takes_value_without_bills_and_collecting_credits_the_whole_value()
+    {
+        (ShopScene scene, MoneyGroup pile, List<int> credits) = Pile();
+        using (scene)
+        {
+            pile.CreateMoney(78);
+            scene.Seconds(2f);
+            Assert.Equal(78, pile.moneyList.Count);
+            pile.CreateMoney(5);
+            scene.Seconds(1f);
+            Assert.Equal(80, pile.moneyList.Count);
+            Assert.Equal(83, pile.currentMoneyCount);
+
+            scene.Player(pile.Transform.Position);
+            scene.Seconds(1.5f);
+
+            Assert.Equal([83], credits);
+            Assert.Equal(0, pile.currentMoneyCount);
+            Assert.Empty(pile.moneyList);
+            Assert.Equal(0, LyingBills());
+        }
+    }
+
+    [Fact]
+    public void Collecting_while_bills_are_still_being_laid_credits_all_and_lays_no_more()
+    {
+        (ShopScene scene, MoneyGroup pile, List<int> credits) = Pile();
+        using (scene)
+        {
+            pile.CreateMoney(20);
+            scene.Frames(12);
+            Assert.InRange(pile.moneyList.Count, 11, 13);
+
+            pile.PickerContact(true);
+            scene.Seconds(1.5f);
+
+            Assert.Equal([20], credits);
+            Assert.Equal(0, LyingBills());
+            Assert.Empty(pile.createMoneyRoutines);
+        }
+    }
+
+    [Fact]
+    public void A_worker_crossing_a_pile_takes_nothing_and_an_empty_pile_gives_nothing()
+    {
+        (ShopScene scene, MoneyGroup pile, List<int> credits) = Pile();
+        using (scene)
+        {
+            pile.PickerContact(true);
+            pile.CreateMoney(6);
+            scene.Seconds(0.5f);
+            pile.PickerContact(false);
+            scene.Seconds(1.5f);
+
+            Assert.Empty(credits);
+            Assert.Equal(6, pile.currentMoneyCount);
+        }
+    }
+
+    [Fact]
+    public void The_flight_credits_on_unscaled_time_even_while_the_game_is_paused()
+    {
+        (ShopScene scene, MoneyGroup pile, List<int> credits) = Pile();
+        using (scene)
+        {
+            pile.CreateMoney(4);
+            scene.Seconds(0.5f);
+            scene.World.TimeState.TimeScale = 0f;
+            pile.PickerContact(true);
+            scene.Seconds(1.2f);
+
+            Assert.Equal([4], credits);
+        }
+    }
+
+    [Fact]
+    public void A_sale_and_a_collection_move_the_tutorial_from_register_to_money_to_room()
+    {
+        (ShopScene scene, MoneyGroup pile, _) = Pile();
+        using (scene)
+        {
+            TutorialStepType current = TutorialStepType.GoToCashRegister;
+            var completed = new List<TutorialStepType>();
+            var played = new List<TutorialStepType>();
+            ActionManager.CurrentTutorial = () => current;
+            ActionManager.OnTutorialStepCompleted += s => completed.Add(s);
+            ActionManager.PlayTutorial += (s, _, _, _) =>
+            {
+                played.Add(s);
+                current = s;
+            };
+
+            pile.CreateMoney(3);
+            scene.Seconds(0.5f);
+            pile.PickerContact(true);
+
+            Assert.Equal([TutorialStepType.GoToCashRegister, TutorialStepType.CollectMoney], completed);
+            Assert.Equal([TutorialStepType.CollectMoney, TutorialStepType.GoRoom], played);
+        }
+    }
+}
