@@ -20,7 +20,7 @@ internal sealed class AutoplayScene
     public readonly List<ProducerUpgradeArea> Upgrades = new();
     public readonly List<Chocolate> Items = new();
 
-    private int itemsFrame = -1;
+    private long itemsFrame = -1;
 
     public bool IsLive => EngineObject.IsAlive(Player) && Player!.GameObject.ActiveInHierarchy;
 
@@ -43,23 +43,38 @@ internal sealed class AutoplayScene
         itemsFrame = -1;
     }
 
-    /// <summary>Items lying ready to be taken (active, collider on), looked up at most once per frame.</summary>
+    /// <summary>Items lying ready to be taken: spawners' drops and machines' waiting products, looked up once per frame.</summary>
     public List<Chocolate> LyingItems(long frame)
     {
-        if (itemsFrame == (int)frame)
+        if (itemsFrame == frame)
         {
             return Items;
         }
 
-        itemsFrame = (int)frame;
+        itemsFrame = frame;
         Items.Clear();
-        List<Chocolate> all = GameObject.FindObjectsOfType<Chocolate>();
-        for (int i = 0; i < all.Count; i++)
+        for (int s = 0; s < Spawners.Count; s++)
         {
-            Chocolate item = all[i];
-            if (item.boxCollider is { Enabled: true } && item.Transform.Parent?.GameObject.GetComponent<Asist>() is null)
+            IReadOnlyList<Transform> children = Spawners[s].Transform.Children;
+            for (int i = 0; i < children.Count; i++)
             {
-                Items.Add(item);
+                Chocolate? item = children[i].GameObject.GetComponent<Chocolate>();
+                if (item is not null && item.GameObject.ActiveSelf && item.boxCollider is { Enabled: true })
+                {
+                    Items.Add(item);
+                }
+            }
+        }
+
+        for (int m = 0; m < Machines.Count; m++)
+        {
+            List<Chocolate> made = Machines[m].createdChocolateList;
+            for (int i = 0; i < made.Count; i++)
+            {
+                if (made[i].GameObject.ActiveSelf && made[i].boxCollider is { Enabled: true })
+                {
+                    Items.Add(made[i]);
+                }
             }
         }
 

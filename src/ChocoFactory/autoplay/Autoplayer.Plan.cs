@@ -8,6 +8,9 @@ public sealed partial class Autoplayer
     /// <summary>A pile is worth a walk once it holds this much, or whenever nothing else is to be done.</summary>
     public const int PileWorthWalking = 8;
 
+    /// <summary>Products carried to the shelves at once while the machines are still making more.</summary>
+    public const int ShelfLoad = 4;
+
     private void Decide()
     {
         if (Task != AutoplayTask.None && taskTime > TaskTimeout)
@@ -21,7 +24,14 @@ public sealed partial class Autoplayer
         int p = stack?.GetChocolateCount(false) ?? 0;
         int room = stack is null ? 0 : Math.Min(stack.maxCapacity, stack.points.Count) - stack.chocolates.Count;
 
-        if (TryBuy(money) || TryServe() || TryCollect(false) || TryShelve(p) || TryTruck(p))
+        if (TryBuy(money) || TryServe(2) || TryCollectNear() || TryCollect(false))
+        {
+            return;
+        }
+
+        // Products go to the shelves in loads, not one by one, unless no more are coming.
+        bool moreComing = ProductsComing();
+        if (p > 0 && (p >= ShelfLoad || room <= 0 || !moreComing) && (TryShelve(p) || TryTruck(p)))
         {
             return;
         }
@@ -38,7 +48,7 @@ public sealed partial class Autoplayer
             return;
         }
 
-        if ((b > 0 && TryFeed()) || TryCollect(true))
+        if ((b > 0 && TryFeed()) || TryShelve(p) || TryTruck(p) || TryServe(1) || TryCollect(true))
         {
             return;
         }
@@ -46,52 +56,54 @@ public sealed partial class Autoplayer
         Begin(AutoplayTask.Wait, scene, scene.Registers.Count > 0 ? StandPoint(scene.Registers[0]) : scene.PlayerPosition);
     }
 
+    /// <summary>
+    /// Buys what a sensible player saves for: the tutorial's first spawner and machine, then the cheapest thing by a
+    /// weighted price (production first, the first cashier early, shelves only as production grows). When the best
+    /// thing is not yet affordable, nothing else is bought: the money is saved for it.
+    /// </summary>
     private bool TryBuy(int money)
     {
         Component? best = null;
-        int bestPrice = int.MaxValue;
+        float bestScore = float.MaxValue;
+        int bestPrice = 0;
         bool anySpawner = AnyOpen(scene.Spawners);
         for (int i = 0; i < scene.Unlocks.Count; i++)
         {
             OpenProductArea area = scene.Unlocks[i];
-            if (area.GetProductStatus() != ProductStatus.Buyable || area.buyMoney > money || !area.GameObject.ActiveInHierarchy || Shunned(area))
+            if (area.GetProductStatus() != ProductStatus.Buyable || !area.GameObject.ActiveInHierarchy || Shunned(area))
             {
                 continue;
             }
 
-            bool isMachine = area.openProductType == OpenProductType.Machine;
-            if (isMachine && !anySpawner)
+            ProductBase? producer = area.GetComponentInParent<ProductBase>();
+            if (producer is ChocolateMachine && !anySpawner)
             {
                 continue;
             }
 
-            // The tutorial's order first: the first spawner, then the first machine, before anything else.
-            int price = TutorialRank(area) * 1_000_000 + area.buyMoney;
-            if (price < bestPrice)
+            float score = Score(producer, area.buyMoney);
+            if (score < bestScore)
             {
-                best = area;
-                bestPrice = price;
+                (best, bestScore, bestPrice) = (area, score, area.buyMoney);
             }
         }
 
         for (int i = 0; i < scene.Upgrades.Count; i++)
         {
             ProducerUpgradeArea area = scene.Upgrades[i];
-            if (!area.OnSale || area.buyMoney > money || !area.GameObject.ActiveInHierarchy || Shunned(area))
+            if (!area.OnSale || !area.GameObject.ActiveInHierarchy || Shunned(area))
             {
                 continue;
             }
 
-            // Upgrades come after unlocks of the same price.
-            int price = (2 * 1_000_000) + area.buyMoney + 1;
-            if (price < bestPrice)
+            float score = UpgradeScore(area);
+            if (score < bestScore)
             {
-                best = area;
-                bestPrice = price;
+                (best, bestScore, bestPrice) = (area, score, area.buyMoney);
             }
         }
 
-        if (best is null)
+        if (best is null || bestPrice > money)
         {
             return false;
         }
@@ -100,24 +112,73 @@ public sealed partial class Autoplayer
         return true;
     }
 
-    private static int TutorialRank(OpenProductArea area)
+    private float Score(ProductBase? producer, int price)
     {
-        ProductBase? producer = area.GetComponentInParent<ProductBase>();
-        if (producer is ChocolateSpawner && producer.Index == 0)
+        switch (producer)
         {
-            return 0;
+            case ChocolateSpawner when producer.Index == 0:
+                return -2f;
+            case ChocolateMachine when producer.Index == 0:
+                return -1f;
+            case ChocolateSpawner or ChocolateMachine:
+                return price;
+            case Shelf:
+                // More shelves only pay once production can fill them.
+                return Count(scene.Shelves) <= Count(scene.Machines) ? price * 1.2f : price * 3f;
+            case Truck:
+                return price * 1.5f;
+            default:
+                return price * 2f;
         }
-
-        return producer is ChocolateMachine && producer.Index == 0 ? 1 : 2;
     }
 
-    private bool TryServe()
+    private static float UpgradeScore(ProducerUpgradeArea area)
+    {
+        if (area.producerType == ProducerType.Cashier)
+        {
+            // Hiring the first cashier frees the player from the register.
+            return area.GetComponentInParent<CashRegister>() is { speedLevel: <= 1f } ? area.buyMoney * 0.4f : area.buyMoney * 2f;
+        }
+
+        return area.buyMoney * 1.4f;
+    }
+
+    /// <summary>Whether an open machine holds enough inputs to make more products soon.</summary>
+    private bool ProductsComing()
+    {
+        for (int i = 0; i < scene.Machines.Count; i++)
+        {
+            ChocolateMachine machine = scene.Machines[i];
+            if (machine.IsOpen() && (machine.GetChocolateCount() >= 2 || machine.GetCreatedChocolateCount() > 0))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static int Count<T>(List<T> producers)
+        where T : ProductBase
+    {
+        int open = 0;
+        for (int i = 0; i < producers.Count; i++)
+        {
+            open += producers[i].IsOpen() ? 1 : 0;
+        }
+
+        return open;
+    }
+
+    /// <summary>Stands at a register without a cashier once <paramref name="queued"/> customers wait (or while serving).</summary>
+    private bool TryServe(int queued)
     {
         CashRegister? best = null;
         for (int i = 0; i < scene.Registers.Count; i++)
         {
             CashRegister register = scene.Registers[i];
-            if (register.IsOpen() && register.speedLevel <= 1f && register.CustomerCount() > 0
+            int need = Task == AutoplayTask.Serve && ReferenceEquals(taskTarget, register) ? 1 : queued;
+            if (register.IsOpen() && register.speedLevel <= 1f && register.CustomerCount() >= need
                 && (best is null || register.CustomerCount() > best.CustomerCount()))
             {
                 best = register;
@@ -153,6 +214,23 @@ public sealed partial class Autoplayer
 
         Begin(AutoplayTask.CollectMoney, best, best.Transform.Position);
         return true;
+    }
+
+    /// <summary>Any money lying within a few steps is picked up on the way.</summary>
+    private bool TryCollectNear()
+    {
+        Vector3 at = scene.PlayerPosition;
+        for (int i = 0; i < scene.Piles.Count; i++)
+        {
+            MoneyGroup pile = scene.Piles[i];
+            if (pile.currentMoneyCount > 0 && !Shunned(pile) && Flat(pile.Transform.Position - at).Length() < 10f)
+            {
+                Begin(AutoplayTask.CollectMoney, pile, pile.Transform.Position);
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool TryShelve(int products)

@@ -377,6 +377,11 @@ public sealed class ChocolateMachine : ProductBase
             return;
         }
 
+        if (!developerTool)
+        {
+            ShopStats.ProductMade();
+        }
+
         createdChocolateList.Add(product);
         product.AddAction(() => createdChocolateList.Remove(product));
         product.UpdateContactable(false);

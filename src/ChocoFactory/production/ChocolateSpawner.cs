@@ -129,6 +129,8 @@ public sealed class ChocolateSpawner : ProductBase
             return;
         }
 
+        ShopStats.ItemSpawned();
+
         item.Transform.SetParent(Transform, true);
         if (spawnPoint is not null)
         {

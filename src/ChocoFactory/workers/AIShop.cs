@@ -55,7 +55,8 @@ public sealed class AIShop : Component
     {
         _ = gameSettings;
         _ = particleManager;
-        Template? template = templateManager?.CreateAI();
+        // Without a template manager asset the registered worker template stands in.
+        Template? template = templateManager?.CreateAI() ?? TemplateRegistry.Find(WorkerTemplate.Name);
         if (template is null)
         {
             Log.WarningMessage("No worker template", Colors.yellow);
