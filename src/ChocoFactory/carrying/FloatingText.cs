@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChocoFactory.Engine;
 
 namespace ChocoFactory;
 
@@ -7,7 +8,6 @@ internal static class FloatingText
 {
     public static void Show(Vector3 position, string text)
     {
-        _ = position;
-        _ = text;
+        GhostText.Spawn(position, text, Color.White);
     }
 }

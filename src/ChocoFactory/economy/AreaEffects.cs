@@ -7,7 +7,7 @@ internal static class AreaEffects
 {
     public static void Open(Vector3 position)
     {
-        _ = position;
+        GameEffects.Particle(ParticleType.Open, position);
         Haptic.Success();
     }
 }
