@@ -13,6 +13,9 @@ namespace ChocoFactory;
 /// </remarks>
 public sealed class TutorialTargets : Component
 {
+    /// <summary>The floor trigger in the upgrade room that opens the player's upgrade panel, which ends the last step.</summary>
+    public const string PLAYER_PANEL_TRIGGER = "PlayerPanelTrigger";
+
     /// <summary>Seconds between two lookups of groups that were missing.</summary>
     public const float LookupInterval = 1f;
 
@@ -25,6 +28,7 @@ public sealed class TutorialTargets : Component
     private ShelfParent? shelves;
     private CashRegisterParent? registers;
     private Player? player;
+    private GameObject? playerPanel;
     private Asist? stack;
     private float nextLookup = float.NegativeInfinity;
 
@@ -86,15 +90,22 @@ public sealed class TutorialTargets : Component
         }
     }
 
-    private static Transform? RoomTarget()
+    // The panel trigger is where the step ends; the office manager (the camera's stop) stands in for it.
+    private Transform? RoomTarget()
     {
+        if (EngineObject.IsAlive(playerPanel))
+        {
+            return playerPanel!.Transform;
+        }
+
         Transform? room = ActionManager.GetRoomManager?.Invoke();
         return room is not null && EngineObject.IsAlive(room.GameObject) ? room : null;
     }
 
     private void Refresh()
     {
-        if (SceneRef.IsLive(spawners) && SceneRef.IsLive(machines) && SceneRef.IsLive(shelves) && SceneRef.IsLive(registers) && SceneRef.IsLive(player))
+        if (SceneRef.IsLive(spawners) && SceneRef.IsLive(machines) && SceneRef.IsLive(shelves) && SceneRef.IsLive(registers) && SceneRef.IsLive(player)
+            && EngineObject.IsAlive(playerPanel))
         {
             return;
         }
@@ -110,6 +121,11 @@ public sealed class TutorialTargets : Component
         machines = SceneRef.IsLive(machines) ? machines : MachineParent.Instance;
         shelves = SceneRef.IsLive(shelves) ? shelves : ShelfParent.Instance;
         registers = SceneRef.IsLive(registers) ? registers : GameObject.FindObjectOfType<CashRegisterParent>();
+        if (!EngineObject.IsAlive(playerPanel))
+        {
+            playerPanel = GameObject.Find(PLAYER_PANEL_TRIGGER);
+        }
+
         if (!SceneRef.IsLive(player))
         {
             player = Player.Instance;

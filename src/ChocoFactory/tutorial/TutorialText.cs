@@ -99,7 +99,13 @@ public sealed class TutorialText : Component
     {
         showing = false;
         shownStep = TutorialStepType.None;
-        box?.SetActive(false);
+        if (box is not null)
+        {
+            // A pulse stopped half way would otherwise leave the box grown until the next step.
+            box.Transform.LocalScale = initialScale;
+            box.SetActive(false);
+        }
+
         if (text is not null)
         {
             text.Value = string.Empty;
