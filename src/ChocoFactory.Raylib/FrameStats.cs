@@ -7,6 +7,9 @@ public sealed class FrameStats
 
     public int Instances { get; internal set; }
 
+    /// <summary>Objects skipped this frame because they were outside the view.</summary>
+    public int Culled { get; internal set; }
+
     public int StaticCells { get; internal set; }
 
     public int StaticRebuilds { get; internal set; }

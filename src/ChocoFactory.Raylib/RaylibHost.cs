@@ -102,6 +102,7 @@ public sealed class RaylibHost
         world.Input.Source = new RaylibInput();
         var overlay = new StatsOverlay(assets.Font) { Visible = options.ShowStats };
         Stats = renderer.Stats;
+        renderer.DrawJoystick = options.DrawJoystick;
         renderer.Overlay = () => DrawOverlay(overlay, renderer);
         RenderModule render = RenderModule.Of(world);
         AudioModule sound = AudioModule.Of(world);

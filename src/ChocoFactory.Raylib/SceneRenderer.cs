@@ -20,7 +20,10 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private readonly WorldSprites worldSprites;
     private readonly UiRenderer ui;
     private readonly Assets assets;
+    private readonly Dictionary<string, float> modelRadius = new(StringComparer.Ordinal);
     private Camera3D rlCamera;
+    private ViewFrustum frustum;
+    private int culled;
     private bool detached;
 
     public SceneRenderer(Assets assets)
@@ -39,6 +42,9 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     public override int Order => 1000;
 
     public FrameStats Stats { get; } = new();
+
+    /// <summary>Draw the engine's joystick while it steers.</summary>
+    public bool DrawJoystick { get; set; } = true;
 
     /// <summary>Drawn after the scene and interface, before the frame is shown (stats overlay, screenshots).</summary>
     public Action? Overlay { get; set; }
@@ -76,16 +82,25 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         }
 
         calls += ui.Draw(World);
+        if (DrawJoystick)
+        {
+            DrawStick(World.Joystick);
+        }
+
+
         Stats.DrawCalls = calls;
         Stats.UiElements = ui.ElementCount;
         Stats.DrawMs = (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency;
         Overlay?.Invoke();
         EndDrawing();
+
     }
 
     private int DrawScene(RenderModule render, Engine.Camera camera)
     {
         SetupCamera(camera);
+        frustum = ViewFrustum.From(camera, (float)GetScreenWidth() / Math.Max(1, GetScreenHeight()));
+        culled = 0;
         BeginMode3D(rlCamera);
         SetProjection(camera);
         ApplyLight(render);
@@ -105,7 +120,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
             Queue(loose[i].Renderer, ref sink);
         }
 
-        int calls = statics.Draw(vertexColored.Material);
+        int calls = statics.Draw(vertexColored.Material, in frustum);
         calls += batcher.Draw(shapes, instanced.Material, transparentPass: false);
 
         // Transparent things: blended, tested against depth but not writing it.
@@ -118,6 +133,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         EndMode3D();
 
         Stats.Instances = batcher.InstanceCount;
+        Stats.Culled = culled;
         Stats.StaticCells = statics.CellCount;
         Stats.StaticRebuilds = statics.RebuildsThisFrame;
         Stats.Sprites = worldSprites.SpriteCount;
@@ -133,6 +149,13 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
             return;
         }
 
+        Matrix4x4 world = r.Transform.LocalToWorld;
+        if (!frustum.Visible(world.Translation, BoundRadius(r) * ViewFrustum.MaxScale(world)))
+        {
+            culled++;
+            return;
+        }
+
         Engine.Material? m = r.GetMaterialAt(0);
         Engine.Color color = m?.Color ?? Engine.Color.White;
         sink.Transparent = m is not null && m.IsTransparent;
@@ -141,7 +164,42 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
             return;
         }
 
-        GeometryExpander.Expand(r, shapes, r.Transform.LocalToWorld, color, ref sink);
+        GeometryExpander.Expand(r, shapes, world, color, ref sink);
+    }
+
+    private float BoundRadius(MeshRenderer r)
+    {
+        string? name = r.Model;
+        if (name is null)
+        {
+            return ViewFrustum.ShapeRadius(r.Shape);
+        }
+
+        if (!modelRadius.TryGetValue(name, out float radius))
+        {
+            // Models are registered once and not changed, so their bounds are measured once.
+            radius = ModelLibrary.TryGet(name, out ProceduralModel model) ? ViewFrustum.ModelRadius(model) : 0f;
+            modelRadius[name] = radius;
+        }
+
+        return radius;
+    }
+
+    private void DrawStick(Joystick stick)
+    {
+        if (!stick.IsActive)
+        {
+            return;
+        }
+
+        float r = stick.Radius;
+        Texture2D pad = assets.Textures.Get(SpriteNames.Joystick);
+        Texture2D knob = assets.Textures.Get(SpriteNames.JoystickKnob);
+        var padSource = new Rectangle(0, 0, pad.Width, pad.Height);
+        var knobSource = new Rectangle(0, 0, knob.Width, knob.Height);
+        DrawTexturePro(pad, padSource, new Rectangle(stick.Centre.X - r, stick.Centre.Y - r, r * 2f, r * 2f), System.Numerics.Vector2.Zero, 0f, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)200));
+        float k = r * 0.45f;
+        DrawTexturePro(knob, knobSource, new Rectangle(stick.Knob.X - k, stick.Knob.Y - k, k * 2f, k * 2f), System.Numerics.Vector2.Zero, 0f, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)230));
     }
 
     private void SetupCamera(Engine.Camera camera)

@@ -14,9 +14,9 @@ internal sealed class ShapeLibrary : IDisposable
     public ShapeLibrary()
     {
         int box = Add(ShapeMeshes.Box());
-        int sphere = Add(ShapeMeshes.Sphere());
+        int sphere = Add(ShapeMeshes.LowSphere());
+        int capsule = Add(ShapeMeshes.Capsule());
         int cylinder = Add(ShapeMeshes.Cylinder(-1f, 1f));
-        int tube = Add(ShapeMeshes.Cylinder(-0.5f, 0.5f, caps: false));
         int plane = Add(ShapeMeshes.Plane(10f));
         int quad = Add(ShapeMeshes.Quad());
         int cone = Add(ShapeMeshes.Cone());
@@ -28,12 +28,7 @@ internal sealed class ShapeLibrary : IDisposable
         parts[(int)PrimitiveShape.Cube] = [new(box, Matrix4x4.Identity)];
         parts[(int)PrimitiveShape.Sphere] = [new(sphere, Matrix4x4.Identity)];
         parts[(int)PrimitiveShape.Cylinder] = [new(cylinder, Matrix4x4.Identity)];
-        parts[(int)PrimitiveShape.Capsule] =
-        [
-            new(tube, Matrix4x4.Identity),
-            new(sphere, Matrix4x4.CreateTranslation(0, 0.5f, 0)),
-            new(sphere, Matrix4x4.CreateTranslation(0, -0.5f, 0)),
-        ];
+        parts[(int)PrimitiveShape.Capsule] = [new(capsule, Matrix4x4.Identity)];
         parts[(int)PrimitiveShape.Plane] = [new(plane, Matrix4x4.Identity)];
         parts[(int)PrimitiveShape.Quad] = [new(quad, Matrix4x4.Identity)];
         parts[(int)PrimitiveShape.Cone] = [new(cone, Matrix4x4.Identity)];

@@ -1,11 +1,12 @@
 using System.Numerics;
+using ChocoFactory.Engine;
 
 namespace ChocoFactory.Raylib;
 
 /// <summary>Builds the primitive shapes at the engine's sizes, in Raylib's space.</summary>
 internal static class ShapeMeshes
 {
-    private const int Segments = 12;
+    private const int Segments = 10;
 
     public static MeshData Box()
     {
@@ -25,7 +26,83 @@ internal static class ShapeMeshes
         return m;
     }
 
-    public static MeshData Sphere(int rings = 7, int slices = Segments)
+    /// <summary>
+    /// A surface of revolution about y from a profile of (radius, height) points, top to bottom; a radius of zero
+    /// closes the surface at that end. Few triangles: the software rasteriser pays per triangle.
+    /// </summary>
+    public static MeshData Lathe(ReadOnlySpan<Vector2> profile, int slices)
+    {
+        var m = new MeshData();
+        for (int i = 0; i + 1 < profile.Length; i++)
+        {
+            Vector2 a = profile[i];
+            Vector2 b = profile[i + 1];
+            for (int s = 0; s < slices; s++)
+            {
+                Vector3 d0 = Ring(s, slices);
+                Vector3 d1 = Ring(s + 1, slices);
+                Vector3 p00 = (d0 * a.X) + new Vector3(0, a.Y, 0);
+                Vector3 p01 = (d1 * a.X) + new Vector3(0, a.Y, 0);
+                Vector3 p10 = (d0 * b.X) + new Vector3(0, b.Y, 0);
+                Vector3 p11 = (d1 * b.X) + new Vector3(0, b.Y, 0);
+                Vector3 n0 = LatheNormal(profile, i, d0);
+                Vector3 n1 = LatheNormal(profile, i, d1);
+                Vector3 m0 = LatheNormal(profile, i + 1, d0);
+                Vector3 m1 = LatheNormal(profile, i + 1, d1);
+                Vector3 outward = n0 + n1 + m0 + m1;
+                if (a.X > 1e-5f)
+                {
+                    m.Triangle(p00, p01, p11, n0, n1, m1, outward);
+                }
+
+                if (b.X > 1e-5f)
+                {
+                    m.Triangle(p00, p11, p10, n0, m1, m0, outward);
+                }
+            }
+        }
+
+        return m;
+    }
+
+    /// <summary>A low sphere of diameter 1.</summary>
+    public static MeshData LowSphere(int rings = 5, int slices = 8)
+    {
+        var profile = new Vector2[rings + 1];
+        for (int i = 0; i <= rings; i++)
+        {
+            float t = MathF.PI * i / rings;
+            profile[i] = new Vector2(MathF.Sin(t) * 0.5f, MathF.Cos(t) * 0.5f);
+        }
+
+        profile[0].X = 0f;
+        profile[rings].X = 0f;
+        return Lathe(profile, slices);
+    }
+
+    /// <summary>A capsule 2 high and 1 across in one mesh.</summary>
+    public static MeshData Capsule(int capRings = 2, int slices = 8)
+    {
+        var profile = new List<Vector2>();
+        for (int i = 0; i <= capRings; i++)
+        {
+            float t = MathF.PI / 2f * i / capRings;
+            profile.Add(new Vector2(MathF.Sin(t) * 0.5f, 0.5f + (MathF.Cos(t) * 0.5f)));
+        }
+
+        for (int i = capRings; i >= 0; i--)
+        {
+            float t = MathF.PI / 2f * i / capRings;
+            profile.Add(new Vector2(MathF.Sin(t) * 0.5f, -0.5f - (MathF.Cos(t) * 0.5f)));
+        }
+
+        Vector2[] p = profile.ToArray();
+        p[0].X = 0f;
+        p[^1].X = 0f;
+        return Lathe(p, slices);
+    }
+
+    public static MeshData Sphere(int rings = 6, int slices = 10)
     {
         var m = new MeshData();
         for (int r = 0; r < rings; r++)
@@ -152,6 +229,22 @@ internal static class ShapeMeshes
         var m = new MeshData();
         m.Quad(new Vector3(-0.5f, -0.5f, 0), new Vector3(0.5f, -0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(-0.5f, 0.5f, 0), Vector3.UnitZ);
         return m;
+    }
+
+    /// <summary>The smooth normal at a profile point: perpendicular to the profile, averaged over its two edges.</summary>
+    private static Vector3 LatheNormal(ReadOnlySpan<Vector2> profile, int i, Vector3 dir)
+    {
+        Vector2 prev = profile[Math.Max(0, i - 1)];
+        Vector2 next = profile[Math.Min(profile.Length - 1, i + 1)];
+        Vector2 tangent = next - prev;
+        var n2 = new Vector2(-tangent.Y, tangent.X);
+        if (n2.X < 0f)
+        {
+            n2 = -n2;
+        }
+
+        n2 = n2.LengthSquared() > 1e-12f ? Vector2.Normalize(n2) : new Vector2(1f, 0f);
+        return Vector3.Normalize((dir * n2.X) + new Vector3(0, n2.Y, 0));
     }
 
     private static Vector3 Axis(int i) => i switch

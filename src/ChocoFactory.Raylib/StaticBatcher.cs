@@ -88,12 +88,12 @@ internal sealed class StaticBatcher : IDisposable
     }
 
     /// <summary>Draws every cell's merged mesh; returns the number of draw calls.</summary>
-    public int Draw(Raylib_cs.Material material)
+    public int Draw(Raylib_cs.Material material, in ViewFrustum frustum)
     {
         int calls = 0;
         foreach (Cell cell in cells.Values)
         {
-            if (cell.HasMesh)
+            if (cell.HasMesh && frustum.Visible(cell.Center, cell.Radius))
             {
                 Raylib_cs.Raylib.DrawMesh(cell.Mesh, material, Matrix4x4.Identity);
                 calls++;
@@ -216,6 +216,17 @@ internal sealed class StaticBatcher : IDisposable
 
         if (scratch.VertexCount > 0)
         {
+            // Bounds in engine space (z mirrored back) for culling.
+            Vector3 min = new(float.MaxValue);
+            Vector3 max = new(float.MinValue);
+            for (int i = 0; i < scratch.VertexCount; i++)
+            {
+                min = Vector3.Min(min, scratch.Positions[i]);
+                max = Vector3.Max(max, scratch.Positions[i]);
+            }
+
+            cell.Center = Space.ToRl((min + max) * 0.5f);
+            cell.Radius = Vector3.Distance(min, max) * 0.5f;
             cell.Mesh = GpuMesh.Upload(scratch, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scratchColors));
             cell.HasMesh = true;
         }
@@ -249,6 +260,8 @@ internal sealed class StaticBatcher : IDisposable
 
         public Mesh Mesh;
         public bool HasMesh;
+        public Vector3 Center;
+        public float Radius;
         public bool Dirty;
 
         public void Unload()

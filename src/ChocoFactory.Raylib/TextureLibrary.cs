@@ -22,6 +22,15 @@ internal sealed unsafe class TextureLibrary : IDisposable
         this.font = font;
         White = Get(SpriteNames.Square);
         SoftDot = Get(SpriteNames.SoftDot);
+
+        // Painting takes a few milliseconds a picture: do all the known ones now rather than in the middle of play.
+        foreach (System.Reflection.FieldInfo field in typeof(SpriteNames).GetFields())
+        {
+            if (field.IsLiteral && field.GetValue(null) is string name)
+            {
+                Get(name);
+            }
+        }
     }
 
     public Texture2D White { get; }
@@ -120,8 +129,9 @@ internal sealed unsafe class TextureLibrary : IDisposable
 
                 break;
             case SpriteNames.Hand:
-                glyph = "\u261D";
-                glyphScale = 0.85f;
+                // A pointing hand: outlined in dark so it reads on any floor or panel.
+                p.Fill(q => Hand(q) - 0.03f, new EColor(0.15f, 0.15f, 0.2f));
+                p.Fill(q => Hand(q), white);
                 break;
             case SpriteNames.Arrow:
                 p.Fill(q => Painter.Polygon(q, [new(0.35f, 0.05f), new(0.65f, 0.05f), new(0.65f, 0.5f), new(0.85f, 0.5f), new(0.5f, 0.95f), new(0.15f, 0.5f), new(0.35f, 0.5f)]), white);
@@ -188,6 +198,10 @@ internal sealed unsafe class TextureLibrary : IDisposable
 
     private static float Speaker(Vector2 q) =>
         Painter.Polygon(q, [new(0.12f, 0.38f), new(0.3f, 0.38f), new(0.5f, 0.18f), new(0.5f, 0.82f), new(0.3f, 0.62f), new(0.12f, 0.62f)]);
+
+    private static float Hand(Vector2 q) => MathF.Min(
+        MathF.Min(Painter.Box(q, new Vector2(0.52f, 0.7f), new Vector2(0.2f, 0.18f), 0.08f), Painter.Segment(q, new Vector2(0.42f, 0.16f), new Vector2(0.42f, 0.6f), 0.075f)),
+        Painter.Segment(q, new Vector2(0.3f, 0.66f), new Vector2(0.2f, 0.52f), 0.06f));
 
     private static float Gear(Vector2 q)
     {

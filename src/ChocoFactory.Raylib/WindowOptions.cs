@@ -25,6 +25,9 @@ public sealed class WindowOptions
     /// <summary>The TrueType font for labels; by default content/Fonts/DejaVuSans.ttf beside the program.</summary>
     public string? FontPath { get; set; }
 
+    /// <summary>Draw the engine's joystick (base and knob) while a drag steers.</summary>
+    public bool DrawJoystick { get; set; } = true;
+
     /// <summary>Show the stats overlay from the start (F3 toggles it).</summary>
     public bool ShowStats { get; set; }
 

@@ -12,6 +12,54 @@ public class ScriptedPlayTests
         using var h = new FactoryHarness();
         h.Start();
         h.PressPlay();
+        PlayFirstLoop(h);
+
+        Assert.Contains(h.Stack.chocolates, c => c.PoolType == PoolType.PR_Katkat);
+        GameData data = ActionManager.GetData!();
+        Assert.Single(data.spawnerData);
+        Assert.Single(data.machineData);
+    }
+
+    [Fact]
+    public void A_player_who_plays_well_makes_the_first_sale_within_two_minutes()
+    {
+        using var h = new FactoryHarness();
+        h.Start();
+        h.PressPlay();
+        float play = Time.SinceStart;
+        ChocolateMachine machine = PlayFirstLoop(h);
+        for (int k = 0; k < 4; k++)
+        {
+            h.Seconds(1f);
+            Chocolate? more = machine.createdChocolateList.Find(c => c.boxCollider!.Enabled);
+            if (more is not null)
+            {
+                WalkTo(h, more.Transform.Position, 0.3f, 3f);
+            }
+        }
+
+        // Out of the hall through the west passage to shelf 0, then behind register 0.
+        Shelf shelf = ShelfParent.Instance!.shelfs[0];
+        Vector3 m = machine.Transform.Position;
+        Assert.True(WalkTo(h, new Vector3(m.X + 4.5f, 0f, 50f), 0.5f));
+        Assert.True(WalkTo(h, new Vector3(14f, 0f, 56f), 0.5f));
+        Assert.True(WalkTo(h, shelf.Transform.Position + new Vector3(0f, 0f, -3f), 0.5f));
+        Assert.True(h.SecondsUntil(() => shelf.GetChocolateCount() > 0, 3f) >= 0f);
+
+        CashRegister register = ActionManager.GetMinimumCashRegister!()!;
+        Vector3 r = register.Transform.Position;
+        Assert.True(WalkTo(h, new Vector3(r.X + 2.6f, 0f, r.Z - 6f), 0.5f, 30f));
+        Assert.True(WalkTo(h, new Vector3(r.X + 2.6f, 0f, r.Z), 0.5f, 30f));
+        MoneyGroup pile = register.GetComponentInChildren<MoneyGroup>()!;
+        Assert.True(h.SecondsUntil(() => pile.currentMoneyCount > 0, 90f) >= 0f);
+        WalkTo(h, pile.Transform.Position, 0.5f, 10f);
+        Assert.True(h.SecondsUntil(() => h.Money > 0, 20f) >= 0f);
+        Assert.InRange(Time.SinceStart - play, 0f, 120f);
+    }
+
+    /// <summary>Buys spawner 0, gathers four cocoa, buys machine 0, feeds it and takes its first product.</summary>
+    private static ChocolateMachine PlayFirstLoop(FactoryHarness h)
+    {
         Assert.Equal(50, h.Money);
 
         ChocolateSpawner spawner = h.Spawner(0);
@@ -57,10 +105,7 @@ public class ScriptedPlayTests
         Assert.True(WalkTo(h, product.Transform.Position, 0.3f));
         h.Frames(5);
 
-        Assert.Contains(h.Stack.chocolates, c => c.PoolType == PoolType.PR_Katkat);
-        GameData data = ActionManager.GetData!();
-        Assert.Single(data.spawnerData);
-        Assert.Single(data.machineData);
+        return machine;
     }
 
     private static Chocolate? NearestDrop(ChocolateSpawner spawner)

@@ -16,6 +16,7 @@ public sealed class WindowTests
     private static readonly EColor FloorColor = new(0.85f, 0.55f, 0.25f);
     private static readonly EColor MoneyColor = new(1f, 0.85f, 0.1f);
     private static readonly EColor PanelColor = new(0.1f, 0.3f, 0.9f);
+    private static readonly EColor MarkerColor = new(0.9f, 0.1f, 0.1f);
 
     private readonly VirtualDisplay display;
     private readonly ITestOutputHelper output;
@@ -52,6 +53,13 @@ public sealed class WindowTests
             // The floor, straight under a light from above: its own colour.
             Vector3 floorPoint = camera.WorldToScreenPoint(new Vector3(3f, 0f, 2f));
             AssertClose(FloorColor, image.At((int)floorPoint.X, (int)floorPoint.Y), 0.05f);
+
+            // A marker on the right of the world (+x) is on the right of the picture: the view is not mirrored.
+            Vector3 marker = camera.WorldToScreenPoint(new Vector3(3f, 0.5f, 0f));
+            Vector3 mirrored = camera.WorldToScreenPoint(new Vector3(-3f, 0.5f, 0f));
+            Assert.True(marker.X > 480f);
+            AssertRed(image.At((int)marker.X, (int)marker.Y));
+            AssertClose(FloorColor, image.At((int)mirrored.X, (int)mirrored.Y), 0.05f);
 
             // The blue panel is drawn over the scene in the bottom-left corner.
             AssertClose(PanelColor, image.At(60, 540 - 60), 0.03f);
@@ -115,9 +123,9 @@ public sealed class WindowTests
         var floor = new GameObject("Floor");
         floor.AddComponent<MeshRenderer>().Setup(PrimitiveShape.Plane, FloorColor, staticGeometry: true);
 
-        var crate = new GameObject("Crate");
-        crate.Transform.Position = new Vector3(-2f, 0.5f, 0f);
-        crate.AddComponent<MeshRenderer>().Setup(PrimitiveShape.Cube, new EColor(0.4f, 0.2f, 0.1f));
+        var marker = new GameObject("Marker");
+        marker.Transform.Position = new Vector3(3f, 0.5f, 0f);
+        marker.AddComponent<MeshRenderer>().Setup(PrimitiveShape.Cube, MarkerColor);
 
         var canvasGo = new GameObject("Canvas");
         Canvas canvas = canvasGo.AddComponent<Canvas>();
@@ -137,6 +145,9 @@ public sealed class WindowTests
         panel.AddComponent<Engine.Image>().Color = PanelColor;
         return camera;
     }
+
+    private static void AssertRed(EColor c) =>
+        Assert.True(c.R > 0.5f && c.G < 0.3f && c.B < 0.3f, $"expected the red marker, found {c}");
 
     private static void AssertClose(EColor expected, EColor actual, float tolerance)
     {
