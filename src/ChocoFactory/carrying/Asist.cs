@@ -162,7 +162,7 @@ public sealed class Asist : Component, IChocolateMachine, IShelf, ITruck
         {
             int top = chocolates.Count - 1;
             Transform at = pointParent is not null && top >= 0 && top < pointParent.ChildCount ? pointParent.GetChild(top) : Transform;
-            FloatingText.Show(at.Position, FullText);
+            GhostText.Spawn(at.Position, FullText, Color.White);
         }
     }
 

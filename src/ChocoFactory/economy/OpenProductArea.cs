@@ -32,6 +32,7 @@ public sealed class OpenProductArea : Component, IPickerContactable
     private readonly AreaView view = new();
     private ProductBase? productBase;
     private bool productBaseSought;
+    private ParticleManager? particleManager;
 
     /// <summary>The fill amount the patch shows ("_FillAmount": 0 empty, 1 full).</summary>
     public float FillAmount => fill.FillAmount;
@@ -110,6 +111,7 @@ public sealed class OpenProductArea : Component, IPickerContactable
     protected override void Awake()
     {
         fill.FrameColor = frameInitialColor;
+        particleManager = KestrovaManagers.Instance.ParticleManager;
         _ = Owner;
         bool forSale = productStatus == ProductStatus.Buyable;
         frame?.SetActive(forSale);
@@ -174,7 +176,7 @@ public sealed class OpenProductArea : Component, IPickerContactable
         productStatus = ProductStatus.Opened;
         CheckIsActive();
         UpdateText();
-        AreaEffects.Open(Transform.Position);
+        AreaEffects.Open(particleManager, Transform.Position);
         Owner?.Buy();
     }
 

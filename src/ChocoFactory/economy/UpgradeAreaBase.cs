@@ -29,6 +29,7 @@ public abstract class UpgradeAreaBase : Component, IPickerContactable
     public bool canContact = true;
     public bool tweenStarted;
 
+    private ParticleManager? particleManager;
     private readonly AreaFill fill = new(FillDelay);
     private readonly LabelPulse pulse = new(PulseFactor);
     private readonly AreaView view = new();
@@ -64,6 +65,7 @@ public abstract class UpgradeAreaBase : Component, IPickerContactable
     protected override void Awake()
     {
         fill.FrameColor = frameInitialColor;
+        particleManager = KestrovaManagers.Instance.ParticleManager;
         Transform.Rotation = QuaternionUtil.Euler(0f, 90f, 0f);
         OnAwake();
     }
@@ -142,7 +144,7 @@ public abstract class UpgradeAreaBase : Component, IPickerContactable
     {
         ActionManager.OnMoneyTransaction?.Invoke(TransactionSource, -buyMoney);
         ResetFill();
-        AreaEffects.Open(Transform.Position);
+        AreaEffects.Open(particleManager, Transform.Position);
         RaiseUpgrade();
     }
 }

@@ -15,8 +15,17 @@ public static class GameBoot
     public static void Start(World world, HostOptions options)
     {
         string dataFolder = options.DataDir is null ? DataFolder.Resolve().Path : new DataFolder(options.DataDir).Path;
+        if (options.Stage is not null)
+        {
+            dataFolder = Staging.DataFolderFor(options, dataFolder);
+        }
+
         DataFolderPath = dataFolder;
         GameFrame.Boot(world, dataFolder, pressPlay: options.Headless && !options.NoPlay);
+        if (options.Stage == "full")
+        {
+            Staging.ApplyFull(dataFolder);
+        }
         if (!RunReport.GameSectionWriters.Contains(GameReport.Fill))
         {
             RunReport.GameSectionWriters.Add(GameReport.Fill);

@@ -59,7 +59,8 @@ public static class ShopTemplates
         Parts.Trigger(go, new Vector3(2.6f, 1f, 0f), new Vector3(3f, 2f, 3f));
         parts.Body = Parts.SolidBox(go.Transform, "Body", new Vector3(0f, 1f, 0f), new Vector3(2.5f, 2f, 2.2f), RegisterColor);
         Parts.Box(parts.Body.Transform, "Screen", new Vector3(0.6f, 1.3f, 0f), new Vector3(0.15f, 0.7f, 1f), new Color(0.1f, 0.1f, 0.15f));
-        parts.Named["FillBar"] = Parts.Box(go.Transform, "FillBar", new Vector3(0f, 3.2f, 0f), new Vector3(0.2f, 0.3f, 2.4f), new Color(0.3f, 0.9f, 0.4f));
+        // The bar, hint ring and arrow belong to a working register: they hang under the body and hide with it.
+        parts.Named["FillBar"] = Parts.Box(parts.Body.Transform, "FillBar", new Vector3(0f, 2.2f, 0f), new Vector3(0.2f, 0.3f, 2.4f), new Color(0.3f, 0.9f, 0.4f));
         GameObject cashier = Parts.Child(go.Transform, "Cashier", new Vector3(2.6f, 0f, 0f));
         Parts.Shape(cashier.Transform, "Mesh", PrimitiveShape.Capsule, new Vector3(0f, 1f, 0f), new Vector3(0.9f, 1f, 0.9f), new Color(0.9f, 0.6f, 0.3f));
         cashier.SetActive(false);
@@ -67,8 +68,8 @@ public static class ShopTemplates
         GameObject wait = Parts.Child(go.Transform, "CharacterWaitPoint", new Vector3(-3f, 0f, 0f));
         wait.Transform.LocalRotation = QuaternionUtil.Euler(0f, 270f, 0f);
         parts.WaitPoints = wait.Transform;
-        parts.Named["Particle"] = Parts.Shape(go.Transform, "Particle", PrimitiveShape.Torus, new Vector3(2.6f, 0.05f, 0f), new Vector3(2.6f, 1f, 2.6f), Color.Yellow);
-        parts.Named["Arrow"] = Parts.Shape(go.Transform, "Arrow", PrimitiveShape.Cone, new Vector3(2.6f, 4f, 0f), new Vector3(0.8f, -1f, 0.8f), Color.Yellow);
+        parts.Named["Particle"] = Parts.Shape(parts.Body.Transform, "Particle", PrimitiveShape.Torus, new Vector3(2.6f, -0.95f, 0f), new Vector3(2.6f, 1f, 2.6f), Color.Yellow);
+        parts.Named["Arrow"] = Parts.Shape(parts.Body.Transform, "Arrow", PrimitiveShape.Cone, new Vector3(2.6f, 3f, 0f), new Vector3(0.8f, -1f, 0.8f), Color.Yellow);
         parts.Named["MoneyGroup"] = Parts.Child(go.Transform, "MoneyGroup", new Vector3(0f, 0f, -3.5f));
         parts.Area = AreaBuilder.Unlock(go.Transform, Vector3.Zero, OpenProductType.CashRegister);
         parts.Upgrade = AreaBuilder.Upgrade(go.Transform, new Vector3(2.6f, 0f, 3.5f), ProducerType.Cashier, layout.upgradeCosts, layout.upgradeCount);

@@ -115,6 +115,23 @@ public class AsistTests
     }
 
     [Fact]
+    public void A_full_player_stack_refuses_the_item_and_says_max()
+    {
+        using var h = new FactoryHarness();
+        h.Start();
+        Asist stack = h.Stack;
+        stack.maxCapacity = 1;
+        stack.AsistCallback(h.Item(PoolType.BM_Dark, FarAway));
+        Chocolate refused = h.Item(PoolType.BM_Dough, FarAway);
+        stack.AsistCallback(refused);
+
+        Assert.Single(stack.chocolates);
+        Assert.True(refused.boxCollider!.Enabled);
+        GhostText ghost = Assert.Single(GameObject.FindObjectsOfType<GhostText>());
+        Assert.Equal("MAX", ghost.gtText!.Text);
+    }
+
+    [Fact]
     public void A_full_worker_ignores_an_item_but_its_collect_action_still_runs()
     {
         using var h = new FactoryHarness();

@@ -1,0 +1,96 @@
+using ChocoFactory.Engine;
+
+namespace ChocoFactory;
+
+/// <summary>
+/// Stages a shop before play, as the marketing tool does: "full" opens every producer, buys every upgrade and hires
+/// every worker, so the busiest shop can be drawn and measured.
+/// </summary>
+public static class Staging
+{
+    /// <summary>Money a staged shop starts with, so the staged run can still buy whatever the level adds later.</summary>
+    public const int StagedMoney = 1_000_000;
+
+    /// <summary>
+    /// Where a staged run keeps its files: the given folder, or a "stage-full" folder beside the player's own save so
+    /// that staging never overwrites real progress.
+    /// </summary>
+    public static string DataFolderFor(HostOptions options, string defaultFolder) =>
+        options.DataDir is not null ? defaultFolder : Path.Combine(defaultFolder, "stage-" + options.Stage);
+
+    /// <summary>Writes the staged progress record and preferences; call after the preferences are open, before the scene loads.</summary>
+    public static void ApplyFull(string dataFolder, string levelName = "Level1")
+    {
+        LevelLayout? layout = LevelLayoutLoader.Load(levelName);
+        if (layout is null)
+        {
+            EngineLog.Error($"Staging: level {levelName} not found; nothing staged.");
+            return;
+        }
+
+        GameData data = FullData(layout);
+        string json = JsonHelper.ToJson(new[] { data });
+        AtomicFile.Default.WriteAllText(Path.Combine(dataFolder, "GameData.json"), json);
+        PrefManager.SetMoney(StagedMoney);
+        PrefManager.SetGiveMoney(0);
+        PrefManager.SetHasTutorial(0);
+        Preferences.Commit();
+    }
+
+    /// <summary>The record of a shop with everything bought at its top level.</summary>
+    public static GameData FullData(LevelLayout layout)
+    {
+        var data = new GameData { candyZone = true, truckCount = layout.trucks.Count };
+        for (int i = 0; i < layout.spawners.Count; i++)
+        {
+            data.spawnerData.Add(new ProducerData(i, Math.Max(1, layout.spawners[i].upgradeCount)));
+        }
+
+        for (int i = 0; i < layout.machines.Count; i++)
+        {
+            data.machineData.Add(new ProducerData(i, Math.Max(1, layout.machines[i].upgradeCount)));
+        }
+
+        for (int i = 0; i < layout.shelves.Count; i++)
+        {
+            data.shelfData.Add(new ProducerData(i, 1));
+        }
+
+        for (int i = 0; i < layout.cashRegisters.Count; i++)
+        {
+            data.cashRegisterData.Add(new ProducerData(i, Math.Max(1, layout.cashRegisters[i].upgradeCount)));
+        }
+
+        foreach (UpgradeButtonLayout button in layout.upgradeButtons.player.Concat(layout.upgradeButtons.worker))
+        {
+            SetLevel(data, button.upgradeType, Math.Max(1, button.upgradeCount));
+        }
+
+        return data;
+    }
+
+    private static void SetLevel(GameData data, UpgradeType type, int level)
+    {
+        switch (type)
+        {
+            case UpgradeType.PlayerSpeed:
+                data.playerSpeedLevel = level;
+                break;
+            case UpgradeType.PlayerCapacity:
+                data.playerCapacityLevel = level;
+                break;
+            case UpgradeType.PlayerProfit:
+                data.playerProfitLevel = level;
+                break;
+            case UpgradeType.WorkerCount:
+                data.workerCountLevel = level;
+                break;
+            case UpgradeType.WorkerSpeed:
+                data.workerSpeedLevel = level;
+                break;
+            case UpgradeType.WorkerCapacity:
+                data.workerCapacityLevel = level;
+                break;
+        }
+    }
+}

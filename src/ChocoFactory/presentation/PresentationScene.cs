@@ -1,0 +1,215 @@
+using System.Numerics;
+using ChocoFactory.Engine;
+
+namespace ChocoFactory;
+
+/// <summary>
+/// The presentation objects of scene "Main": the sound players and one screen canvas with the HUD (level and money),
+/// the settings button and panel, the joystick, the "tap to play" screen, the end panels and the toast.
+/// </summary>
+/// <remarks>The canvas is one template, so every component's fields are set before any of them wakes.</remarks>
+public static class PresentationScene
+{
+    /// <summary>Colour of the money label (gold on the dark HUD box).</summary>
+    public static readonly Color MoneyColor = new(1f, 0.85f, 0.2f);
+
+    /// <summary>Reference size of the canvas; the desktop window opens at this size.</summary>
+    public static readonly Vector2 ReferenceResolution = new(1280f, 720f);
+
+    private static readonly Color PanelColor = new(0.16f, 0.1f, 0.07f, 0.9f);
+    private static readonly Color HudBoxColor = new(0f, 0f, 0f, 0.45f);
+    private static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color Accent = new(0.93f, 0.45f, 0.2f);
+    private static readonly Color Calm = new(0.3f, 0.62f, 0.85f);
+
+    private static readonly Template Hud = new("Canvas", BuildCanvas);
+
+    /// <summary>Builds the presentation objects into the current scene.</summary>
+    public static void Build(World world)
+    {
+        // Lays the canvas out every frame, with or without a window, so screen rectangles and clicks are always current.
+        _ = UIModule.Of(world);
+        LanguageInitializer.Instance.Init();
+        new GameObject(nameof(GameSounds)).AddComponent<GameSounds>();
+        new GameObject(nameof(MusicPlayer)).AddComponent<MusicPlayer>();
+        Hud.Instantiate();
+        PlayButton? play = GameObject.FindObjectOfType<PlayButton>();
+        if (play is not null)
+        {
+            BuildPlayScreen(play);
+        }
+    }
+
+    private static string Text(Func<LocalizationBase, string> slot, string fallback)
+    {
+        LocalizationBase? language = LanguageInitializer.Instance.ActiveLanguage;
+        return language is null ? fallback : LocalizationBase.Or(slot(language), fallback);
+    }
+
+    private static void BuildCanvas(GameObject root)
+    {
+        root.Layer = Layers.UI;
+        Canvas canvas = root.AddComponent<Canvas>();
+        canvas.ReferenceResolution = ReferenceResolution;
+        canvas.MatchWidthOrHeight = 0.5f;
+        Transform t = root.Transform;
+
+        CanvasManager hud = root.AddComponent<CanvasManager>();
+        BuildLevel(t, hud);
+        BuildMoney(t, hud);
+        hud.confetti = BuildConfetti(t);
+        hud.confettiOnGameWin = true;
+
+        BuildJoystick(t, canvas);
+        BuildEndPanels(t);
+        BuildSettings(t);
+        BuildToast(t);
+    }
+
+    private static void BuildLevel(Transform t, CanvasManager hud)
+    {
+        RectTransform box = UiKit.Box(t, "Level", new Vector2(0f, 1f), new Vector2(150f, 56f), new Vector2(20f, -18f));
+        UiKit.Picture(box, SpriteNames.RoundedRect, HudBoxColor);
+        Text label = UiKit.Label(UiKit.Fill(box.Transform, "LevelText"), string.Empty, 34f, Color.White);
+        label.Bold = true;
+        hud.levelText = label;
+    }
+
+    private static void BuildMoney(Transform t, CanvasManager hud)
+    {
+        RectTransform area = UiKit.Box(t, "MoneyArea", new Vector2(0.5f, 1f), new Vector2(260f, 64f), new Vector2(0f, -14f));
+        UiKit.Picture(area, SpriteNames.RoundedRect, HudBoxColor);
+        hud.moneyArea = area.GameObject;
+        RectTransform icon = UiKit.Box(area.Transform, "MoneyIcon", new Vector2(0f, 0.5f), new Vector2(76f, 52f), new Vector2(44f, 0f), new Vector2(0.5f, 0.5f));
+        UiKit.Picture(icon, SpriteNames.Money, Color.White);
+        RectTransform fly = UiKit.Box(area.Transform, "MoneyFly", new Vector2(0f, 0.5f), new Vector2(60f, 40f), new Vector2(34f, -10f), new Vector2(0.5f, 0.5f));
+        UiKit.Picture(fly, SpriteNames.Money, Color.White);
+        RectTransform textBox = UiKit.Box(area.Transform, "MoneyText", new Vector2(0f, 0.5f), new Vector2(170f, 56f), new Vector2(86f, 0f), new Vector2(0f, 0.5f));
+        Text label = UiKit.Label(textBox, string.Empty, 40f, MoneyColor, TextAnchor.MiddleLeft);
+        label.Bold = true;
+        hud.moneyText = label;
+
+        MoneyCounterDisplay counter = area.GameObject.AddComponent<MoneyCounterDisplay>();
+        counter.moneyIcon = icon;
+        counter.moneyfly = fly;
+        counter.moneyText = label;
+    }
+
+    private static GameObject BuildConfetti(Transform t)
+    {
+        var confetti = new GameObject("Confetti");
+        confetti.Transform.SetParent(t, false);
+        ParticleEffects.Confetti(confetti);
+        confetti.SetActive(false);
+        return confetti;
+    }
+
+    private static void BuildJoystick(Transform t, Canvas canvas)
+    {
+        RectTransform area = UiKit.Fill(t, "Joystick");
+        RectTransform stickBase = UiKit.Box(area.Transform, "Base", Vector2.Zero, new Vector2(200f, 200f), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        UiKit.Picture(stickBase, SpriteNames.Joystick, Color.White);
+        RectTransform knob = UiKit.Box(area.Transform, "Knob", Vector2.Zero, new Vector2(90f, 90f), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        UiKit.Picture(knob, SpriteNames.JoystickKnob, Color.White);
+        JoystickView view = area.GameObject.AddComponent<JoystickView>();
+        view.stickBase = stickBase;
+        view.knob = knob;
+        view.canvas = canvas;
+    }
+
+    /// <summary>The "tap to play" caption and hand, laid over the play button itself so they go when it goes.</summary>
+    public static void BuildPlayScreen(PlayButton button)
+    {
+        RectTransform overlay = UiKit.Fill(button.Transform, "PlayScreen");
+        RectTransform band = UiKit.Box(overlay.Transform, "Band", new Vector2(0.5f, 0.2f), new Vector2(560f, 96f), Vector2.Zero);
+        UiKit.Picture(band, SpriteNames.RoundedRect, Dim);
+        Text caption = UiKit.Label(UiKit.Fill(band.Transform, "Caption"), Text(l => l.TAP_AND_HOLD, "TAP TO PLAY"), 52f, Color.White);
+        caption.Bold = true;
+        RectTransform hand = UiKit.Box(overlay.Transform, "Hand", new Vector2(0.5f, 0.2f), new Vector2(96f, 96f), new Vector2(0f, 110f));
+        UiKit.Picture(hand, SpriteNames.Hand, Color.White);
+        PlayScreen screen = overlay.GameObject.AddComponent<PlayScreen>();
+        screen.hand = hand.Transform;
+    }
+
+    private static void BuildEndPanels(Transform t)
+    {
+        RectTransform holder = UiKit.Fill(t, "GameEndPanel");
+        GameEndPanel panel = holder.GameObject.AddComponent<GameEndPanel>();
+        panel.panels =
+        [
+            EndPanel(holder.Transform, "GameWin", Text(l => l.SUCCESS_TEXT, "SUCCESS!"), Text(l => l.CONTINUE_TEXT, "CONTINUE"), ButtonType.NextButton),
+            EndPanel(holder.Transform, "GameFail", Text(l => l.YOU_FAILED_TEXT, "YOU FAILED"), Text(l => l.RETRY_TEXT, "RETRY"), ButtonType.RetryButton),
+        ];
+    }
+
+    private static GameObject EndPanel(Transform parent, string name, string title, string caption, ButtonType type)
+    {
+        RectTransform root = UiKit.Fill(parent, name);
+        UiKit.Picture(root, null, Dim, true);
+        RectTransform box = UiKit.Box(root.Transform, "Box", new Vector2(0.5f, 0.5f), new Vector2(520f, 320f), Vector2.Zero);
+        UiKit.Picture(box, SpriteNames.RoundedRect, PanelColor, true);
+        UiKit.Label(UiKit.Box(box.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(480f, 90f), new Vector2(0f, -30f)), title, 56f, MoneyColor).Bold = true;
+        RectTransform buttonBox = UiKit.Box(box.Transform, "Button", new Vector2(0.5f, 0f), new Vector2(280f, 84f), new Vector2(0f, 50f), new Vector2(0.5f, 0f));
+        UiKit.Picture(buttonBox, SpriteNames.RoundedRect, Accent, true);
+        buttonBox.GameObject.AddComponent<Button>();
+        buttonBox.GameObject.AddComponent<GameEndButtonController>().type = type;
+        UiKit.Label(UiKit.Fill(buttonBox.Transform, "Caption"), caption, 40f, Color.White).Bold = true;
+        return root.GameObject;
+    }
+
+    private static void BuildSettings(Transform t)
+    {
+        RectTransform holder = UiKit.Fill(t, "Settings");
+        SettingPanelController settings = holder.GameObject.AddComponent<SettingPanelController>();
+        UiKit.IconButton(t, "SettingsButton", new Vector2(1f, 1f), new Vector2(60f, 60f), new Vector2(-20f, -18f), SpriteNames.Settings, Color.White, settings.ActivateSettingPanel, new Vector2(1f, 1f));
+
+        RectTransform panel = UiKit.Fill(holder.Transform, "SettingPanel");
+        RectTransform background = UiKit.Fill(panel.Transform, "Background");
+        UiKit.Picture(background, null, Dim, true);
+        settings.settingBackGround = background.GameObject.AddComponent<Button>();
+        settings.settingBackGround.PressedColor = Color.White;
+
+        RectTransform box = UiKit.Box(panel.Transform, "Box", new Vector2(0.5f, 0.5f), new Vector2(560f, 560f), Vector2.Zero);
+        UiKit.Picture(box, SpriteNames.RoundedRect, PanelColor, true);
+        UiKit.Label(UiKit.Box(box.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(500f, 70f), new Vector2(0f, -20f)), "SETTINGS", 46f, MoneyColor).Bold = true;
+
+        settings.soundOnSprite = Sprite.Named(SpriteNames.SoundOn);
+        settings.soundOffSprite = Sprite.Named(SpriteNames.SoundOff);
+        settings.musicOnSprite = Sprite.Named(SpriteNames.MusicOn);
+        settings.musicOffSprite = Sprite.Named(SpriteNames.MusicOff);
+        settings.vibrateOnSprite = Sprite.Named(SpriteNames.VibrateOn);
+        settings.vibrateOffSprite = Sprite.Named(SpriteNames.VibrateOff);
+        settings.soundButton = Switch(box.Transform, "Sound", -110f, Text(l => l.SOUND, "SOUND"), SpriteNames.SoundOn, settings.SoundButton, out settings.soundText);
+        settings.musicButton = Switch(box.Transform, "Music", -200f, Text(l => l.MUSIC_TEXT, "MUSIC"), SpriteNames.MusicOn, settings.MusicButton, out settings.musicText);
+        settings.vibrateButton = Switch(box.Transform, "Vibration", -290f, Text(l => l.VIBRATION, "VIBRATION"), SpriteNames.VibrateOn, settings.VibrateButton, out settings.vibrationText);
+
+        UiKit.TextButton(box.Transform, "Restart", new Vector2(0.5f, 0f), new Vector2(230f, 76f), new Vector2(-125f, 70f), Text(l => l.RESTART, "RESTART"), Accent, settings.RestartButton);
+        settings.exitButton = UiKit.TextButton(box.Transform, "Exit", new Vector2(0.5f, 0f), new Vector2(230f, 76f), new Vector2(125f, 70f), Text(l => l.EXIT, "EXIT"), Calm, settings.ExitButton).GameObject;
+
+        settings.settingPanel = panel.GameObject;
+        settings.settingMenuPanel = panel.GameObject;
+        panel.GameObject.SetActive(false);
+    }
+
+    private static GameObject Switch(Transform box, string name, float y, string caption, string sprite, Action onClick, out Text state)
+    {
+        RectTransform row = UiKit.Box(box, name, new Vector2(0.5f, 1f), new Vector2(480f, 76f), new Vector2(0f, y));
+        Button button = UiKit.IconButton(row.Transform, name + "Button", new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(45f, 0f), sprite, Color.White, onClick);
+        UiKit.Label(UiKit.Box(row.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(260f, 60f), new Vector2(100f, 0f), new Vector2(0f, 0.5f)), caption, 36f, Color.White, TextAnchor.MiddleLeft);
+        state = UiKit.Label(UiKit.Box(row.Transform, "State", new Vector2(1f, 0.5f), new Vector2(110f, 60f), new Vector2(-10f, 0f), new Vector2(1f, 0.5f)), SettingPanelController.ON_TEXT, 36f, MoneyColor, TextAnchor.MiddleRight);
+        state.Bold = true;
+        return button.GameObject;
+    }
+
+    private static void BuildToast(Transform t)
+    {
+        RectTransform holder = UiKit.Fill(t, "Toast");
+        RectTransform toast = UiKit.Box(holder.Transform, "ToastMessage", new Vector2(0.5f, 0.5f), new Vector2(620f, 70f), new Vector2(0f, -160f));
+        UiKit.Picture(toast, SpriteNames.RoundedRect, new Color(0.1f, 0.1f, 0.1f, 0.85f));
+        Text text = UiKit.Label(UiKit.Fill(toast.Transform, "Text"), string.Empty, 34f, Color.White);
+        ToastMessage message = holder.GameObject.AddComponent<ToastMessage>();
+        message.toastMessageGO = toast.GameObject;
+        message.toastMessageText = text;
+        toast.GameObject.SetActive(false);
+    }
+}
