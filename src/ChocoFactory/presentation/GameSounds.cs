@@ -3,8 +3,8 @@ using ChocoFactory.Engine;
 namespace ChocoFactory;
 
 /// <summary>
-/// The game's short sounds: it answers purchases and collected cash from the event bus, gives other areas one call for
-/// pick-ups and hand-overs, and stands in for haptic pulses with a soft thump (no vibration motor on a desktop).
+/// The game's short sounds: it answers purchases and collected cash from the event bus, hears the player's stack grow
+/// (pick-up) and shrink (hand-over), and stands in for haptic pulses with a soft thump (no vibration motor on a desktop).
 /// </summary>
 public sealed class GameSounds : Component
 {
@@ -14,6 +14,9 @@ public sealed class GameSounds : Component
     private AudioManager? audioManager;
     private Action<TransactionSourceType, int>? transactionHandler;
     private int seenPulses;
+    private Asist? playerStack;
+    private int lastStackCount;
+    private float nextLookup;
 
     /// <summary>Haptic pulses answered with the thump so far.</summary>
     public int HapticCues { get; private set; }
@@ -44,6 +47,7 @@ public sealed class GameSounds : Component
 
     protected override void Update()
     {
+        WatchPlayerStack();
         int pulses = Haptics.PulseCount;
         if (pulses == seenPulses)
         {
@@ -53,6 +57,42 @@ public sealed class GameSounds : Component
         seenPulses = pulses;
         HapticCues++;
         Play(AudioType.Haptic);
+    }
+
+    private void WatchPlayerStack()
+    {
+        if (playerStack is null || !EngineObject.IsAlive(playerStack.GameObject))
+        {
+            // The search walks the scene, so a scene without a player is asked only once a second.
+            if (Time.UnscaledSinceStart < nextLookup)
+            {
+                return;
+            }
+
+            nextLookup = Time.UnscaledSinceStart + 1f;
+            playerStack = FindPlayerStack();
+            lastStackCount = playerStack?.chocolates.Count ?? 0;
+            return;
+        }
+
+        int count = playerStack.chocolates.Count;
+        if (count > lastStackCount)
+        {
+            PickUp();
+        }
+        else if (count < lastStackCount)
+        {
+            HandOver();
+        }
+
+        lastStackCount = count;
+    }
+
+    private static Asist? FindPlayerStack()
+    {
+        Player? player = GameObject.FindObjectOfType<Player>();
+        Asist? stack = player?.GameObject.GetComponentInChildren<Asist>();
+        return stack is not null && stack.IsPlayer ? stack : null;
     }
 
     protected override void OnDestroy()

@@ -40,8 +40,8 @@ public static class ParticleEffects
         e.StartSpeedMax = 6f;
         e.SpreadAngle = 40f;
         e.GravityModifier = 0.4f;
-        e.StartSizeMin = 0.15f;
-        e.StartSizeMax = 0.3f;
+        e.StartSizeMin = 0.3f;
+        e.StartSizeMax = 0.6f;
         e.StartColor = new Color(1f, 0.35f, 0.6f);
         e.StartColor2 = new Color(0.3f, 0.8f, 1f);
         e.Icon = SpriteNames.Square;
@@ -50,7 +50,7 @@ public static class ParticleEffects
 
     private static void Sparkle(GameObject go)
     {
-        ParticleEmitter e = Burst(go, 12, 1.2f, 0.8f);
+        ParticleEmitter e = Burst(go, 12, 1.2f, 1.2f);
         e.StartColor = Color.White;
         e.StartColor2 = new Color(1f, 0.95f, 0.6f);
         e.Icon = SpriteNames.SoftDot;
@@ -58,28 +58,28 @@ public static class ParticleEffects
 
     private static void MoneyEffect(GameObject go)
     {
-        ParticleEmitter e = Burst(go, 8, 1f, 0.45f);
-        e.StartSizeMin = 0.45f;
-        e.StartSizeMax = 0.6f;
+        ParticleEmitter e = Burst(go, 8, 1f, 1f);
+        e.StartSizeMin = 0.9f;
+        e.StartSizeMax = 1.1f;
         e.Icon = SpriteNames.Money;
     }
 
     private static void MoneyGroup(GameObject go)
     {
-        ParticleEmitter e = Burst(go, 16, 1.2f, 0.5f);
-        e.StartSizeMin = 0.4f;
-        e.StartSizeMax = 0.6f;
-        e.ShapeRadius = 0.6f;
+        ParticleEmitter e = Burst(go, 16, 1.2f, 1f);
+        e.StartSizeMin = 0.8f;
+        e.StartSizeMax = 1.1f;
+        e.ShapeRadius = 1f;
         e.Icon = SpriteNames.Money;
     }
 
     /// <summary>Stars fly up and out, with a shower of confetti: a producer has opened.</summary>
     private static void Open(GameObject go)
     {
-        ParticleEmitter stars = Burst(go, 14, 1.1f, 0.7f);
+        ParticleEmitter stars = Burst(go, 16, 1.3f, 1.5f);
         stars.SpreadAngle = 55f;
-        stars.StartSpeedMin = 5f;
-        stars.StartSpeedMax = 9f;
+        stars.StartSpeedMin = 7f;
+        stars.StartSpeedMax = 12f;
         stars.StartColor = new Color(1f, 0.85f, 0.2f);
         stars.StartColor2 = new Color(1f, 0.6f, 0.1f);
         stars.EndSizeMultiplier = 0.4f;
@@ -87,10 +87,10 @@ public static class ParticleEffects
 
         var confettiObject = new GameObject("Confetti");
         confettiObject.Transform.SetParent(go.Transform, false);
-        ParticleEmitter confetti = Burst(confettiObject, 40, 1.6f, 0.22f);
+        ParticleEmitter confetti = Burst(confettiObject, 48, 1.8f, 0.5f);
         confetti.SpreadAngle = 70f;
-        confetti.StartSpeedMin = 4f;
-        confetti.StartSpeedMax = 10f;
+        confetti.StartSpeedMin = 6f;
+        confetti.StartSpeedMax = 13f;
         confetti.GravityModifier = 0.8f;
         confetti.StartColor = new Color(1f, 0.3f, 0.55f);
         confetti.StartColor2 = new Color(0.25f, 0.75f, 1f);
@@ -111,8 +111,8 @@ public static class ParticleEffects
         e.StartSpeedMax = 0.5f;
         e.SpreadAngle = 0f;
         e.Direction = Vector3.UnitY;
-        e.StartSizeMin = 1.3f;
-        e.StartSizeMax = 1.3f;
+        e.StartSizeMin = 2.4f;
+        e.StartSizeMax = 2.4f;
         e.EndSizeMultiplier = 1.1f;
         e.LocalSpace = true;
         e.Icon = face;

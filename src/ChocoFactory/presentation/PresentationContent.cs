@@ -16,8 +16,8 @@ internal static class PresentationContent
         var label = new GameObject("Text");
         label.Transform.SetParent(go.Transform, false);
         TextMesh text = label.AddComponent<TextMesh>();
-        text.FontSize = 9f;
-        text.OutlineWidth = 0.06f;
+        text.FontSize = 18f;
+        text.OutlineWidth = 0.1f;
         text.Anchor = TextAnchor.MiddleCenter;
     });
 

@@ -87,7 +87,7 @@ public static class PresentationScene
         RectTransform textBox = UiKit.Box(area.Transform, "MoneyText", new Vector2(0f, 0.5f), new Vector2(170f, 56f), new Vector2(86f, 0f), new Vector2(0f, 0.5f));
         Text label = UiKit.Label(textBox, string.Empty, 40f, MoneyColor, TextAnchor.MiddleLeft);
         label.Bold = true;
-        hud.moneyText = label;
+        // The counter below writes the balance in digits beside the bill; a "$" first-frame text would change form on the first change.
 
         MoneyCounterDisplay counter = area.GameObject.AddComponent<MoneyCounterDisplay>();
         counter.moneyIcon = icon;
@@ -161,7 +161,10 @@ public static class PresentationScene
     {
         RectTransform holder = UiKit.Fill(t, "Settings");
         SettingPanelController settings = holder.GameObject.AddComponent<SettingPanelController>();
-        UiKit.IconButton(t, "SettingsButton", new Vector2(1f, 1f), new Vector2(60f, 60f), new Vector2(-20f, -18f), SpriteNames.Settings, Color.White, settings.ActivateSettingPanel, new Vector2(1f, 1f));
+        Button open = UiKit.IconButton(t, "SettingsButton", new Vector2(1f, 1f), new Vector2(60f, 60f), new Vector2(-20f, -18f), SpriteNames.Settings, Color.White, settings.ActivateSettingPanel, new Vector2(1f, 1f));
+
+        // Drawn before the panel, so the open panel's dimmed background covers it.
+        open.Transform.SetSiblingIndex(holder.Transform.GetSiblingIndex());
 
         RectTransform panel = UiKit.Fill(holder.Transform, "SettingPanel");
         RectTransform background = UiKit.Fill(panel.Transform, "Background");

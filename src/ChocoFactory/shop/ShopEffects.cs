@@ -4,22 +4,18 @@ using ChocoFactory.Engine;
 namespace ChocoFactory;
 
 /// <summary>The shop floor's particle effects and haptic pulses.</summary>
-/// <remarks>The particle manager has no effects to play yet; the calls stand where the effects belong.</remarks>
 internal static class ShopEffects
 {
     /// <summary>An effect above a character, parented to it and removed after 3 seconds.</summary>
     public static void Emoji(ParticleType type, Transform parent, float height)
     {
-        _ = type;
-        _ = parent;
-        _ = height;
+        GameEffects.Particle(type, parent.Position + (Vector3.UnitY * height), parent);
     }
 
     /// <summary>An effect at a world position, without parent, removed after 3 seconds.</summary>
     public static void At(ParticleType type, Vector3 position)
     {
-        _ = type;
-        _ = position;
+        GameEffects.Particle(type, position);
     }
 
     /// <summary>A soft-impact haptic pulse.</summary>

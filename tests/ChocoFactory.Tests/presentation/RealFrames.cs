@@ -17,3 +17,22 @@ internal static class RealFrames
         }
     }
 }
+
+/// <summary>The game harness with the presentation's settings assets (particles and sounds) in its registry.</summary>
+internal static class PresentationHarness
+{
+    public static GameHarness Create()
+    {
+        var game = new GameHarness();
+        GameSettings settings = game.Settings;
+        KestrovaManagers.AssetSource = () =>
+        [
+            new AudioManager { name = "AudioManager" },
+            new DataManager { name = "DataManager" },
+            new LevelManager { name = "LevelManager" },
+            new ParticleManager { name = "ParticleManager" },
+            settings,
+        ];
+        return game;
+    }
+}
