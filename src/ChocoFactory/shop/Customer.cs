@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using ChocoFactory.Engine;
+using Kestrova;
 
 namespace ChocoFactory;
 
@@ -46,6 +47,7 @@ public sealed class Customer : Component, IPooledObject
     private Action<NavPath>? onShelfPath;
     private Action<NavPath>? onRegisterPath;
     private Action<NavPath>? onOutPath;
+    private Action? afterCollect;
 
     public PoolType PoolType
     {
@@ -135,6 +137,7 @@ public sealed class Customer : Component, IPooledObject
         onShelfPath = OnShelfPathComplete;
         onRegisterPath = OnCashRegisterPathComplete;
         onOutPath = OnGoOut;
+        afterCollect = AfterCollect;
         SetAnimation(AnimationType.Idle, true, true, Rng.Range(0, 4), 1f);
         moveID = GameObject.GetHashCode().ToString(CultureInfo.InvariantCulture) + "Move";
         currentSpeed = speed;
@@ -220,7 +223,11 @@ public sealed class Customer : Component, IPooledObject
             ShopMotion.Jump(chocolate.Transform, new Vector3(0f, 2f * i, 0f), 3.5f, 1f, true, ItemId.Of(chocolate));
         }
 
-        yield return new WaitForSeconds(1.1f);
+        Run.After(1.1f, afterCollect!);
+    }
+
+    private void AfterCollect()
+    {
         if (cpiCall)
         {
             GoOut();
