@@ -27,7 +27,11 @@ internal sealed class UiRenderer
         ReadOnlySpan<Canvas> canvases = UIModule.Of(world).SortedCanvases();
         for (int i = 0; i < canvases.Length; i++)
         {
-            DrawTree(canvases[i].Transform);
+            Engine.Transform root = canvases[i].Transform;
+            for (int c = 0; c < root.ChildCount; c++)
+            {
+                DrawTree(root.GetChild(c));
+            }
         }
 
         return canvases.Length;
@@ -36,8 +40,9 @@ internal sealed class UiRenderer
     private void DrawTree(Engine.Transform node)
     {
         GameObject go = node.GameObject;
-        if (!go.ActiveInHierarchy)
+        if (!go.ActiveInHierarchy || go.GetComponent<Canvas>() is not null)
         {
+            // An inner canvas draws in its own turn, by its sorting order.
             return;
         }
 

@@ -102,8 +102,9 @@ public sealed class RectTransform : Component
     internal static void LayoutTree(Transform node, Rect parentRect, UiMapping parentMap, float parentAlpha, bool blocks = true, bool interactable = true)
     {
         GameObject go = node.GameObject;
-        if (!go.ActiveInHierarchy)
+        if (!go.ActiveInHierarchy || go.GetComponent<Canvas>() is not null)
         {
+            // A canvas inside a canvas lays itself out, over the whole screen.
             return;
         }
 
