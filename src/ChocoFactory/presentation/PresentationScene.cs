@@ -70,9 +70,7 @@ public static class PresentationScene
     {
         RectTransform box = UiKit.Box(t, "Level", new Vector2(0f, 1f), new Vector2(150f, 56f), new Vector2(20f, -18f));
         UiKit.Picture(box, SpriteNames.RoundedRect, HudBoxColor);
-        Text label = UiKit.Label(UiKit.Fill(box.Transform, "LevelText"), string.Empty, 34f, Color.White);
-        label.Bold = true;
-        hud.levelText = label;
+        hud.levelText = UiKit.Label(UiKit.Fill(box.Transform, "LevelText"), string.Empty, 34f, Color.White);
     }
 
     private static void BuildMoney(Transform t, CanvasManager hud)
@@ -123,8 +121,7 @@ public static class PresentationScene
         RectTransform overlay = UiKit.Fill(button.Transform, "PlayScreen");
         RectTransform band = UiKit.Box(overlay.Transform, "Band", new Vector2(0.5f, 0.2f), new Vector2(560f, 96f), Vector2.Zero);
         UiKit.Picture(band, SpriteNames.RoundedRect, Dim);
-        Text caption = UiKit.Label(UiKit.Fill(band.Transform, "Caption"), Text(l => l.TAP_AND_HOLD, "TAP TO PLAY"), 52f, Color.White);
-        caption.Bold = true;
+        UiKit.Label(UiKit.Fill(band.Transform, "Caption"), Text(l => l.TAP_AND_HOLD, "TAP TO PLAY"), 52f, Color.White);
         RectTransform hand = UiKit.Box(overlay.Transform, "Hand", new Vector2(0.5f, 0.2f), new Vector2(96f, 96f), new Vector2(0f, 110f));
         UiKit.Picture(hand, SpriteNames.Hand, Color.White);
         PlayScreen screen = overlay.GameObject.AddComponent<PlayScreen>();
