@@ -41,6 +41,19 @@ internal sealed unsafe class RaylibAudio : IDisposable
         }
 
         Raylib_cs.Raylib.SetMasterVolume(module.ListenerPaused ? 0f : module.ListenerVolume);
+
+        // Clips are converted when a source first holds them, not when they first play: a music loop takes a
+        // moment to convert, and the first note of a sound should not wait for it.
+        ComponentRegistry<AudioSource> sources = module.Sources;
+        for (int i = 0; i < sources.Count; i++)
+        {
+            AudioClip? clip = sources[i].Clip;
+            if (clip is not null && !clips.ContainsKey(clip))
+            {
+                SoundOf(clip);
+            }
+        }
+
         for (int i = 0; i < module.PendingCount; i++)
         {
             Handle(module.GetPending(i));
