@@ -113,6 +113,8 @@ public static class PresentationScene
         view.stickBase = stickBase;
         view.knob = knob;
         view.canvas = canvas;
+        stickBase.GameObject.SetActive(false);
+        knob.GameObject.SetActive(false);
     }
 
     /// <summary>The "tap to play" caption and hand, laid over the play button itself so they go when it goes.</summary>
@@ -151,6 +153,9 @@ public static class PresentationScene
         buttonBox.GameObject.AddComponent<Button>();
         buttonBox.GameObject.AddComponent<GameEndButtonController>().type = type;
         UiKit.Label(UiKit.Fill(buttonBox.Transform, "Caption"), caption, 40f, Color.White).Bold = true;
+
+        // Hidden from the start, so no panel shows (or catches a press) before the end panel's first frame.
+        root.GameObject.SetActive(false);
         return root.GameObject;
     }
 
