@@ -92,7 +92,9 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         Stats.UiElements = ui.ElementCount;
         Stats.DrawMs = (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency;
         Overlay?.Invoke();
+        long present = Stopwatch.GetTimestamp();
         EndDrawing();
+        Stats.PresentMs = (Stopwatch.GetTimestamp() - present) * 1000.0 / Stopwatch.Frequency;
 
     }
 

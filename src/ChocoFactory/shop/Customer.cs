@@ -18,6 +18,9 @@ public sealed class Customer : Component, IPooledObject
     public List<Chocolate>? customerChocolates = new();
 
     public PlayerAnimatorController? animator;
+
+    /// <summary>Plays the customer's emojis.</summary>
+    public ParticleManager? particleManager;
     public Shelf? shelf;
     public CashRegister? cashRegister;
 
@@ -73,9 +76,7 @@ public sealed class Customer : Component, IPooledObject
 
     public void OnObjectInstantiate() => poolManager = PoolManager.Instance;
 
-    public void OnObjectGetFromPool()
-    {
-    }
+    public void OnObjectGetFromPool() => particleManager ??= ShopRegistry.Existing?.ParticleManager;
 
     public void OnObjectReturnToPool()
     {
@@ -134,6 +135,7 @@ public sealed class Customer : Component, IPooledObject
     protected override void Awake()
     {
         animator = GetComponentInChildren<PlayerAnimatorController>();
+        particleManager ??= ShopRegistry.Existing?.ParticleManager;
         onShelfPath = OnShelfPathComplete;
         onRegisterPath = OnCashRegisterPathComplete;
         onOutPath = OnGoOut;
@@ -193,7 +195,7 @@ public sealed class Customer : Component, IPooledObject
         {
             if (r > 50)
             {
-                ShopEffects.Emoji(ParticleType.CashEmoji, Transform, 10f);
+                ShopEffects.Emoji(particleManager, ParticleType.CashEmoji, Transform, 10f);
             }
 
             SetAnimation(AnimationType.CarryIdle, false, false, -1, 1f);
@@ -203,7 +205,7 @@ public sealed class Customer : Component, IPooledObject
 
         if (r > 50)
         {
-            ShopEffects.Emoji(ParticleType.AngryEmoji, Transform, 10f);
+            ShopEffects.Emoji(particleManager, ParticleType.AngryEmoji, Transform, 10f);
         }
 
         ShopStats.CustomerLeftEmpty();
