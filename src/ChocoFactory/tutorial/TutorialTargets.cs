@@ -8,16 +8,13 @@ namespace ChocoFactory;
 /// spawner or machine to walk to, a shelf, the cash register with waiting customers, its money pile, the upgrade room.
 /// </summary>
 /// <remarks>
-/// The level's groups are looked up once and kept; when one is missing the lookup is tried again at most once a
-/// second, so asking every frame costs no allocation. A step whose thing is not in the level has no target.
+/// The level's groups are looked up once and kept; one that is missing is looked up again only when the next step
+/// starts, so asking every frame costs no allocation. A step whose thing is not in the level has no target.
 /// </remarks>
 public sealed class TutorialTargets : Component
 {
     /// <summary>The floor trigger in the upgrade room that opens the player's upgrade panel, which ends the last step.</summary>
     public const string PLAYER_PANEL_TRIGGER = "PlayerPanelTrigger";
-
-    /// <summary>Seconds between two lookups of groups that were missing.</summary>
-    public const float LookupInterval = 1f;
 
     [ThreadStatic]
     private static TutorialTargets? current;
@@ -30,7 +27,8 @@ public sealed class TutorialTargets : Component
     private Player? player;
     private GameObject? playerPanel;
     private Asist? stack;
-    private float nextLookup = float.NegativeInfinity;
+    private bool lookUp = true;
+    private Action<TutorialStepType>? startedHandler;
 
     /// <summary>The targets of the scene that runs on this thread, or none.</summary>
     public static TutorialTargets? Current => SceneRef.IsLive(current) ? current : null;
@@ -80,15 +78,23 @@ public sealed class TutorialTargets : Component
         return place is not null;
     }
 
-    protected override void Awake() => current = this;
+    protected override void Awake()
+    {
+        current = this;
+        startedHandler = OnTutorialStepStarted;
+        ActionManager.OnTutorialStepStarted += startedHandler;
+    }
 
     protected override void OnDestroy()
     {
+        ActionManager.OnTutorialStepStarted -= startedHandler;
         if (ReferenceEquals(current, this))
         {
             current = null;
         }
     }
+
+    private void OnTutorialStepStarted(TutorialStepType step) => lookUp = true;
 
     // The panel trigger is where the step ends; the office manager (the camera's stop) stands in for it.
     private Transform? RoomTarget()
@@ -110,13 +116,12 @@ public sealed class TutorialTargets : Component
             return;
         }
 
-        float now = Time.UnscaledSinceStart;
-        if (now < nextLookup)
+        if (!lookUp)
         {
             return;
         }
 
-        nextLookup = now + LookupInterval;
+        lookUp = false;
         spawners = SceneRef.IsLive(spawners) ? spawners : SpawnerParent.Instance;
         machines = SceneRef.IsLive(machines) ? machines : MachineParent.Instance;
         shelves = SceneRef.IsLive(shelves) ? shelves : ShelfParent.Instance;

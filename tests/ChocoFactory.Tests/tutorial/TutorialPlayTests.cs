@@ -32,6 +32,31 @@ public sealed class TutorialPlayTests
         Assert.InRange(Flat(hint.line.GetPosition(1) - target).Length(), 0f, 0.01f);
     }
 
+    [Theory]
+    [InlineData(TutorialStepType.OpenSpawner)]
+    [InlineData(TutorialStepType.GoMachine)]
+    [InlineData(TutorialStepType.CollectCreatedChocolate)]
+    [InlineData(TutorialStepType.GoToCashRegister)]
+    [InlineData(TutorialStepType.CollectMoney)]
+    [InlineData(TutorialStepType.GoRoom)]
+    public void Asking_for_a_target_every_frame_allocates_nothing(TutorialStepType step)
+    {
+        using var h = new FactoryHarness();
+        h.Saved(new GameData { spawnerData = { new ProducerData(0, 1) }, machineData = { new ProducerData(0, 1) }, shelfData = { new ProducerData(0, 1) }, cashRegisterData = { new ProducerData(0, 1) } });
+        h.Start();
+        TutorialTargets targets = TutorialTargets.Current!;
+        Assert.True(targets.TryGetTarget(step, out _));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            targets.TryGetTarget(step, out _);
+            targets.TryGetPlayer(out _);
+            TutorialTargets.TryGetCurrentTarget(out _);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     /// <summary>
     /// The autoplayer plays a new game; every step the tutorial starts has a place to point at while it runs, and the
     /// steps start and complete in their order, through the areas that see the player's actions.
