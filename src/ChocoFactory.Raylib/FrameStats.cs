@@ -24,4 +24,7 @@ public sealed class FrameStats
 
     /// <summary>Milliseconds spent building and submitting the frame's drawing (CPU side).</summary>
     public double DrawMs { get; internal set; }
+
+    /// <summary>Milliseconds spent showing the frame (the rasteriser finishing and the buffer swap).</summary>
+    public double PresentMs { get; internal set; }
 }

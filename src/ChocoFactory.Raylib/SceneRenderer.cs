@@ -44,7 +44,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     public FrameStats Stats { get; } = new();
 
     /// <summary>Draw the engine's joystick while it steers.</summary>
-    public bool DrawJoystick { get; set; } = true;
+    public bool DrawJoystick { get; set; }
 
     /// <summary>Drawn after the scene and interface, before the frame is shown (stats overlay, screenshots).</summary>
     public Action? Overlay { get; set; }
@@ -92,7 +92,9 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         Stats.UiElements = ui.ElementCount;
         Stats.DrawMs = (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency;
         Overlay?.Invoke();
+        long present = Stopwatch.GetTimestamp();
         EndDrawing();
+        Stats.PresentMs = (Stopwatch.GetTimestamp() - present) * 1000.0 / Stopwatch.Frequency;
 
     }
 
@@ -234,16 +236,9 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
 
     private void ApplyLight(RenderModule render)
     {
-        Engine.Light? light = render.MainLight;
-        Vector3 dir = light is null
-            ? Vector3.Normalize(new Vector3(-0.35f, -1f, -0.25f))
-            : Vector3.Normalize(Space.ToRl(light.Transform.Forward));
-        Engine.Color c = light?.Color ?? Engine.Color.White;
-        float intensity = light?.Intensity ?? 1f;
-        float ambient = light?.Ambient ?? 0.5f;
-        var color = new Vector3(c.R * intensity, c.G * intensity, c.B * intensity);
-        instanced.SetLight(dir, color, ambient);
-        vertexColored.SetLight(dir, color, ambient);
+        SceneLighting light = SceneLighting.For(render.MainLight);
+        instanced.SetLight(light.DirectionRl, light.Color, light.Ambient);
+        vertexColored.SetLight(light.DirectionRl, light.Color, light.Ambient);
     }
 
     private struct BatchSink : IShapeSink

@@ -68,7 +68,7 @@ internal sealed class StatsOverlay
         lastAllocated = allocated;
         length = 0;
         Put("fps "); Put(avg > 0 ? 1000.0 / avg : 0, 0); Put("   frame "); Put(avg, 2); Put(" ms   worst "); Put(worstMs, 1); Put(" ms\n");
-        Put("draw calls "); Put(stats.DrawCalls); Put("   instances "); Put(stats.Instances); Put("   culled "); Put(stats.Culled); Put("   cpu "); Put(stats.DrawMs, 2); Put(" ms\n");
+        Put("draw calls "); Put(stats.DrawCalls); Put("   instances "); Put(stats.Instances); Put("   culled "); Put(stats.Culled); Put("   cpu "); Put(stats.DrawMs, 2); Put(" ms   show "); Put(stats.PresentMs, 2); Put(" ms\n");
         Put("static cells "); Put(stats.StaticCells); Put("   sprites "); Put(stats.Sprites); Put("   labels "); Put(stats.Labels); Put("\n");
         Put("particles "); Put(stats.Particles); Put("   ui "); Put(stats.UiElements); Put("   objects "); Put(world.CountObjects()); Put("\n");
         Put("allocated "); Put(perFrame); Put(" B/frame   gc0 "); Put(GC.CollectionCount(0)); Put("   routines "); Put(world.RoutineCount);

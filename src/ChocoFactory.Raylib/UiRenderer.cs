@@ -27,7 +27,11 @@ internal sealed class UiRenderer
         ReadOnlySpan<Canvas> canvases = UIModule.Of(world).SortedCanvases();
         for (int i = 0; i < canvases.Length; i++)
         {
-            DrawTree(canvases[i].Transform);
+            Engine.Transform root = canvases[i].Transform;
+            for (int c = 0; c < root.ChildCount; c++)
+            {
+                DrawTree(root.GetChild(c));
+            }
         }
 
         return canvases.Length;
@@ -36,8 +40,9 @@ internal sealed class UiRenderer
     private void DrawTree(Engine.Transform node)
     {
         GameObject go = node.GameObject;
-        if (!go.ActiveInHierarchy)
+        if (!go.ActiveInHierarchy || go.GetComponent<Canvas>() is not null)
         {
+            // An inner canvas draws in its own turn, by its sorting order.
             return;
         }
 
@@ -86,6 +91,11 @@ internal sealed class UiRenderer
         Raylib_cs.Color c = Space.ToRl(color);
         if (image.Type != ImageType.Filled || image.FillAmount >= 1f)
         {
+            if (DrawShape(image.Sprite, ToRl(box), c))
+            {
+                return;
+            }
+
             Raylib_cs.Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), ToRl(box), Vector2.Zero, 0f, c);
             return;
         }
@@ -121,6 +131,34 @@ internal sealed class UiRenderer
             default:
                 DrawRadial(ToRl(box), f, image.FillClockwise, c);
                 break;
+        }
+    }
+
+    /// <summary>
+    /// Plates and frames are drawn as shapes, not stretched pictures, so their corners stay round and sharp at any
+    /// proportions.
+    /// </summary>
+    private static bool DrawShape(Sprite? sprite, Rectangle r, Raylib_cs.Color c)
+    {
+        if (sprite is null)
+        {
+            return false;
+        }
+
+        // Corner radius: 30 % of the short side, as the painted picture has.
+        const float roundness = 0.6f;
+        switch (sprite.Name)
+        {
+            case SpriteNames.RoundedRect:
+                Raylib_cs.Raylib.DrawRectangleRounded(r, roundness, 8, c);
+                return true;
+            case SpriteNames.Frame:
+                float thickness = MathF.Max(2f, MathF.Min(r.Width, r.Height) * 0.07f);
+                var inner = new Rectangle(r.X + (thickness / 2f), r.Y + (thickness / 2f), r.Width - thickness, r.Height - thickness);
+                Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 8, thickness, c);
+                return true;
+            default:
+                return false;
         }
     }
 

@@ -25,8 +25,11 @@ public sealed class WindowOptions
     /// <summary>The TrueType font for labels; by default content/Fonts/DejaVuSans.ttf beside the program.</summary>
     public string? FontPath { get; set; }
 
-    /// <summary>Draw the engine's joystick (base and knob) while a drag steers.</summary>
-    public bool DrawJoystick { get; set; } = true;
+    /// <summary>
+    /// Draw the engine's joystick (base and knob) while a drag steers, for worlds that do not show it themselves
+    /// (the game draws its own on its interface).
+    /// </summary>
+    public bool DrawJoystick { get; set; }
 
     /// <summary>Show the stats overlay from the start (F3 toggles it).</summary>
     public bool ShowStats { get; set; }

@@ -65,14 +65,14 @@ public sealed partial class NavPathfinder
         return n;
     }
 
-    private NavPath MakePath(Vector3 start, Vector3 end, int count, NavPathStatus status)
+    private NavPath MakePath(Vector3 start, Vector3 end, int count, NavPathStatus status, NavPath into)
     {
         float flat = 0f;
         for (int i = 1; i < count; i++)
         {
             flat += Vector2.Distance(smooth[i - 1], smooth[i]);
         }
-        var points = new Vector3[count];
+        Span<Vector3> points = into.Prepare(count);
         float walked = 0f;
         float length = 0f;
         for (int i = 0; i < count; i++)
@@ -88,7 +88,8 @@ public sealed partial class NavPathfinder
                 length += Vector3.Distance(points[i - 1], points[i]);
             }
         }
-        return new NavPath(points, length, status, start, end);
+        into.Finish(length, status, start, end);
+        return into;
     }
 
     private void EnsureCorners(int count)

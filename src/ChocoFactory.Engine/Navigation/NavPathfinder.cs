@@ -57,14 +57,19 @@ public sealed partial class NavPathfinder
 
     /// <summary>Finds a smoothed path from <paramref name="start"/> to <paramref name="end"/>.</summary>
     /// <remarks>The path's y values run from the start's y to the end's y in proportion to distance walked.</remarks>
-    public NavPath FindPath(Vector3 start, Vector3 end)
+    public NavPath FindPath(Vector3 start, Vector3 end) => FindPath(start, end, new NavPath());
+
+    /// <summary>Finds a smoothed path and writes it into <paramref name="into"/>, which is returned; reuses its buffer.</summary>
+    public NavPath FindPath(Vector3 start, Vector3 end, NavPath into)
     {
         NavGrid grid = Grid;
         var start2 = new Vector2(start.X, start.Z);
         var end2 = new Vector2(end.X, end.Z);
         if (!grid.TryFindNearestWalkable(start2, out int startCell))
         {
-            return new NavPath([start], 0f, NavPathStatus.Failed, start, end);
+            into.Prepare(1)[0] = start;
+            into.Finish(0f, NavPathStatus.Failed, start, end);
+            return into;
         }
         int startRegion = grid.RegionOf(startCell);
         NavPathStatus status = NavPathStatus.Complete;
@@ -76,7 +81,7 @@ public sealed partial class NavPathfinder
         int cellCount = Search(startCell, goalCell);
         int cornerCount = BuildCorners(start2, end2, startCell, goalCell, cellCount);
         int smoothCount = Smooth(cornerCount);
-        return MakePath(start, end, smoothCount, status);
+        return MakePath(start, end, smoothCount, status, into);
     }
 
     /// <summary>Runs A* between two cells of one region and leaves the cells of the path in <see cref="cellPath"/>.</summary>

@@ -18,6 +18,9 @@ public sealed class NavigationService
     private readonly NavPathfinder pathfinder;
     private readonly List<Request> queue = [];
     private readonly Dictionary<object, Request> pendingByAgent = [];
+
+    // Each agent's answers are written into one path object of its own, so steady walking allocates nothing.
+    private readonly Dictionary<object, NavPath> pathByAgent = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<Request> spare = new();
     private readonly List<NavObstacle> obstacleBuffer = [];
     private readonly Action<string>? log;
@@ -61,6 +64,7 @@ public sealed class NavigationService
     /// <summary>
     /// Asks for a path from <paramref name="start"/> to <paramref name="end"/> for <paramref name="agent"/>; the answer
     /// comes through <paramref name="onReady"/> in a later frame. Replaces the agent's pending request, if any.
+    /// The path handed over is the agent's own and is refilled by its next answer: copy what must outlive that.
     /// </summary>
     public void RequestPath(object agent, Vector3 start, Vector3 end, Action<NavPath> onReady)
     {
@@ -101,10 +105,14 @@ public sealed class NavigationService
             queue[i].Cancelled = true;
         }
         pendingByAgent.Clear();
+        pathByAgent.Clear();
     }
 
     /// <summary>Computes a path at once, outside the request queue.</summary>
     public NavPath FindPath(Vector3 start, Vector3 end) => pathfinder.FindPath(start, end);
+
+    /// <summary>Computes a path at once into <paramref name="into"/> (whose buffer is reused) and returns it.</summary>
+    public NavPath FindPath(Vector3 start, Vector3 end, NavPath into) => pathfinder.FindPath(start, end, into);
 
     /// <summary>Rebuilds the whole grid from <see cref="Obstacles"/> (no obstacles when none is set).</summary>
     public void Rescan()
@@ -144,7 +152,13 @@ public sealed class NavigationService
     {
         pendingByAgent.Remove(request.Agent!);
         Action<NavPath> onReady = request.OnReady!;
-        NavPath path = pathfinder.FindPath(request.Start, request.End);
+        if (!pathByAgent.TryGetValue(request.Agent!, out NavPath? path))
+        {
+            path = new NavPath();
+            pathByAgent[request.Agent!] = path;
+        }
+
+        pathfinder.FindPath(request.Start, request.End, path);
         Recycle(request);
         try
         {

@@ -57,12 +57,21 @@ public sealed class RectTransform : Component
     /// <summary>Whether the enclosing canvas groups allow interaction.</summary>
     public bool GroupInteractable { get; private set; } = true;
 
-    /// <summary>The pivot on the screen in pixels (y down); setting it moves <see cref="AnchoredPosition"/> to match.</summary>
+    /// <summary>
+    /// The pivot on the screen in pixels (y down); setting it moves <see cref="AnchoredPosition"/> to match. Both lay
+    /// the element out first, so they hold for an element added or moved since the last layout.
+    /// </summary>
     public Vector2 ScreenPosition
     {
-        get => Mapping.Offset;
+        get
+        {
+            RefreshLayout();
+            return Mapping.Offset;
+        }
+
         set
         {
+            RefreshLayout();
             Vector2 parentScale = new(
                 Transform.LocalScale.X == 0f ? 0f : Mapping.Scale.X / Transform.LocalScale.X,
                 Transform.LocalScale.Y == 0f ? 0f : Mapping.Scale.Y / Transform.LocalScale.Y);
@@ -71,6 +80,15 @@ public sealed class RectTransform : Component
                 parentScale.X == 0f ? 0f : delta.X / parentScale.X,
                 parentScale.Y == 0f ? 0f : -delta.Y / parentScale.Y);
             Mapping = Mapping with { Offset = value };
+        }
+    }
+
+    /// <summary>Lays this element out now, from its canvas down, for the current screen size.</summary>
+    public void RefreshLayout()
+    {
+        if (TryParentFrame(Transform.Parent, out Rect parentRect, out UiMapping parentMap))
+        {
+            Compute(parentRect, parentMap);
         }
     }
 
@@ -102,8 +120,9 @@ public sealed class RectTransform : Component
     internal static void LayoutTree(Transform node, Rect parentRect, UiMapping parentMap, float parentAlpha, bool blocks = true, bool interactable = true)
     {
         GameObject go = node.GameObject;
-        if (!go.ActiveInHierarchy)
+        if (!go.ActiveInHierarchy || go.GetComponent<Canvas>() is not null)
         {
+            // A canvas inside a canvas lays itself out, over the whole screen.
             return;
         }
 
@@ -133,6 +152,45 @@ public sealed class RectTransform : Component
         {
             LayoutTree(node.GetChild(i), childRect, childMap, alpha, blocks, interactable);
         }
+    }
+
+    /// <summary>The box and mapping that <paramref name="node"/> gives its children, computed from its canvas down.</summary>
+    private static bool TryParentFrame(Transform? node, out Rect rect, out UiMapping map)
+    {
+        rect = default;
+        map = default;
+        if (node is null)
+        {
+            return false;
+        }
+
+        Canvas? canvas = node.GameObject.GetComponent<Canvas>();
+        if (canvas is not null)
+        {
+            RenderModule screen = RenderModule.Of(node.GameObject.World);
+            float scale = canvas.ComputeScaleFactor(screen.ScreenWidth, screen.ScreenHeight);
+            rect = new Rect(0f, 0f, screen.ScreenWidth / scale, screen.ScreenHeight / scale);
+            map = new UiMapping(new Vector2(0f, screen.ScreenHeight), new Vector2(scale, scale));
+            return true;
+        }
+
+        if (!TryParentFrame(node.Parent, out Rect parentRect, out UiMapping parentMap))
+        {
+            return false;
+        }
+
+        RectTransform? rt = node.GameObject.GetComponent<RectTransform>();
+        if (rt is null)
+        {
+            rect = parentRect;
+            map = parentMap;
+            return true;
+        }
+
+        rt.Compute(parentRect, parentMap);
+        rect = rt.Rect;
+        map = rt.Mapping;
+        return true;
     }
 
     /// <summary>Computes this box inside a parent box given in the parent's units.</summary>

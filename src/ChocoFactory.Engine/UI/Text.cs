@@ -62,9 +62,6 @@ public sealed class Text : Graphic
 
     public float FontSizeMax { get; set; } = 72f;
 
-    /// <summary>Wrap long lines at spaces to the box's width.</summary>
-    public bool Wrap { get; set; }
-
     public bool Bold { get; set; }
 
     /// <summary>An outline width in canvas units; zero draws none.</summary>

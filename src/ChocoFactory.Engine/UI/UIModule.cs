@@ -108,7 +108,7 @@ public sealed class UIModule : EngineModule
         ReadOnlySpan<Canvas> canvases = SortedCanvases();
         for (int i = canvases.Length - 1; i >= 0; i--)
         {
-            GameObject? hit = RaycastTree(canvases[i].Transform, screenPoint);
+            GameObject? hit = RaycastCanvas(canvases[i].Transform, screenPoint);
             if (hit is not null)
             {
                 return hit;
@@ -310,11 +310,25 @@ public sealed class UIModule : EngineModule
         return null;
     }
 
-    /// <summary>Reverse drawing order: later siblings first, children before their parent.</summary>
+    private static GameObject? RaycastCanvas(Transform canvas, Vector2 point)
+    {
+        for (int i = canvas.ChildCount - 1; i >= 0; i--)
+        {
+            GameObject? hit = RaycastTree(canvas.GetChild(i), point);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Reverse drawing order: later siblings first, children before their parent; inner canvases apart.</summary>
     private static GameObject? RaycastTree(Transform node, Vector2 point)
     {
         GameObject go = node.GameObject;
-        if (!go.ActiveInHierarchy)
+        if (!go.ActiveInHierarchy || go.GetComponent<Canvas>() is not null)
         {
             return null;
         }

@@ -31,7 +31,8 @@ public sealed partial class Autoplayer
 
         // Products go to the shelves in loads, not one by one, unless no more are coming.
         bool moreComing = ProductsComing();
-        if (p > 0 && (p >= ShelfLoad || room <= 0 || !moreComing) && (TryShelve(p) || TryTruck(p)))
+        bool shelvesStocked = ShelvesHalfFull();
+        if (p > 0 && (p >= ShelfLoad || room <= 0 || !moreComing) && ((shelvesStocked && TryTruck(p)) || TryShelve(p) || TryTruck(p)))
         {
             return;
         }
@@ -141,6 +142,21 @@ public sealed partial class Autoplayer
         }
 
         return area.buyMoney * 1.4f;
+    }
+
+    /// <summary>Whether every open shelf is at least half full, so that a waiting truck is the better outlet.</summary>
+    private bool ShelvesHalfFull()
+    {
+        for (int i = 0; i < scene.Shelves.Count; i++)
+        {
+            Shelf shelf = scene.Shelves[i];
+            if (shelf.IsOpen() && shelf.chocolateCount * 2 < shelf.Capacity)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Whether an open machine holds enough inputs to make more products soon.</summary>

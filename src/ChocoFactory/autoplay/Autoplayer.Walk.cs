@@ -11,7 +11,13 @@ public sealed partial class Autoplayer
     /// <summary>Close enough to the task's point to stand still.</summary>
     public const float ArriveRadius = 0.5f;
 
-    private static readonly Vector2 ScreenCentre = new(640f, 360f);
+    private static Vector2 ScreenCentre
+    {
+        get
+        {
+            return new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        }
+    }
 
     private float standingTime;
     private bool stepOut;

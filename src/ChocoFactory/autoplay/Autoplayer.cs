@@ -30,6 +30,7 @@ public sealed partial class Autoplayer : EngineModule
     private Vector3 taskPoint;
     private object? shunned;
     private float shunnedFor;
+    private float playTap = 1f;
 
     public Autoplayer(JoystickSeam seam) => this.seam = seam;
 
@@ -63,10 +64,12 @@ public sealed partial class Autoplayer : EngineModule
             }
         }
 
-        GameManager? manager = GameManager.Instance;
+        seam.Hold();
+        GameManager manager = GameManager.Instance;
         if (!manager.ExecuteGame)
         {
             Release();
+            PressPlay(dt);
             return;
         }
 
@@ -81,6 +84,21 @@ public sealed partial class Autoplayer : EngineModule
 
         Steer(dt);
     }
+
+    /// <summary>Taps the screen once a second while the play button waits, as a player would.</summary>
+    private void PressPlay(float dt)
+    {
+        playTap -= dt;
+        if (playTap > 0f || !PlayButtonShown())
+        {
+            return;
+        }
+
+        playTap = 1f;
+        seam.Source.Tap(ScreenCentre);
+    }
+
+    private static bool PlayButtonShown() => GameObject.FindObjectOfType<PlayButton>() is not null;
 
     protected override void SceneUnloaded()
     {

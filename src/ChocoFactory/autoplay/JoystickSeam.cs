@@ -24,6 +24,15 @@ public sealed class JoystickSeam : EngineModule
         World.Input.Source = Source;
     }
 
+    /// <summary>Keeps the injected input as the world's source: a window host installs its own when it opens.</summary>
+    public void Hold()
+    {
+        if (!ReferenceEquals(World.Input.Source, Source))
+        {
+            World.Input.Source = Source;
+        }
+    }
+
     /// <summary>Screen point of a push of the stick in <paramref name="direction"/> (x right, y forward) from <paramref name="centre"/>.</summary>
     public Vector2 PushPoint(Vector2 centre, Vector2 direction) =>
         centre + (new Vector2(direction.X, -direction.Y) * World.Joystick.Radius * 0.9f);

@@ -35,9 +35,14 @@ public sealed class PlayerAnimatorController : Component
         animator.Speed = speed;
         if (isRandom)
         {
-            Run.After(RandomStartDelay, () => animator.PlayCurrent(0, Rng.Range(0f, 1f)));
+            Run.After(RandomStartDelay, playAtRandomPoint ??= PlayAtRandomPoint);
         }
     }
+
+    // Cached so that a change of animation allocates nothing (it happens every physics step while walking).
+    private Action? playAtRandomPoint;
+
+    private void PlayAtRandomPoint() => Animator?.PlayCurrent(0, Rng.Range(0f, 1f));
 
     protected override void Awake()
     {

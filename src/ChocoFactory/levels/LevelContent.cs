@@ -32,7 +32,7 @@ public static class LevelContent
         foreach (var item in layout.items)
         {
             Template template = ItemTemplates.Create(item);
-            PoolCatalog.Register(item.type, template, item.poolSize);
+            PoolCatalog.Register(item.type, template, item.poolSize, item.maxPoolSize > 0, item.maxPoolSize);
         }
     }
 }

@@ -12,12 +12,10 @@ public sealed class JoystickView : Component
 
     public Canvas? canvas;
 
-    private bool shown = true;
+    private bool shown;
 
     /// <summary>True while the stick is drawn.</summary>
     public bool Shown => shown;
-
-    protected override void Start() => Show(false);
 
     protected override void LateUpdate()
     {

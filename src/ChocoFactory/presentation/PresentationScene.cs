@@ -70,9 +70,7 @@ public static class PresentationScene
     {
         RectTransform box = UiKit.Box(t, "Level", new Vector2(0f, 1f), new Vector2(150f, 56f), new Vector2(20f, -18f));
         UiKit.Picture(box, SpriteNames.RoundedRect, HudBoxColor);
-        Text label = UiKit.Label(UiKit.Fill(box.Transform, "LevelText"), string.Empty, 34f, Color.White);
-        label.Bold = true;
-        hud.levelText = label;
+        hud.levelText = UiKit.Label(UiKit.Fill(box.Transform, "LevelText"), string.Empty, 34f, Color.White);
     }
 
     private static void BuildMoney(Transform t, CanvasManager hud)
@@ -115,6 +113,8 @@ public static class PresentationScene
         view.stickBase = stickBase;
         view.knob = knob;
         view.canvas = canvas;
+        stickBase.GameObject.SetActive(false);
+        knob.GameObject.SetActive(false);
     }
 
     /// <summary>The "tap to play" caption and hand, laid over the play button itself so they go when it goes.</summary>
@@ -123,8 +123,7 @@ public static class PresentationScene
         RectTransform overlay = UiKit.Fill(button.Transform, "PlayScreen");
         RectTransform band = UiKit.Box(overlay.Transform, "Band", new Vector2(0.5f, 0.2f), new Vector2(560f, 96f), Vector2.Zero);
         UiKit.Picture(band, SpriteNames.RoundedRect, Dim);
-        Text caption = UiKit.Label(UiKit.Fill(band.Transform, "Caption"), Text(l => l.TAP_AND_HOLD, "TAP TO PLAY"), 52f, Color.White);
-        caption.Bold = true;
+        UiKit.Label(UiKit.Fill(band.Transform, "Caption"), Text(l => l.TAP_AND_HOLD, "TAP TO PLAY"), 52f, Color.White);
         RectTransform hand = UiKit.Box(overlay.Transform, "Hand", new Vector2(0.5f, 0.2f), new Vector2(96f, 96f), new Vector2(0f, 110f));
         UiKit.Picture(hand, SpriteNames.Hand, Color.White);
         PlayScreen screen = overlay.GameObject.AddComponent<PlayScreen>();
@@ -154,6 +153,9 @@ public static class PresentationScene
         buttonBox.GameObject.AddComponent<Button>();
         buttonBox.GameObject.AddComponent<GameEndButtonController>().type = type;
         UiKit.Label(UiKit.Fill(buttonBox.Transform, "Caption"), caption, 40f, Color.White).Bold = true;
+
+        // Hidden from the start, so no panel shows (or catches a press) before the end panel's first frame.
+        root.GameObject.SetActive(false);
         return root.GameObject;
     }
 

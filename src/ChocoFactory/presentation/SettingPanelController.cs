@@ -91,6 +91,10 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
     }
 
     /// <summary>Flips the sound-effects switch; effects read the preference each time they play.</summary>
+    /// <remarks>
+    /// Switching on also opens the listener: a scene that started with sound off muted it, and the switch would otherwise
+    /// stay silent until the next reload.
+    /// </remarks>
     public void SoundButton()
     {
         if (isMusicActive)
@@ -102,6 +106,7 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
         {
             SetFace(soundButton, soundOnSprite, soundText, true);
             PrefManager.SetSound(1);
+            AudioListener.Volume = 1f;
         }
 
         isMusicActive = !isMusicActive;

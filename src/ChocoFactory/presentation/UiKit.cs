@@ -39,8 +39,8 @@ internal static class UiKit
         text.Color = color;
         text.Alignment = alignment;
         text.RaycastTarget = false;
-        text.OutlineWidth = size * 0.05f;
-        text.OutlineColor = new Color(0f, 0f, 0f, 0.55f);
+
+        // No outline: labels sit on dark boxes, and an outline draws every glyph four more times.
         return text;
     }
 
@@ -51,7 +51,7 @@ internal static class UiKit
         Picture(box, SpriteNames.RoundedRect, color, true);
         Button button = box.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
-        Label(Fill(box.Transform, "Caption"), caption, size.Y * 0.5f, Color.White).Bold = true;
+        Label(Fill(box.Transform, "Caption"), caption, size.Y * 0.5f, Color.White);
         return button;
     }
 

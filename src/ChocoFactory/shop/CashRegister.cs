@@ -52,7 +52,12 @@ public sealed class CashRegister : ProductBase, IPickerContactable
     public bool hasPlayer;
     public string barID = string.Empty;
 
+    private const string FillAmountProperty = "_FillAmount";
+
     private float fillAmount;
+    private MeshRenderer? fillBar;
+    private MeshRenderer? ring;
+    private Vector3 fillFull = Vector3.One;
     private Action<float>? setFill;
     private Func<float>? getFill;
     private Action? clearFill;
@@ -163,7 +168,7 @@ public sealed class CashRegister : ProductBase, IPickerContactable
 
         hasPlayer = true;
         arrow?.SetActive(false);
-        particleStartColor = PlayerHereColor;
+        SetRingColor(PlayerHereColor);
         if (IsOpen() && productRoutine is not null)
         {
             RestartCycle();
@@ -184,7 +189,7 @@ public sealed class CashRegister : ProductBase, IPickerContactable
             ShopMotion.Kill(barID);
         }
 
-        particleStartColor = PlayerAwayColor;
+        SetRingColor(PlayerAwayColor);
     }
 
     /// <summary>The cashier speed of a level; a missing entry counts as no cashier.</summary>
@@ -197,6 +202,9 @@ public sealed class CashRegister : ProductBase, IPickerContactable
         barID = GameObject.GetHashCode().ToString(CultureInfo.InvariantCulture) + "CashBar";
         moneyGroup = GetComponentInChildren<MoneyGroup>(true);
         openProductArea?.SetBuyMoney(CostAt(gameSettings?.cashRegisterCosts));
+        fillBar = fillRenderer?.GetComponent<MeshRenderer>();
+        fillFull = fillBar?.Transform.LocalScale ?? Vector3.One;
+        ring = particle?.GetComponent<MeshRenderer>();
         setFill = SetFill;
         getFill = () => fillAmount;
         clearFill = () => SetFill(0f);
@@ -204,7 +212,12 @@ public sealed class CashRegister : ProductBase, IPickerContactable
         ActionManager.InitializeData += InitializeData;
     }
 
-    protected override void OnStart() => CheckIsActive();
+    protected override void OnStart()
+    {
+        SetFill(0f);
+        SetRingColor(PlayerAwayColor);
+        CheckIsActive();
+    }
 
     protected override void OnDestroy()
     {
@@ -255,5 +268,23 @@ public sealed class CashRegister : ProductBase, IPickerContactable
         }
     }
 
-    private void SetFill(float value) => fillAmount = value;
+    private void SetFill(float value)
+    {
+        fillAmount = value;
+        if (fillBar is null)
+        {
+            return;
+        }
+
+        fillBar.Material.SetFloat(FillAmountProperty, value);
+
+        // The bar grows along its length with the cycle, so it reads as a fill wherever it is drawn.
+        fillBar.Transform.LocalScale = new Vector3(fillFull.X, fillFull.Y, fillFull.Z * Math.Max(value, 0.02f));
+    }
+
+    private void SetRingColor(Vector4 color)
+    {
+        particleStartColor = color;
+        ring?.Material.SetColor(KestroUtil.PROP_COLOR, new Color(color.X, color.Y, color.Z, color.W));
+    }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using ChocoFactory.Engine;
+using Kestrova;
 
 namespace ChocoFactory;
 
@@ -17,6 +18,9 @@ public sealed class Customer : Component, IPooledObject
     public List<Chocolate>? customerChocolates = new();
 
     public PlayerAnimatorController? animator;
+
+    /// <summary>Plays the customer's emojis.</summary>
+    public ParticleManager? particleManager;
     public Shelf? shelf;
     public CashRegister? cashRegister;
 
@@ -46,6 +50,7 @@ public sealed class Customer : Component, IPooledObject
     private Action<NavPath>? onShelfPath;
     private Action<NavPath>? onRegisterPath;
     private Action<NavPath>? onOutPath;
+    private Action? afterCollect;
 
     public PoolType PoolType
     {
@@ -71,9 +76,7 @@ public sealed class Customer : Component, IPooledObject
 
     public void OnObjectInstantiate() => poolManager = PoolManager.Instance;
 
-    public void OnObjectGetFromPool()
-    {
-    }
+    public void OnObjectGetFromPool() => particleManager ??= ShopRegistry.Existing?.ParticleManager;
 
     public void OnObjectReturnToPool()
     {
@@ -132,9 +135,11 @@ public sealed class Customer : Component, IPooledObject
     protected override void Awake()
     {
         animator = GetComponentInChildren<PlayerAnimatorController>();
+        particleManager ??= ShopRegistry.Existing?.ParticleManager;
         onShelfPath = OnShelfPathComplete;
         onRegisterPath = OnCashRegisterPathComplete;
         onOutPath = OnGoOut;
+        afterCollect = AfterCollect;
         SetAnimation(AnimationType.Idle, true, true, Rng.Range(0, 4), 1f);
         moveID = GameObject.GetHashCode().ToString(CultureInfo.InvariantCulture) + "Move";
         currentSpeed = speed;
@@ -190,7 +195,7 @@ public sealed class Customer : Component, IPooledObject
         {
             if (r > 50)
             {
-                ShopEffects.Emoji(ParticleType.CashEmoji, Transform, 10f);
+                ShopEffects.Emoji(particleManager, ParticleType.CashEmoji, Transform, 10f);
             }
 
             SetAnimation(AnimationType.CarryIdle, false, false, -1, 1f);
@@ -200,7 +205,7 @@ public sealed class Customer : Component, IPooledObject
 
         if (r > 50)
         {
-            ShopEffects.Emoji(ParticleType.AngryEmoji, Transform, 10f);
+            ShopEffects.Emoji(particleManager, ParticleType.AngryEmoji, Transform, 10f);
         }
 
         ShopStats.CustomerLeftEmpty();
@@ -220,7 +225,11 @@ public sealed class Customer : Component, IPooledObject
             ShopMotion.Jump(chocolate.Transform, new Vector3(0f, 2f * i, 0f), 3.5f, 1f, true, ItemId.Of(chocolate));
         }
 
-        yield return new WaitForSeconds(1.1f);
+        Run.After(1.1f, afterCollect!);
+    }
+
+    private void AfterCollect()
+    {
         if (cpiCall)
         {
             GoOut();

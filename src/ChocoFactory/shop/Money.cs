@@ -35,7 +35,22 @@ public sealed class Money : Component, IPickerContactable, IPooledObject
         boxCollider = GetComponent<Collider>();
         poolManager = PoolManager.Instance;
         moneyFlyManager = MoneyFlyManager.Instance;
-        materialManager = KestrovaManagers.Instance?.MaterialManager;
+        materialManager = ShopRegistry.Existing?.MaterialManager;
+        PaintEdge();
+    }
+
+    public void OnObjectGetFromPool()
+    {
+        Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        if (materialManager is null)
+        {
+            materialManager = ShopRegistry.Existing?.MaterialManager;
+            PaintEdge();
+        }
+    }
+
+    private void PaintEdge()
+    {
         Material? edge = materialManager?.GetRandomEdgeMaterials();
         if (moneyRenderer is not null && edge is not null && moneyRenderer.MaterialCount > 0)
         {
@@ -44,8 +59,6 @@ public sealed class Money : Component, IPickerContactable, IPooledObject
             moneyRenderer.SharedMaterials = materials;
         }
     }
-
-    public void OnObjectGetFromPool() => Transform.LocalRotation = System.Numerics.Quaternion.Identity;
 
     public void OnObjectReturnToPool() => SetCollectActive(true);
 

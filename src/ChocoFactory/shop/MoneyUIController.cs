@@ -42,9 +42,8 @@ public sealed class MoneyUIController : Singleton<MoneyUIController>
     /// <summary>Counts the label from the number it shows to the balance in <paramref name="time"/> seconds after a delay.</summary>
     public void UpdateMoneyUI(float time, float delay)
     {
-        _ = delay;
         int.TryParse(moneyText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int shown);
-        ShopMotion.Float(() => shown, v => SetText((int)v), PrefManager.GetMoney, time, MoneyFlyId + "Count");
+        ShopMotion.Float(() => shown, v => SetText((int)v), PrefManager.GetMoney, time, MoneyFlyId + "Count").SetDelay(delay);
     }
 
     protected override void Awake()

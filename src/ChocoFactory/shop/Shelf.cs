@@ -141,9 +141,8 @@ public sealed class Shelf : ProductBase
             return (null, null);
         }
 
-        int i = Rng.Range(0, customerWaitPoints.Count);
-        Transform point = customerWaitPoints[i];
-        customerWaitPoints.RemoveAt(i);
+        Transform point = customerWaitPoints.RandomAt()!;
+        customerWaitPoints.Remove(point);
         return (point, () => customerWaitPoints.Add(point));
     }
 
@@ -157,7 +156,7 @@ public sealed class Shelf : ProductBase
             return customerPointParent ?? Transform;
         }
 
-        return customerWaitPoints[Rng.Range(0, customerWaitPoints.Count)];
+        return customerWaitPoints.RandomAt()!;
     }
 
     public int GetChocolateCount() => chocolateList.Count;

@@ -53,7 +53,9 @@ public sealed class Truck : ProductBase
     public override void CheckIsActive()
     {
         OpenStatusObject();
-        if (IsOpen())
+
+        // The groups set every bought truck again after each purchase; one that is away finishes its round trip.
+        if (IsOpen() && !isGoing)
         {
             Vector3 p = Transform.Position;
             ShopMotion.Move(Transform, new Vector3(LoadingX, p.Y, p.Z), 1f, false, this);

@@ -54,7 +54,6 @@ public sealed class AIShop : Component
     private void CreateWorker(bool withEffect)
     {
         _ = gameSettings;
-        _ = particleManager;
         // Without a template manager asset the registered worker template stands in.
         Template? template = templateManager?.CreateAI() ?? TemplateRegistry.Find(WorkerTemplate.Name);
         if (template is null)
@@ -74,7 +73,7 @@ public sealed class AIShop : Component
 
         if (withEffect)
         {
-            ShopEffects.At(ParticleType.Open, copy.Transform.Position);
+            ShopEffects.At(particleManager, ParticleType.Open, copy.Transform.Position);
         }
     }
 }

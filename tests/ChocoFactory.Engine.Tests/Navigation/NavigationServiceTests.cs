@@ -148,12 +148,17 @@ public sealed class NavigationServiceTests
     }
 
     [Fact]
-    public void Steady_requests_allocate_only_their_paths()
+    public void Steady_requests_allocate_nothing_and_refill_the_agents_path()
     {
         NavigationService service = MakeService();
         object agent = new();
         int answers = 0;
-        Action<NavPath> onReady = _ => answers++;
+        var handed = new HashSet<NavPath>(ReferenceEqualityComparer.Instance);
+        Action<NavPath> onReady = p =>
+        {
+            answers++;
+            handed.Add(p);
+        };
         for (int i = 0; i < 3; i++)
         {
             service.RequestPath(agent, At(1f, 1f), At(15f, 12f), onReady);
@@ -171,6 +176,7 @@ public sealed class NavigationServiceTests
         long perPath = (GC.GetAllocatedBytesForCurrentThread() - before) / 10;
 
         Assert.Equal(13, answers);
-        Assert.InRange(perPath, 1, 200);
+        Assert.Equal(0, perPath);
+        Assert.Single(handed);
     }
 }

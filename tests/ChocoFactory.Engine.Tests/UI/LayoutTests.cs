@@ -116,6 +116,23 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Fact]
+    public void AnElementPlacedByScreenPositionBeforeAnyLayoutLandsThere()
+    {
+        // A flying bill is made, put under the canvas and placed in the same frame, before the interface lays out.
+        Canvas canvas = MakeCanvas();
+        RenderModule.Of(world).SetScreenSize(2560, 1440);
+        RectTransform panel = Child(canvas.Transform, "Panel").Place(new Vector2(1f, 0f), new Vector2(400f, 400f), new Vector2(-50f, 50f), new Vector2(1f, 0f));
+        RectTransform bill = Child(panel.Transform, "Bill");
+        bill.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+
+        bill.ScreenPosition = new Vector2(700f, 300f);
+        canvas.Layout(2560, 1440);
+
+        Assert.Equal(700f, bill.ScreenPosition.X, 2);
+        Assert.Equal(300f, bill.ScreenPosition.Y, 2);
+    }
+
+    [Fact]
     public void CanvasGroupAlphaMultipliesDownTheTree()
     {
         Canvas canvas = MakeCanvas();

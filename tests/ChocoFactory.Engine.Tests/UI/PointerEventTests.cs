@@ -109,6 +109,26 @@ public sealed class PointerEventTests : IDisposable
     }
 
     [Fact]
+    public void AnInnerCanvasWithAHigherOrderIsOnTopOfItsParent()
+    {
+        var innerGo = new GameObject("Inner");
+        innerGo.Transform.SetParent(canvas.Transform, false);
+        Canvas inner = innerGo.AddComponent<Canvas>();
+        inner.ReferenceResolution = new Vector2(1280f, 720f);
+        inner.SortingOrder = 5;
+        (Button top, _) = MakeButton("top", new Vector2(100f, 100f), new Vector2(100f, 100f), innerGo.Transform);
+        (Button below, _) = MakeButton("below", new Vector2(100f, 100f), new Vector2(100f, 100f));
+        int topClicks = 0;
+        int belowClicks = 0;
+        top.OnClick.AddListener(() => topClicks++);
+        below.OnClick.AddListener(() => belowClicks++);
+
+        Tap(new Vector2(100f, 100f));
+
+        Assert.Equal((1, 0), (topClicks, belowClicks));
+    }
+
+    [Fact]
     public void ADisabledOrBlockedButtonDoesNotClick()
     {
         (Button button, Image image) = MakeButton("b", new Vector2(100f, 100f), new Vector2(100f, 100f));

@@ -106,6 +106,11 @@ public class SettingPanelTests
         Assert.False(Haptics.Enabled);
         Assert.Equal("OFF", panel.soundText!.Value);
         Assert.Equal("ON", panel.musicText!.Value);
+
+        // Switching sound back on must be heard at once, not after the next reload.
+        panel.SoundButton();
+        Assert.Equal(1f, AudioListener.Volume);
+        Assert.Equal(1, PrefManager.GetSound);
     }
 
     [Theory]

@@ -120,6 +120,19 @@ public sealed class CustomerTests
         Assert.Empty(floor.Registers[0].customerOnWay);
         Assert.Empty(floor.Registers[0].customer);
         Assert.Equal(1, ShopStats.Current.CustomersLeftEmpty);
+
+        // Handed out again, the same customer looks for a shelf anew.
+        Customer again = floor.Send(new Vector3(0f, 0f, 8f));
+        for (int i = 0; i < 8 && again != customer; i++)
+        {
+            again.ReturnPool();
+            again = floor.Send(new Vector3(0f, 0f, 8f));
+        }
+
+        Assert.Same(customer, again);
+        Assert.Null(again.shelf);
+        scene.Until(() => again.shelf is not null, 0.2f);
+        Assert.Same(floor.Shelves[0], again.shelf);
     }
 
     [Fact]

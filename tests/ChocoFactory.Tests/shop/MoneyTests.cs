@@ -168,4 +168,14 @@ public sealed class MoneyTests
             Assert.Equal([TutorialStepType.CollectMoney, TutorialStepType.GoRoom], played);
         }
     }
+
+    [Fact]
+    public void Making_the_pools_of_bills_and_customers_does_not_create_the_registry_before_the_level()
+    {
+        // The pool manager wakes first in the scene; the registry, which builds the level, must come after it.
+        using var scene = new ShopScene();
+
+        Assert.Null(GameObject.FindObjectOfType<KestrovaManagers>());
+        Assert.NotEmpty(PoolManager.Instance!.poolDictionary[PoolManager.KeyOf(PoolType.Money)]);
+    }
 }

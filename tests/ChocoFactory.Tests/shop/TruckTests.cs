@@ -102,4 +102,29 @@ public sealed class TruckTests
             Assert.Equal(1, ShopStats.Current.TruckLoads);
         }
     }
+
+    [Fact]
+    public void Buying_another_truck_while_one_is_away_leaves_its_round_trip_alone()
+    {
+        (ShopScene scene, List<Truck> trucks) = Trucks(2, 1);
+        using (scene)
+        {
+            Truck truck = trucks[0];
+            scene.Seconds(1.1f);
+            Asist player = Loader(scene, truck, 20);
+            scene.Until(() => truck.isGoing, 4f);
+            player.Transform.Position += new Vector3(0f, 0f, 30f);
+            scene.Seconds(5f);
+            float x = truck.Transform.Position.X;
+
+            scene.Data.truckCount = 2;
+            scene.Updated(UpgradeType.Truck);
+            scene.Seconds(1f);
+
+            Assert.True(truck.Transform.Position.X < x, "the truck turned back at x = " + truck.Transform.Position.X);
+            scene.Until(() => !truck.isGoing, 16f);
+            Assert.Equal(Truck.LoadingX, truck.Transform.Position.X, 2);
+            Assert.Equal(Truck.LoadingX, trucks[1].Transform.Position.X, 2);
+        }
+    }
 }

@@ -108,6 +108,114 @@ public sealed class WindowTests
         }
     }
 
+    [Fact]
+    public void TheGamesFloorAndMoneyLabelShowInTheirColours()
+    {
+        if (!display.Available)
+        {
+            output.WriteLine($"Window test skipped: {display.Reason}.");
+            return;
+        }
+
+        string folder = Path.Combine(Path.GetTempPath(), $"cf-window-game-{Guid.NewGuid():N}");
+        string shot = Path.Combine(folder, "shot.png");
+        try
+        {
+            var options = new HostOptions { Seconds = 2, DataDir = folder, NoPlay = true };
+            using var world = new World(new StopwatchClock(), 1);
+            GameBoot.Start(world, options);
+
+            // Start play as a tap would, so the "tap to play" veil is gone from the picture.
+            world.FindObjectOfType<PlayButton>()?.ButtonClick();
+            var host = new RaylibHost(world, new WindowOptions { Width = 1280, Height = 720, Seconds = 2, ScreenshotPath = shot });
+            host.Closing = () => GameBoot.Shutdown(world);
+
+            Assert.Equal(0, host.Run());
+
+            using var image = new Screenshot(shot);
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+            Camera camera = Assert.IsType<Camera>(Camera.Main);
+
+            // Floor tiles: where a tile's top is in view and nothing stands on it, the picture has the tile's lit colour.
+            SceneLighting light = SceneLighting.For(RenderModule.Of(world).MainLight);
+            int floorHits = 0;
+            int floorSamples = 0;
+            foreach (MeshRenderer tile in FloorTiles(world))
+            {
+                EColor expected = light.Shade(tile.SharedMaterial!.Color, Vector3.UnitY);
+                Matrix4x4 m = tile.Transform.LocalToWorld;
+                for (float u = -0.4f; u <= 0.41f; u += 0.2f)
+                {
+                    for (float v = -0.4f; v <= 0.41f; v += 0.2f)
+                    {
+                        Vector3 top = Vector3.Transform(new Vector3(u, 0.5f, v), m);
+                        Vector3 p = camera.WorldToScreenPoint(top);
+                        if (p.Z <= 0f || p.X < 0 || p.Y < 0 || p.X >= 1280 || p.Y >= 720)
+                        {
+                            continue;
+                        }
+
+                        floorSamples++;
+                        if (Close(expected, image.At((int)p.X, (int)p.Y), 0.04f))
+                        {
+                            floorHits++;
+                        }
+                    }
+                }
+            }
+
+            output.WriteLine($"floor: {floorHits} of {floorSamples} samples in the tile colour");
+            Assert.True(floorSamples > 0, "no floor tile in view");
+            Assert.True(floorHits * 2 > floorSamples, $"only {floorHits} of {floorSamples} floor samples show the floor colour");
+
+            // The money label of the HUD shows in its colour.
+            Text? money = FindMoneyLabel(world);
+            if (money is null)
+            {
+                output.WriteLine("No money label in the HUD yet; its colour is not checked.");
+                return;
+            }
+
+            Engine.Rect box = money.RectTransform.ScreenRect;
+            Assert.True(
+                image.AnyInBox((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height, money.Color, 0.08f),
+                $"the money label's colour {money.Color} is not in its box {box}");
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
+    private static List<MeshRenderer> FloorTiles(World world)
+    {
+        var tiles = new List<MeshRenderer>();
+        GameObject? floor = world.FindByName("Floor");
+        floor?.GetComponentsInChildren(tiles);
+        return tiles;
+    }
+
+    private static Text? FindMoneyLabel(World world)
+    {
+        foreach (Text text in world.FindObjectsOfType<Text>())
+        {
+            if (text.Value.StartsWith('$'))
+            {
+                return text;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool Close(EColor expected, EColor actual, float tolerance) =>
+        MathF.Abs(expected.R - actual.R) <= tolerance
+        && MathF.Abs(expected.G - actual.G) <= tolerance
+        && MathF.Abs(expected.B - actual.B) <= tolerance;
+
     private static Camera BuildScene()
     {
         var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };

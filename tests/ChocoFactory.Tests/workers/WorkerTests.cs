@@ -56,7 +56,11 @@ public sealed class WorkerTests
         ActionManager.UpdateData?.Invoke(UpgradeType.WorkerCount, false, -1, -1);
         h.Frames(1);
 
-        Assert.Equal(2, Workers().Count);
+        List<AIMovement> workers = Workers();
+        Assert.Equal(2, workers.Count);
+        Vector3 shop = GameObject.FindObjectOfType<AIShop>()!.Transform.Position;
+        Assert.All(workers, w => Assert.Equal(shop.Z + AIShop.SpawnOffsetZ, w.Transform.Position.Z, 3));
+        Assert.Equal(3, h.Game.Controller.gameData.workerCountLevel);
     }
 
     [Fact]

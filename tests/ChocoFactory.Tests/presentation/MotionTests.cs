@@ -1,0 +1,95 @@
+using System.Numerics;
+using ChocoFactory.Engine;
+
+namespace ChocoFactory.Tests.Presentation;
+
+public class MotionTests : IDisposable
+{
+    private readonly World world = new(new ManualClock(), seed: 5);
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData(true, -2f, 2f)]
+    [InlineData(false, 0f, 4f)]
+    public void Basic_movement_slides_over_the_range_back_and_forth(bool symmetrical, float min, float max)
+    {
+        var go = new GameObject("Sign");
+        go.Transform.Position = new Vector3(0f, 1f, 0f);
+        TweenController motion = go.AddComponent<TweenController>();
+        motion.type = MovementType.BasicMovement;
+        motion.movementDirection = MovementDirection.Right;
+        motion.movementRange = 2f;
+        motion.symmetrical = symmetrical;
+
+        float low = float.MaxValue;
+        float high = float.MinValue;
+        for (int i = 0; i < 180; i++)
+        {
+            world.Step(1f / 60f);
+            low = MathF.Min(low, go.Transform.Position.X);
+            high = MathF.Max(high, go.Transform.Position.X);
+        }
+
+        Assert.Equal(min, low, 0.05f);
+        Assert.Equal(max, high, 0.05f);
+        Assert.Equal(1f, go.Transform.Position.Y, 0.001f);
+
+        motion.KillTweens();
+        float at = go.Transform.Position.X;
+        world.Step(0.1f);
+        Assert.Equal(at, go.Transform.Position.X);
+    }
+
+    [Fact]
+    public void Circular_motion_keeps_turning_by_its_speed_per_pass()
+    {
+        var go = new GameObject("Fan");
+        TweenController motion = go.AddComponent<TweenController>();
+        motion.rotationSpeed = 90f;
+        motion.tweenTime = 1f;
+
+        for (int i = 0; i < 150; i++)
+        {
+            world.Step(1f / 60f);
+        }
+
+        // Two and a half passes of 90 degrees: the turn adds up past 180 instead of swinging back.
+        Vector3 forward = go.Transform.Forward;
+        float angle = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+        Assert.Equal(-135f, angle, 3f);
+    }
+
+    [Theory]
+    [InlineData(MovementDirection.Up, 0f, 1f, 0f)]
+    [InlineData(MovementDirection.Down, 0f, -1f, 0f)]
+    [InlineData(MovementDirection.Left, -1f, 0f, 0f)]
+    [InlineData(MovementDirection.Back, 0f, 0f, -1f)]
+    public void Directions_map_to_signed_axes(MovementDirection direction, float x, float y, float z)
+    {
+        Assert.Equal(new Vector3(x, y, z), TweenController.DirectionVector(direction));
+    }
+
+    [Fact]
+    public void Line_width_tweens_to_both_ends_and_the_line_length_adds_its_segments()
+    {
+        var go = new GameObject("Line");
+        LineRenderer line = go.AddComponent<LineRenderer>();
+        line.SetPositions([Vector3.Zero, new Vector3(3f, 0f, 0f), new Vector3(3f, 0f, 4f)]);
+        line.DoResize(0.5f, 0.2f, 0.5f, Ease.Linear);
+        for (int i = 0; i < 40; i++)
+        {
+            world.Step(1f / 60f);
+        }
+
+        Assert.Equal(0.5f, line.StartWidth, 0.001f);
+        Assert.Equal(0.2f, line.EndWidth, 0.001f);
+
+        DrawManager draw = new GameObject("Draw").AddComponent<DrawManager>();
+        draw.line = line;
+        Assert.Equal(7f, draw.GetLineLenght(), 0.001f);
+        draw.ClearLine();
+        Assert.Equal(0, line.PositionCount);
+        Assert.True(draw.drawStart);
+    }
+}
