@@ -25,8 +25,34 @@ internal sealed unsafe class RaylibAudio : IDisposable
             return;
         }
 
+        if (!DeviceLikely())
+        {
+            // Opening ALSA without any sound card fills the error stream with its complaints; skip it and play silent.
+            Console.Error.WriteLine("No sound device: the game plays silent.");
+            return;
+        }
+
         Raylib_cs.Raylib.InitAudioDevice();
         Ready = Raylib_cs.Raylib.IsAudioDeviceReady();
+    }
+
+    /// <summary>False on Linux when there is no sound card, sound server or ALSA configuration to open.</summary>
+    internal static bool DeviceLikely()
+    {
+        if (!OperatingSystem.IsLinux() || Directory.Exists("/dev/snd") || File.Exists("/etc/asound.conf"))
+        {
+            return true;
+        }
+
+        string home = Environment.GetEnvironmentVariable("HOME") ?? string.Empty;
+        if (home.Length > 0 && File.Exists(Path.Combine(home, ".asoundrc")))
+        {
+            return true;
+        }
+
+        string runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR") ?? string.Empty;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))
+            || (runtime.Length > 0 && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))));
     }
 
     public bool Ready { get; }

@@ -70,12 +70,36 @@ internal sealed class StatsOverlay
         Put("fps "); Put(avg > 0 ? 1000.0 / avg : 0, 0); Put("   frame "); Put(avg, 2); Put(" ms   worst "); Put(worstMs, 1); Put(" ms\n");
         Put("draw calls "); Put(stats.DrawCalls); Put("   instances "); Put(stats.Instances); Put("   culled "); Put(stats.Culled); Put("   cpu "); Put(stats.DrawMs, 2); Put(" ms   show "); Put(stats.PresentMs, 2); Put(" ms\n");
         Put("static cells "); Put(stats.StaticCells); Put("   sprites "); Put(stats.Sprites); Put("   labels "); Put(stats.Labels); Put("\n");
-        Put("particles "); Put(stats.Particles); Put("   ui "); Put(stats.UiElements); Put("   objects "); Put(world.CountObjects()); Put("\n");
+        Put("particles "); Put(stats.Particles); Put("   ui "); Put(stats.UiElements); Put("   objects "); Put(CountObjects(world)); Put("\n");
         Put("allocated "); Put(perFrame); Put(" B/frame   gc0 "); Put(GC.CollectionCount(0)); Put("   routines "); Put(world.RoutineCount);
         accumulatedMs = 0;
         worstMs = 0;
         frames = 0;
         sinceRefresh = 0;
+    }
+
+    /// <summary>Objects in the world, walked by index so that the count itself allocates nothing.</summary>
+    private static int CountObjects(World world)
+    {
+        int count = 0;
+        IReadOnlyList<GameObject> roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            count += CountBelow(roots[i].Transform);
+        }
+
+        return count;
+    }
+
+    private static int CountBelow(Engine.Transform t)
+    {
+        int count = 1;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            count += CountBelow(t.GetChild(i));
+        }
+
+        return count;
     }
 
     private void Put(string s)
