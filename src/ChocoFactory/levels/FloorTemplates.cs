@@ -147,12 +147,26 @@ public static class FloorTemplates
         GameObject marking = Parts.Box(door.Transform, "UIArea", area + new Vector3(0f, 0.03f, 0f), new Vector3(5f, 0.04f, 3.5f), new Color(1f, 0.7f, 0.85f));
         parts.Named["UIArea"] = marking;
         Parts.Trigger(door, area + new Vector3(0f, 1f, 0f), new Vector3(5f, 2f, 3.5f));
-        parts.Named["LockImage"] = Parts.Shape(door.Transform, "LockImage", PrimitiveShape.Disc, area + new Vector3(0f, 0.06f, 0f), new Vector3(1.6f, 1f, 1.6f), Color.White);
-        parts.Named["FillLockImage"] = Parts.Shape(door.Transform, "FillLockImage", PrimitiveShape.Torus, area + new Vector3(0f, 0.08f, 0f), new Vector3(2.4f, 1f, 2.4f), new Color(0.3f, 0.9f, 0.4f));
+        parts.Named["LockImage"] = FloorSprite(door.Transform, "LockImage", SpriteNames.Lock, area + new Vector3(0f, 0.06f, 0f), 1.6f, Color.White);
+        GameObject ring = FloorSprite(door.Transform, "FillLockImage", SpriteNames.Ring, area + new Vector3(0f, 0.08f, 0f), 2.6f, new Color(0.3f, 0.9f, 0.4f));
+        // The ring draws its filled share from "_Arc2", the open angle: 360 is empty.
+        ring.GetComponent<SpriteRenderer>()!.Material.SetFloat(ShaderProperty.Arc2, 360f);
+        parts.Named["FillLockImage"] = ring;
         GameObject count = Parts.Child(door.Transform, "CountText", new Vector3(0f, 5f, -0.5f));
         Parts.Label(count.Transform, "Text", Vector3.Zero, "CANDY ZONE", 1.2f, Color.White);
         parts.Named["CountText"] = count;
         return parts;
+    }
+
+    private static GameObject FloorSprite(Transform parent, string name, string sprite, Vector3 localPosition, float size, Color color)
+    {
+        GameObject go = Parts.Child(parent, name, localPosition);
+        go.Transform.LocalRotation = QuaternionUtil.Euler(90f, 0f, 0f);
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.Sprite = Sprite.Named(sprite);
+        renderer.Size = new Vector2(size, size);
+        renderer.Color = color;
+        return go;
     }
 
     private static GameObject PanelTrigger(Transform parent, string name, Vector3 position, string caption, Color color)

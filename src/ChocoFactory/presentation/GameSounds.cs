@@ -16,7 +16,7 @@ public sealed class GameSounds : Component
     private int seenPulses;
     private Asist? playerStack;
     private int lastStackCount;
-    private float nextLookup;
+    private GameManager? gameManager;
 
     /// <summary>Haptic pulses answered with the thump so far.</summary>
     public int HapticCues { get; private set; }
@@ -43,7 +43,13 @@ public sealed class GameSounds : Component
         transactionHandler = OnMoneyTransaction;
         ActionManager.OnMoneyTransaction += transactionHandler;
         seenPulses = Haptics.PulseCount;
+
+        // The search walks the whole scene (and allocates), so it runs only when the player is sure to be there.
+        gameManager = GameManager.Instance;
+        gameManager.GameStart += FindPlayerStack;
     }
+
+    protected override void Start() => FindPlayerStack();
 
     protected override void Update()
     {
@@ -63,15 +69,6 @@ public sealed class GameSounds : Component
     {
         if (playerStack is null || !EngineObject.IsAlive(playerStack.GameObject))
         {
-            // The search walks the scene, so a scene without a player is asked only once a second.
-            if (Time.UnscaledSinceStart < nextLookup)
-            {
-                return;
-            }
-
-            nextLookup = Time.UnscaledSinceStart + 1f;
-            playerStack = FindPlayerStack();
-            lastStackCount = playerStack?.chocolates.Count ?? 0;
             return;
         }
 
@@ -88,11 +85,12 @@ public sealed class GameSounds : Component
         lastStackCount = count;
     }
 
-    private static Asist? FindPlayerStack()
+    private void FindPlayerStack()
     {
         Player? player = GameObject.FindObjectOfType<Player>();
         Asist? stack = player?.GameObject.GetComponentInChildren<Asist>();
-        return stack is not null && stack.IsPlayer ? stack : null;
+        playerStack = stack is not null && stack.IsPlayer ? stack : null;
+        lastStackCount = playerStack?.chocolates.Count ?? 0;
     }
 
     protected override void OnDestroy()
@@ -101,6 +99,12 @@ public sealed class GameSounds : Component
         {
             ActionManager.OnMoneyTransaction -= transactionHandler;
             transactionHandler = null;
+        }
+
+        if (gameManager is not null)
+        {
+            gameManager.GameStart -= FindPlayerStack;
+            gameManager = null;
         }
 
         if (ReferenceEquals(instance, this))

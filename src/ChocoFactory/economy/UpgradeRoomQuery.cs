@@ -1,0 +1,143 @@
+using ChocoFactory.Engine;
+
+namespace ChocoFactory;
+
+/// <summary>
+/// Finds the upgrade room's things in the current scene by kind: the panel triggers to walk onto, the panels, their
+/// buttons with their screen boxes, and the candy zone door. For scripted play and tests.
+/// </summary>
+/// <remarks>Lookups are cached per scene; reading a button's box does not allocate.</remarks>
+public static class UpgradeRoomQuery
+{
+    [ThreadStatic]
+    private static DoorUpgradePanel? panel;
+
+    [ThreadStatic]
+    private static List<PlayerUpgradeButton>? buttons;
+
+    [ThreadStatic]
+    private static List<UpgradePanelTrigger>? triggers;
+
+    [ThreadStatic]
+    private static DoorController? door;
+
+    /// <summary>The panels' owner, or nothing when the level has no upgrade room.</summary>
+    public static DoorUpgradePanel? Panel
+    {
+        get
+        {
+            if (!SceneRef.IsLive(panel))
+            {
+                panel = GameObject.FindObjectOfType<DoorUpgradePanel>();
+                buttons = null;
+            }
+
+            return panel;
+        }
+    }
+
+    /// <summary>The candy zone door while it stands (bought and gone: nothing).</summary>
+    public static DoorController? CandyZoneDoor
+    {
+        get
+        {
+            if (!SceneRef.IsLive(door))
+            {
+                door = GameObject.FindObjectOfType<DoorController>();
+            }
+
+            return door is not null && door.GameObject.ActiveInHierarchy ? door : null;
+        }
+    }
+
+    /// <summary>Whether the panel of the kind is open.</summary>
+    public static bool IsOpen(DoorUpgradeType type) => Panel?.IsOpen(type) ?? false;
+
+    /// <summary>Whether either panel is open.</summary>
+    public static bool AnyOpen => IsOpen(DoorUpgradeType.Player) || IsOpen(DoorUpgradeType.Worker);
+
+    /// <summary>The floor trigger that opens the panel of the kind.</summary>
+    public static UpgradePanelTrigger? Trigger(DoorUpgradeType type)
+    {
+        if (triggers is null || triggers.Count == 0 || !SceneRef.IsLive(triggers[0]))
+        {
+            triggers = GameObject.FindObjectsOfType<UpgradePanelTrigger>();
+        }
+
+        foreach (UpgradePanelTrigger trigger in triggers)
+        {
+            if (trigger.upgradeType == type)
+            {
+                return trigger;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The button of an upgrade kind (also while its panel is hidden).</summary>
+    public static PlayerUpgradeButton? Button(UpgradeType type)
+    {
+        DoorUpgradePanel? owner = Panel;
+        if (owner is null)
+        {
+            return null;
+        }
+
+        buttons ??= owner.GameObject.GetComponentsInChildren<PlayerUpgradeButton>(true);
+        foreach (PlayerUpgradeButton button in buttons)
+        {
+            if (button.upgradeType == type)
+            {
+                return button;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The close button of the panel of the kind.</summary>
+    public static Button? CloseButton(DoorUpgradeType type)
+    {
+        GameObject? owner = Panel?.PanelOf(type);
+        if (owner is null)
+        {
+            return null;
+        }
+
+        string name = UpgradePanelBuilder.CloseButtonName(type);
+        foreach (Button button in owner.GetComponentsInChildren<Button>(true))
+        {
+            if (button.GameObject.Name == name)
+            {
+                return button;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The screen box (pixels, y down) to press for an upgrade, when its panel is open and laid out and the button
+    /// responds; otherwise nothing.
+    /// </summary>
+    public static Rect? ScreenRect(UpgradeType type)
+    {
+        PlayerUpgradeButton? button = Button(type);
+        if (button is null || !button.GameObject.ActiveInHierarchy || button.button is not { Interactable: true })
+        {
+            return null;
+        }
+
+        RectTransform? rect = button.GetComponent<RectTransform>();
+        return rect is null || rect.ScreenRect.Width <= 0f ? null : rect.ScreenRect;
+    }
+
+    /// <summary>The screen box of a panel's close button while the panel is open.</summary>
+    public static Rect? CloseScreenRect(DoorUpgradeType type)
+    {
+        Button? button = CloseButton(type);
+        RectTransform? rect = button?.GetComponent<RectTransform>();
+        return button is null || !button.GameObject.ActiveInHierarchy || rect is null || rect.ScreenRect.Width <= 0f ? null : rect.ScreenRect;
+    }
+}
