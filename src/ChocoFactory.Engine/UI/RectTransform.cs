@@ -120,14 +120,32 @@ public sealed class RectTransform : Component
     internal static void LayoutTree(Transform node, Rect parentRect, UiMapping parentMap, float parentAlpha, bool blocks = true, bool interactable = true)
     {
         GameObject go = node.GameObject;
-        if (!go.ActiveInHierarchy || go.GetComponent<Canvas>() is not null)
+        if (!go.ActiveInHierarchy)
         {
-            // A canvas inside a canvas lays itself out, over the whole screen.
             return;
         }
 
+        // One pass over the components finds all three kinds this needs.
+        CanvasGroup? group = null;
+        RectTransform? rt = null;
+        IReadOnlyList<Component> components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Canvas:
+                    // A canvas inside a canvas lays itself out, over the whole screen.
+                    return;
+                case CanvasGroup g:
+                    group = g;
+                    break;
+                case RectTransform r:
+                    rt = r;
+                    break;
+            }
+        }
+
         float alpha = parentAlpha;
-        CanvasGroup? group = go.GetComponent<CanvasGroup>();
         if (group is not null)
         {
             alpha *= group.Alpha;
@@ -135,7 +153,6 @@ public sealed class RectTransform : Component
             interactable &= group.Interactable;
         }
 
-        RectTransform? rt = go.GetComponent<RectTransform>();
         Rect childRect = parentRect;
         UiMapping childMap = parentMap;
         if (rt is not null)

@@ -22,6 +22,7 @@ public sealed class UIModule : EngineModule
     private readonly List<int> releasedIds = new();
     private Canvas[] sortedCanvases = new Canvas[8];
     private int sortedCount;
+    private long layoutFrame = -1;
 
     /// <summary>After the world's input read (order -100), before everything else.</summary>
     public override int Order => -50;
@@ -59,9 +60,19 @@ public sealed class UIModule : EngineModule
     /// <summary>True when the point is over an element that catches the pointer.</summary>
     public bool IsOverUI(Vector2 screenPoint) => Raycast(screenPoint) is not null;
 
+    /// <summary>Lays out every canvas unless that was already done in this frame.</summary>
+    public void EnsureLayout()
+    {
+        if (layoutFrame != World.TimeState.FrameCount)
+        {
+            LayoutAll();
+        }
+    }
+
     /// <summary>Lays out every canvas for the current screen size.</summary>
     public void LayoutAll()
     {
+        layoutFrame = World.TimeState.FrameCount;
         RenderModule render = RenderModule.Of(World);
         ComponentRegistry<Canvas> canvases = render.Canvases;
         for (int i = 0; i < canvases.Count; i++)
@@ -102,9 +113,10 @@ public sealed class UIModule : EngineModule
         return sortedCanvases.AsSpan(0, sortedCount);
     }
 
-    /// <summary>The topmost raycast target under a screen point (as of the last layout), or null.</summary>
+    /// <summary>The topmost raycast target under a screen point, or null (lays out first if this frame has not).</summary>
     public GameObject? Raycast(Vector2 screenPoint)
     {
+        EnsureLayout();
         ReadOnlySpan<Canvas> canvases = SortedCanvases();
         for (int i = canvases.Length - 1; i >= 0; i--)
         {
@@ -151,7 +163,9 @@ public sealed class UIModule : EngineModule
 
     protected internal override void BeforeUpdate()
     {
-        LayoutAll();
+        // No layout here: a press or release lays out on demand (Raycast), drawing lays out before it draws, and a
+        // headless run with no pointer on the interface pays nothing for it.
+
         foreach (PointerEventData data in pointers.Values)
         {
             data.SeenThisFrame = false;

@@ -6,8 +6,12 @@ namespace ChocoFactory;
 
 /// <summary>
 /// The money counter of the screen: on every change of the balance a small bill slides into the counter's icon, the icon
-/// pulses and the label shows the balance in plain digits.
+/// pulses and the label shows the balance.
 /// </summary>
+/// <remarks>
+/// The label reads "$" and the digits, as the HUD writes it on its first frame, so it keeps one form while the balance
+/// changes.
+/// </remarks>
 public sealed class MoneyCounterDisplay : Component
 {
     /// <summary>Tween id of the slide and the pulse (its own, so the shop's counter logic cannot cut it short).</summary>
@@ -89,7 +93,7 @@ public sealed class MoneyCounterDisplay : Component
         shown = money;
         if (moneyText is not null)
         {
-            moneyText.Value = money.ToString(CultureInfo.InvariantCulture);
+            moneyText.Value = "$" + money.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

@@ -85,7 +85,7 @@ public static class PresentationScene
         RectTransform textBox = UiKit.Box(area.Transform, "MoneyText", new Vector2(0f, 0.5f), new Vector2(170f, 56f), new Vector2(86f, 0f), new Vector2(0f, 0.5f));
         Text label = UiKit.Label(textBox, string.Empty, 40f, MoneyColor, TextAnchor.MiddleLeft);
         label.Bold = true;
-        // The counter below writes the balance in digits beside the bill; a "$" first-frame text would change form on the first change.
+        hud.moneyText = label;
 
         MoneyCounterDisplay counter = area.GameObject.AddComponent<MoneyCounterDisplay>();
         counter.moneyIcon = icon;

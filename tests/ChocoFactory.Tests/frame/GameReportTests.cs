@@ -17,7 +17,8 @@ public class GameReportTests
 
         Assert.Equal(0, (int)section["money"]!);
         Assert.Equal(1, (int)section["level"]!);
-        Assert.Equal(0, (int)section["tutorialIndex"]!);
+        // The spawner bought during the first tutorial step completes it.
+        Assert.Equal(1, (int)section["tutorialIndex"]!);
         Assert.Equal(0, (int)section["gameData"]!["spawnerData"]![0]!["index"]!);
         Assert.False((bool)section["gameData"]!["candyZone"]!);
         var counts = section["analyticsEvents"]!.AsObject();

@@ -59,7 +59,7 @@ public class HudTests
         Vector3 iconScale = counter.moneyIcon!.Transform.LocalScale;
 
         PrefManager.ChangeMoney(1234);
-        Assert.Equal((PrefManager.GetMoney).ToString(System.Globalization.CultureInfo.InvariantCulture), counter.moneyText!.Value);
+        Assert.Equal("$" + PrefManager.GetMoney.ToString(System.Globalization.CultureInfo.InvariantCulture), counter.moneyText!.Value);
         Assert.True(counter.moneyfly!.GameObject.ActiveSelf);
 
         // A second change in the middle of the pulse must not leave the icon grown.
@@ -67,7 +67,8 @@ public class HudTests
         PrefManager.ChangeMoney(-34);
         RealFrames.Seconds(game, 1f);
         Assert.Equal(PrefManager.GetMoney, counter.Shown);
-        Assert.Equal(PrefManager.GetMoney.ToString(System.Globalization.CultureInfo.InvariantCulture), counter.moneyText.Value);
+        Assert.Equal("$" + PrefManager.GetMoney.ToString(System.Globalization.CultureInfo.InvariantCulture), counter.moneyText.Value);
+        Assert.Same(counter.moneyText, CanvasManager.Instance!.moneyText);
         Assert.False(counter.moneyfly.GameObject.ActiveSelf);
         Assert.Equal(iconScale, counter.moneyIcon.Transform.LocalScale);
     }

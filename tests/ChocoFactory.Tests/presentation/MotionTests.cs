@@ -92,4 +92,43 @@ public class MotionTests : IDisposable
         Assert.Equal(0, line.PositionCount);
         Assert.True(draw.drawStart);
     }
+
+    [Fact]
+    public void Drawing_follows_the_pointer_over_the_surface_in_steps_and_clears_on_release()
+    {
+        var input = new InjectedInput();
+        world.Input.Source = input;
+        var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camGo.Transform.Position = new Vector3(0f, 10f, 0f);
+        camGo.Transform.LookAt(Vector3.Zero, Vector3.UnitZ);
+        Camera camera = camGo.AddComponent<Camera>();
+        camera.Orthographic = true;
+        var floor = new GameObject("Floor");
+        floor.AddComponent<BoxCollider>().Size = new Vector3(40f, 0.2f, 40f);
+        LineRenderer line = new GameObject("Line").AddComponent<LineRenderer>();
+        DrawManager draw = new GameObject("Draw").AddComponent<DrawManager>();
+        draw.line = line;
+        draw.sensitivity = 0.5f;
+        world.Step(1f / 60f);
+
+        input.PointerDown(new Vector2(640f, 360f));
+        world.Step(1f / 60f);
+        Assert.Single(draw.Points);
+        Assert.Equal(0f, draw.Points[0].X, 0.05f);
+
+        // A step shorter than the sensitivity adds nothing; a longer one adds a point.
+        input.PointerMove(new Vector2(641f, 360f));
+        world.Step(1f / 60f);
+        Assert.Single(draw.Points);
+        input.PointerMove(new Vector2(740f, 360f));
+        world.Step(1f / 60f);
+        Assert.Equal(2, draw.Points.Count);
+        Assert.Equal(2, line.PositionCount);
+        Assert.True(draw.GetLineLenght() > 0.5f);
+
+        input.PointerUp();
+        world.Step(1f / 60f);
+        Assert.Empty(draw.Points);
+        Assert.Equal(0, line.PositionCount);
+    }
 }

@@ -102,4 +102,19 @@ public sealed class WorkerTests
         Assert.Equal(0, worker.WalkCount);
         Assert.Equal(0, EngineLog.ExceptionCount);
     }
+
+    [Fact]
+    public void A_worker_speed_upgrade_raises_the_walking_speed_of_every_worker()
+    {
+        using var h = new FactoryHarness();
+        h.Saved(Saved(3)).Start();
+        List<AIMovement> workers = Workers();
+        float before = workers[0].WalkSpeed;
+        Assert.Equal(h.Layout.movement.forwardSpeed / 2f, before, 3);
+
+        ActionManager.UpdateData?.Invoke(UpgradeType.WorkerSpeed, false, -1, -1);
+
+        float expected = before * h.Layout.worker.speedLevels[1] / h.Layout.worker.speedLevels[0];
+        Assert.All(workers, w => Assert.Equal(expected, w.WalkSpeed, 3));
+    }
 }

@@ -1,0 +1,7 @@
+namespace ChocoFactory;
+
+/// <summary>The paths the hand can draw.</summary>
+public enum HandAnims
+{
+    Infinty = 0,
+}
