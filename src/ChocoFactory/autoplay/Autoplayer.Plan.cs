@@ -104,6 +104,30 @@ public sealed partial class Autoplayer
             }
         }
 
+        (UpgradeType panelType, int panelPrice, float panelScore, UpgradePanelTrigger? panelTrigger) = BestPanelUpgrade();
+        if (panelTrigger is not null && panelScore < bestScore)
+        {
+            if (panelPrice > money)
+            {
+                return false;
+            }
+
+            BeginPanel(panelType, panelTrigger);
+            return true;
+        }
+
+        DoorController? door = UpgradeRoomQuery.CandyZoneDoor;
+        if (door is not null && !door.IsBought && !Shunned(door) && door.buyMoney * 1.5f < bestScore)
+        {
+            if (door.buyMoney > money)
+            {
+                return false;
+            }
+
+            Begin(AutoplayTask.CandyZone, door, StandPoint(door));
+            return true;
+        }
+
         if (best is null || bestPrice > money)
         {
             return false;
