@@ -163,8 +163,8 @@ public sealed class UIModule : EngineModule
 
     protected internal override void BeforeUpdate()
     {
-        // No layout here: a press or release lays out on demand (Raycast), drawing lays out before it draws, and a
-        // headless run with no pointer on the interface pays nothing for it.
+        // Every frame, so that screen rectangles read during the frame are current (with or without a window).
+        LayoutAll();
 
         foreach (PointerEventData data in pointers.Values)
         {

@@ -13,5 +13,7 @@ public enum AutoplayTask
     FeedMachine,
     TakeProducts,
     Gather,
+    UpgradePanel,
+    CandyZone,
     Wait,
 }

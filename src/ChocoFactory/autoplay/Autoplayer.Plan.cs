@@ -104,6 +104,30 @@ public sealed partial class Autoplayer
             }
         }
 
+        (UpgradeType panelType, int panelPrice, float panelScore, UpgradePanelTrigger? panelTrigger) = BestPanelUpgrade();
+        if (panelTrigger is not null && panelScore < bestScore)
+        {
+            if (panelPrice > money)
+            {
+                return false;
+            }
+
+            BeginPanel(panelType, panelTrigger);
+            return true;
+        }
+
+        DoorController? door = UpgradeRoomQuery.CandyZoneDoor;
+        if (door is not null && !door.IsBought && !Shunned(door) && door.buyMoney * 1.5f < bestScore)
+        {
+            if (door.buyMoney > money)
+            {
+                return false;
+            }
+
+            Begin(AutoplayTask.CandyZone, door, StandPoint(door));
+            return true;
+        }
+
         if (best is null || bestPrice > money)
         {
             return false;
@@ -385,7 +409,7 @@ public sealed partial class Autoplayer
     private static Vector3 StandPoint(Component thing)
     {
         BoxCollider? box = null;
-        List<BoxCollider> boxes = thingBoxes;
+        List<BoxCollider> boxes = ThingBoxes;
         boxes.Clear();
         thing.GameObject.GetComponents(boxes);
         for (int i = 0; i < boxes.Count; i++)
@@ -404,5 +428,5 @@ public sealed partial class Autoplayer
     [ThreadStatic]
     private static List<BoxCollider>? boxesCache;
 
-    private static List<BoxCollider> thingBoxes => boxesCache ??= new List<BoxCollider>();
+    private static List<BoxCollider> ThingBoxes => boxesCache ??= new List<BoxCollider>();
 }

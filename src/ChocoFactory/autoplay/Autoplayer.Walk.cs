@@ -84,7 +84,8 @@ public sealed partial class Autoplayer
         bool owed = Task switch
         {
             AutoplayTask.CollectMoney => standingTime > 0.6f,
-            AutoplayTask.Buy or AutoplayTask.Upgrade => standingTime > 3.5f,
+            AutoplayTask.Buy or AutoplayTask.Upgrade or AutoplayTask.CandyZone => standingTime > 3.5f,
+            AutoplayTask.UpgradePanel => standingTime > 1.5f,
             _ => false,
         };
 
@@ -100,7 +101,8 @@ public sealed partial class Autoplayer
 
     /// <summary>Tasks whose target is a small thing on the floor, reached by walking onto it.</summary>
     private bool ApproachesDirectly() =>
-        Task is AutoplayTask.Gather or AutoplayTask.TakeProducts or AutoplayTask.CollectMoney or AutoplayTask.Buy or AutoplayTask.Upgrade;
+        Task is AutoplayTask.Gather or AutoplayTask.TakeProducts or AutoplayTask.CollectMoney or AutoplayTask.Buy or AutoplayTask.Upgrade
+            or AutoplayTask.UpgradePanel or AutoplayTask.CandyZone;
 
     private bool PathLeadsTo(Vector3 goal) => path.Count > 0 && Flat(goal - pathGoal).Length() <= 0.5f;
 

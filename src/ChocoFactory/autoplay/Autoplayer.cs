@@ -76,6 +76,11 @@ public sealed partial class Autoplayer : EngineModule
         shunnedFor -= dt;
         taskTime += dt;
         sinceDecision += dt;
+        if (HandleOpenPanel(dt, PrefManager.GetMoney))
+        {
+            return;
+        }
+
         if (sinceDecision >= DecideEvery || Task == AutoplayTask.None)
         {
             sinceDecision = 0f;

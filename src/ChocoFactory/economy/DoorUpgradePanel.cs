@@ -127,6 +127,7 @@ public sealed class DoorUpgradePanel : Component
         RectTransform? rect = hand.GetComponent<RectTransform>();
         if (rect is not null)
         {
+            UIModule.Of(GameObject.World).EnsureLayout();
             Vector3 keep = rect.AnchoredPosition3D;
             rect.ScreenPosition = handTarget.ScreenRect.Center;
             rect.AnchoredPosition3D = new Vector3(rect.AnchoredPosition.X, rect.AnchoredPosition.Y, keep.Z);

@@ -38,8 +38,8 @@ public sealed partial class PlayerUpgradeButton : Component
     public DoorUpgradePanel? doorUpgradePanel;
     public Button? button;
 
-    /// <summary>Tint of the grey face, so it reads as grey whatever picture the grey sprite is.</summary>
-    public static readonly Color GrayTint = new(0.62f, 0.62f, 0.62f);
+    /// <summary>Colour of the grey face, so it reads as grey whatever picture the grey sprite is.</summary>
+    public static readonly Color GrayColor = new(0.6f, 0.6f, 0.6f);
 
     private Action? moneyHandler;
     private Color initialColor = Color.White;
@@ -199,7 +199,7 @@ public sealed partial class PlayerUpgradeButton : Component
             buttonImage.Sprite = sprite;
         }
 
-        buttonImage.Color = gray ? initialColor * GrayTint : initialColor;
+        buttonImage.Color = gray ? GrayColor : initialColor;
     }
 
     /// <summary>Whether the face shows grey (too dear, or at the top).</summary>

@@ -6,7 +6,7 @@ namespace ChocoFactory;
 /// Finds the upgrade room's things in the current scene by kind: the panel triggers to walk onto, the panels, their
 /// buttons with their screen boxes, and the candy zone door. For scripted play and tests.
 /// </summary>
-/// <remarks>Lookups are cached per scene; reading a button's box does not allocate.</remarks>
+/// <remarks>Lookups are cached per scene; reading an upgrade button's box does not allocate once it was found.</remarks>
 public static class UpgradeRoomQuery
 {
     [ThreadStatic]
@@ -130,14 +130,25 @@ public static class UpgradeRoomQuery
         }
 
         RectTransform? rect = button.GetComponent<RectTransform>();
-        return rect is null || rect.ScreenRect.Width <= 0f ? null : rect.ScreenRect;
+        return BoxOf(rect);
     }
 
     /// <summary>The screen box of a panel's close button while the panel is open.</summary>
     public static Rect? CloseScreenRect(DoorUpgradeType type)
     {
         Button? button = CloseButton(type);
-        RectTransform? rect = button?.GetComponent<RectTransform>();
-        return button is null || !button.GameObject.ActiveInHierarchy || rect is null || rect.ScreenRect.Width <= 0f ? null : rect.ScreenRect;
+        return button is null || !button.GameObject.ActiveInHierarchy ? null : BoxOf(button.GetComponent<RectTransform>());
+    }
+
+    private static Rect? BoxOf(RectTransform? rect)
+    {
+        if (rect is null)
+        {
+            return null;
+        }
+
+        // The interface lays out on demand: make sure the box is this frame's.
+        UIModule.Of(rect.GameObject.World).EnsureLayout();
+        return rect.ScreenRect.Width <= 0f ? null : rect.ScreenRect;
     }
 }

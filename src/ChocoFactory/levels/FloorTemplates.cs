@@ -142,13 +142,18 @@ public static class FloorTemplates
         parts.Named["RightDoor"] = Parts.Box(door.Transform, "RightDoor", new Vector3(half, 2f, 0f), new Vector3(half * 2f, 4f, 0.6f), DoorColor);
         parts.Named["Lock0"] = Parts.Box(door.Transform, "Lock0", new Vector3(-0.8f, 2.3f, -0.5f), new Vector3(0.6f, 0.7f, 0.3f), Color.Yellow);
         parts.Named["Lock1"] = Parts.Box(door.Transform, "Lock1", new Vector3(0.8f, 2.3f, -0.5f), new Vector3(0.6f, 0.7f, 0.3f), Color.Yellow);
-        parts.Named["Blocker"] = Parts.SolidBox(door.Transform, "Blocker", new Vector3(0f, 2f, 0f), new Vector3(layout.door.width, 4f, 0.8f), DoorColor);
+        // The leaves show the closed door; the blocker only keeps walkers out until the zone is bought.
+        GameObject blocker = Parts.Child(door.Transform, "Blocker", new Vector3(0f, 2f, 0f));
+        blocker.AddComponent<BoxCollider>().Size = new Vector3(layout.door.width, 4f, 0.8f);
+        parts.Named["Blocker"] = blocker;
         Vector3 area = Parts.V3(layout.area) - center;
-        GameObject marking = Parts.Box(door.Transform, "UIArea", area + new Vector3(0f, 0.03f, 0f), new Vector3(5f, 0.04f, 3.5f), new Color(1f, 0.7f, 0.85f));
+        // The marking holds the lock icon and the ring, so they go with it when the zone is bought.
+        GameObject marking = Parts.Child(door.Transform, "UIArea", area);
+        Parts.Box(marking.Transform, "Mesh", new Vector3(0f, 0.03f, 0f), new Vector3(5f, 0.04f, 3.5f), new Color(1f, 0.7f, 0.85f));
         parts.Named["UIArea"] = marking;
         Parts.Trigger(door, area + new Vector3(0f, 1f, 0f), new Vector3(5f, 2f, 3.5f));
-        parts.Named["LockImage"] = FloorSprite(door.Transform, "LockImage", SpriteNames.Lock, area + new Vector3(0f, 0.06f, 0f), 1.6f, Color.White);
-        GameObject ring = FloorSprite(door.Transform, "FillLockImage", SpriteNames.Ring, area + new Vector3(0f, 0.08f, 0f), 2.6f, new Color(0.3f, 0.9f, 0.4f));
+        parts.Named["LockImage"] = FloorSprite(marking.Transform, "LockImage", SpriteNames.Lock, new Vector3(0f, 0.06f, 0f), 1.6f, Color.White);
+        GameObject ring = FloorSprite(marking.Transform, "FillLockImage", SpriteNames.Ring, new Vector3(0f, 0.08f, 0f), 2.6f, new Color(0.3f, 0.9f, 0.4f));
         // The ring draws its filled share from "_Arc2", the open angle: 360 is empty.
         ring.GetComponent<SpriteRenderer>()!.Material.SetFloat(ShaderProperty.Arc2, 360f);
         parts.Named["FillLockImage"] = ring;

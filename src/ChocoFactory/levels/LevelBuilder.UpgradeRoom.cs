@@ -5,6 +5,9 @@ namespace ChocoFactory;
 /// <summary>The running components of the upgrade room (door, panel triggers, managers, panels) and the candy zone door.</summary>
 public static partial class LevelBuilder
 {
+    private const float CandyLabelFontSize = 64f;
+    private const float CandyLabelLineHeight = 1.2f;
+
     static partial void DecorateUpgradeRoom(ShopParts room, LevelLayout layout)
     {
         if (room.Named.TryGetValue("UpgradeDoor", out GameObject? door))
@@ -46,6 +49,14 @@ public static partial class LevelBuilder
         var controller = root.AddComponent<DoorController>();
         controller.candyZoneMinZ = layout.minZ;
         controller.countText = door.Named.GetValueOrDefault("CountText")?.GetComponentInChildren<TextMesh>();
+        if (controller.countText is not null)
+        {
+            // The label's price line is sized 50 in the label's own units: a large base size, scaled down to a
+            // 1.2-unit caption, keeps the price a little smaller than the caption.
+            controller.countText.FontSize = CandyLabelFontSize;
+            controller.countText.Transform.LocalScale = new System.Numerics.Vector3(CandyLabelLineHeight * 10f / CandyLabelFontSize);
+            controller.countText.OutlineWidth = 0.03f;
+        }
         controller.lockImage = door.Named.GetValueOrDefault("LockImage");
         controller.fillLockImage = door.Named.GetValueOrDefault("FillLockImage");
         controller.uiArea = door.Named.GetValueOrDefault("UIArea");

@@ -36,4 +36,27 @@ public sealed class AutoplayTests
         Assert.True(stats.First(ShopFirst.Spawner) < stats.First(ShopFirst.Machine));
         Assert.Equal(0, EngineLog.ExceptionCount);
     }
+
+    [Fact]
+    public void With_money_to_spend_the_autoplayer_opens_the_worker_panel_and_hires_a_worker()
+    {
+        using var h = new FactoryHarness();
+        var saved = new GameData();
+        saved.spawnerData.Add(new ProducerData(0, 1));
+        saved.machineData.Add(new ProducerData(0, 1));
+        saved.cashRegisterData.Add(new ProducerData(0, 1));
+        saved.shelfData.Add(new ProducerData(0, 1));
+        h.Saved(saved);
+        Autoplayer autoplayer = Autoplayer.Install(h.World);
+        h.Start();
+        PrefManager.ChangeMoney(5000);
+        h.World.GetModule<JoystickSeam>()!.Source.Tap(new Vector2(640f, 360f));
+
+        float took = h.SecondsUntil(() => h.Game.Controller.gameData.workerCountLevel > 1, 180f);
+
+        Assert.True(took >= 0f, "no worker hired; tasks started: " + string.Join(",", autoplayer.TasksStarted));
+        Assert.Single(GameObject.FindObjectsOfType<AIMovement>());
+        h.Seconds(5f);
+        Assert.False(UpgradeRoomQuery.AnyOpen);
+    }
 }
