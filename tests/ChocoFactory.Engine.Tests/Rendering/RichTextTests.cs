@@ -70,6 +70,23 @@ public sealed class RichTextTests
     }
 
     [Fact]
+    public void ALabelParsesItsTextAgainOnlyAfterAChange()
+    {
+        using var world = new World(new ManualClock());
+        TextMesh label = new GameObject("label").AddComponent<TextMesh>();
+        label.Text = "MACHINE\n$100";
+        Assert.Equal(2, RichText.CountLines(label.Runs));
+        int version = label.TextVersion;
+
+        label.Text = "MACHINE\n$100";
+        Assert.Equal(version, label.TextVersion);
+
+        label.Text = "MAX";
+        Assert.Equal(1, RichText.CountLines(label.Runs));
+        Assert.Equal("MAX", label.Text.Substring(label.Runs[0].Start, label.Runs[0].Length));
+    }
+
+    [Fact]
     public void ReparsingAllocatesNothingOnceTheListHasGrown()
     {
         var runs = new List<TextRun>(32);
