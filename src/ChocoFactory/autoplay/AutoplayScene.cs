@@ -32,14 +32,15 @@ internal sealed class AutoplayScene
         Player = Singleton<Player>.Instance;
         Stack = Player?.GetComponentInChildren<Asist>(true);
         Movement = Player?.GetComponent<PlayerMovementController>();
-        Fill(Spawners);
-        Fill(Machines);
-        Fill(Shelves);
-        Fill(Registers);
-        Fill(Trucks);
-        Fill(Piles);
-        Fill(Unlocks);
-        Fill(Upgrades);
+        GameObject? level = Player?.Transform.Root.GameObject;
+        Fill(level, Spawners);
+        Fill(level, Machines);
+        Fill(level, Shelves);
+        Fill(level, Registers);
+        Fill(level, Trucks);
+        Fill(null, Piles);
+        Fill(level, Unlocks);
+        Fill(level, Upgrades);
         itemsFrame = -1;
     }
 
@@ -81,10 +82,18 @@ internal sealed class AutoplayScene
         return Items;
     }
 
-    private static void Fill<T>(List<T> list)
+    /// <summary>Everything of a kind in the level, shown or not yet (an upgrade patch appears once its producer opens).</summary>
+    private static void Fill<T>(GameObject? level, List<T> list)
         where T : Component
     {
         list.Clear();
-        list.AddRange(GameObject.FindObjectsOfType<T>());
+        if (level is null)
+        {
+            // Truck piles leave the level for the top of the scene.
+            list.AddRange(GameObject.FindObjectsOfType<T>());
+            return;
+        }
+
+        level.GetComponentsInChildren(list, true);
     }
 }

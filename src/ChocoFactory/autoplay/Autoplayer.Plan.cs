@@ -409,7 +409,7 @@ public sealed partial class Autoplayer
     private static Vector3 StandPoint(Component thing)
     {
         BoxCollider? box = null;
-        List<BoxCollider> boxes = thingBoxes;
+        List<BoxCollider> boxes = ThingBoxes;
         boxes.Clear();
         thing.GameObject.GetComponents(boxes);
         for (int i = 0; i < boxes.Count; i++)
@@ -428,5 +428,5 @@ public sealed partial class Autoplayer
     [ThreadStatic]
     private static List<BoxCollider>? boxesCache;
 
-    private static List<BoxCollider> thingBoxes => boxesCache ??= new List<BoxCollider>();
+    private static List<BoxCollider> ThingBoxes => boxesCache ??= new List<BoxCollider>();
 }

@@ -261,7 +261,7 @@ public sealed class CashRegister : ProductBase, IPickerContactable
         head.GoOut();
         CreateMoney(head.GetMoneyAmount());
         customer.RemoveAt(0);
-        ShopStats.CustomerServed(head.GetMoneyAmount());
+        ShopStats.CustomerServed();
         for (int i = 0; i < customer.Count; i++)
         {
             customer[i].GoPos(QueuePlace(i));

@@ -55,12 +55,11 @@ public sealed class ShopStats : EngineModule
 
     public static void CustomerLeftEmpty() => Current.CustomersLeftEmpty++;
 
-    public static void CustomerServed(int payment)
+    public static void CustomerServed()
     {
         ShopStats stats = Current;
         stats.CustomersServed++;
         stats.Mark(ShopFirst.Sale);
-        _ = payment;
     }
 
     public static void MoneyCollected(int amount)
