@@ -162,6 +162,13 @@ public sealed class DoorController : Component, IPickerContactable
 
     private void Buy()
     {
+        if (PrefManager.GetMoney < buyMoney)
+        {
+            // The balance was checked when the fill began; a purchase must never take it below zero.
+            ResetFill();
+            return;
+        }
+
         bought = true;
         ActionManager.OnMoneyTransaction?.Invoke(TransactionSourceType.CandyZoneOpen, -buyMoney);
         ResetFill();

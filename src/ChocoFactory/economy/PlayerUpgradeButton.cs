@@ -47,6 +47,9 @@ public sealed partial class PlayerUpgradeButton : Component
     private Vector3 initialScale = Vector3.One;
     private Vector2 initialPosition;
     private int level = 1;
+    private int labelledLevel = -1;
+    private int pricedAt = -1;
+    private string? priceText;
 
     /// <summary>The current level of this button's upgrade, as of the last refresh.</summary>
     public int Level => level;
@@ -86,7 +89,13 @@ public sealed partial class PlayerUpgradeButton : Component
         SetText(infoText, upgradeType.ToDescription());
         int shownTop = Math.Max(1, upgradeCount - 1);
         int shownLevel = Math.Clamp(level - 1, 0, shownTop);
-        SetText(levelText, (level - 1).ToString(CultureInfo.InvariantCulture) + "/" + (upgradeCount - 1).ToString(CultureInfo.InvariantCulture));
+        if (level != labelledLevel)
+        {
+            // Money changes refresh the button often; the level label only changes with the level.
+            labelledLevel = level;
+            SetText(levelText, (level - 1).ToString(CultureInfo.InvariantCulture) + "/" + (upgradeCount - 1).ToString(CultureInfo.InvariantCulture));
+        }
+
         if (fillImage is not null)
         {
             fillImage.FillAmount = (float)shownLevel / shownTop;
@@ -106,7 +115,7 @@ public sealed partial class PlayerUpgradeButton : Component
         }
 
         bool advertOffer = money < buyMoney;
-        SetText(moneyText, buyMoney <= 0 || advertOffer ? FreeText : buyMoney.ToString(CultureInfo.InvariantCulture));
+        SetText(moneyText, buyMoney <= 0 || advertOffer ? FreeText : PriceText());
         SetFace(advertOffer ? graySprite : initialSprite, advertOffer);
     }
 
@@ -177,6 +186,17 @@ public sealed partial class PlayerUpgradeButton : Component
         ActionManager.OnMoneyChanged -= moneyHandler;
         ActionManager.DataUpdated -= dataHandler;
         Tween.Kill(GetHashCode());
+    }
+
+    private string PriceText()
+    {
+        if (pricedAt != buyMoney || priceText is null)
+        {
+            pricedAt = buyMoney;
+            priceText = buyMoney.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return priceText;
     }
 
     private static void SetText(Text? text, string value)

@@ -16,6 +16,9 @@ public static class UpgradeRoomQuery
     private static List<PlayerUpgradeButton>? buttons;
 
     [ThreadStatic]
+    private static List<DoorPanelCloseButton>? closeButtons;
+
+    [ThreadStatic]
     private static List<UpgradePanelTrigger>? triggers;
 
     [ThreadStatic]
@@ -30,6 +33,7 @@ public static class UpgradeRoomQuery
             {
                 panel = GameObject.FindObjectOfType<DoorUpgradePanel>();
                 buttons = null;
+                closeButtons = null;
             }
 
             return panel;
@@ -105,12 +109,12 @@ public static class UpgradeRoomQuery
             return null;
         }
 
-        string name = UpgradePanelBuilder.CloseButtonName(type);
-        foreach (Button button in owner.GetComponentsInChildren<Button>(true))
+        closeButtons ??= Panel!.GameObject.GetComponentsInChildren<DoorPanelCloseButton>(true);
+        foreach (DoorPanelCloseButton close in closeButtons)
         {
-            if (button.GameObject.Name == name)
+            if (close.doorUpgrade == type)
             {
-                return button;
+                return close.GetComponent<Button>();
             }
         }
 

@@ -61,6 +61,7 @@ public class CandyZoneDoorTests
         DoorController door = Door(h);
         var blocker = door.blocker!;
         h.Teleport(Parts.V3(h.Layout.candyZone.area));
+        int pulses = Haptics.PulseCount;
         float took = h.SecondsUntil(() => door.IsBought, 5f);
 
         Assert.InRange(took, 2.5f, 2.6f);
@@ -71,6 +72,7 @@ public class CandyZoneDoorTests
         Assert.Contains(data.shelfData, s => s.index == 9);
         Assert.False(door.uiArea!.ActiveSelf);
         Assert.False(blocker.Enabled);
+        Assert.Equal(pulses + 1, Haptics.PulseCount);
 
         // The leaves slide away and go; the rest of the door stays until the player is through.
         h.Seconds(2.2f);
@@ -86,6 +88,25 @@ public class CandyZoneDoorTests
         Assert.NotSame(door, reloaded);
         Assert.False(reloaded.GameObject.ActiveSelf);
         Assert.Equal(0, h.Money);
+    }
+
+    [Fact]
+    public void A_balance_that_fell_below_the_price_during_the_fill_buys_nothing()
+    {
+        using var h = new FactoryHarness();
+        h.Start();
+        PrefManager.SetMoney(h.Settings.candyZoneCost);
+        DoorController door = Door(h);
+        h.Teleport(Parts.V3(h.Layout.candyZone.area));
+        h.Seconds(1f);
+        Assert.True(door.IsFilling);
+        PrefManager.SetMoney(10);
+        h.Seconds(2f);
+
+        Assert.False(door.IsBought);
+        Assert.Equal(10, h.Money);
+        Assert.Equal(360f, door.Arc);
+        Assert.False(ActionManager.GetData!().candyZone);
     }
 
     [Fact]
