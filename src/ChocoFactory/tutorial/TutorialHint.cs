@@ -10,7 +10,7 @@ namespace ChocoFactory;
 public sealed class TutorialHint : Component
 {
     /// <summary>Height of the arrow's tip over the target.</summary>
-    public const float ArrowHeight = 3.2f;
+    public const float ArrowHeight = 2.6f;
 
     /// <summary>How far the arrow bobs up and down.</summary>
     public const float BobHeight = 0.45f;

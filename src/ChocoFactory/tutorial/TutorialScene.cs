@@ -44,6 +44,8 @@ public static class TutorialScene
         (TutorialStepType.GoRoom, TutorialStepType.None),
     ];
 
+    private const float ArrowHeadHeight = 1.6f;
+
     private static readonly Color ArrowColor = new(1f, 0.78f, 0.1f);
     private static readonly Color RingColor = new(1f, 0.9f, 0.3f, 0.85f);
     private static readonly Color LineColor = new(1f, 1f, 1f, 0.75f);
@@ -86,9 +88,11 @@ public static class TutorialScene
         TutorialHint hint = go.AddComponent<TutorialHint>();
         hint.step = step;
         GameObject arrow = Parts.Child(go.Transform, "Arrow", Vector3.Zero);
-        // The cone stands on its base; turned over it points down at the target, its tip at the arrow's origin.
-        Parts.Shape(arrow.Transform, "Cone", PrimitiveShape.Cone, new Vector3(0f, 1.3f, 0f), new Vector3(1.1f, -1.3f, 1.1f), ArrowColor);
-        Parts.Shape(arrow.Transform, "Shaft", PrimitiveShape.Cylinder, new Vector3(0f, 1.9f, 0f), new Vector3(0.45f, 0.6f, 0.45f), ArrowColor);
+        // The cone stands on its base; turned over (not mirrored, which would show its inside) it points down at the
+        // target with its tip at the arrow's origin.
+        GameObject cone = Parts.Shape(arrow.Transform, "Cone", PrimitiveShape.Cone, new Vector3(0f, ArrowHeadHeight, 0f), new Vector3(1.8f, ArrowHeadHeight, 1.8f), ArrowColor);
+        cone.Transform.LocalRotation = QuaternionUtil.Euler(180f, 0f, 0f);
+        Parts.Shape(arrow.Transform, "Shaft", PrimitiveShape.Cylinder, new Vector3(0f, ArrowHeadHeight + 0.7f, 0f), new Vector3(0.7f, 0.7f, 0.7f), ArrowColor);
         hint.arrow = arrow.Transform;
         GameObject ring = Parts.Shape(go.Transform, "Ring", PrimitiveShape.Torus, Vector3.Zero, hint.ringScale, RingColor);
         hint.ring = ring.Transform;

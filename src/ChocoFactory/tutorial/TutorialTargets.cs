@@ -13,9 +13,6 @@ namespace ChocoFactory;
 /// </remarks>
 public sealed class TutorialTargets : Component
 {
-    /// <summary>The floor trigger in the upgrade room that opens the player's upgrade panel, which ends the last step.</summary>
-    public const string PLAYER_PANEL_TRIGGER = "PlayerPanelTrigger";
-
     [ThreadStatic]
     private static TutorialTargets? current;
 
@@ -25,7 +22,7 @@ public sealed class TutorialTargets : Component
     private ShelfParent? shelves;
     private CashRegisterParent? registers;
     private Player? player;
-    private GameObject? playerPanel;
+    private UpgradePanelTrigger? playerPanel;
     private Asist? stack;
     private bool lookUp = true;
     private Action<TutorialStepType>? startedHandler;
@@ -96,10 +93,10 @@ public sealed class TutorialTargets : Component
 
     private void OnTutorialStepStarted(TutorialStepType step) => lookUp = true;
 
-    // The panel trigger is where the step ends; the office manager (the camera's stop) stands in for it.
+    // The player panel's floor trigger is where the step ends; the office manager (the camera's stop) stands in for it.
     private Transform? RoomTarget()
     {
-        if (EngineObject.IsAlive(playerPanel))
+        if (SceneRef.IsLive(playerPanel))
         {
             return playerPanel!.Transform;
         }
@@ -111,7 +108,7 @@ public sealed class TutorialTargets : Component
     private void Refresh()
     {
         if (SceneRef.IsLive(spawners) && SceneRef.IsLive(machines) && SceneRef.IsLive(shelves) && SceneRef.IsLive(registers) && SceneRef.IsLive(player)
-            && EngineObject.IsAlive(playerPanel))
+            && SceneRef.IsLive(playerPanel))
         {
             return;
         }
@@ -126,9 +123,9 @@ public sealed class TutorialTargets : Component
         machines = SceneRef.IsLive(machines) ? machines : MachineParent.Instance;
         shelves = SceneRef.IsLive(shelves) ? shelves : ShelfParent.Instance;
         registers = SceneRef.IsLive(registers) ? registers : GameObject.FindObjectOfType<CashRegisterParent>();
-        if (!EngineObject.IsAlive(playerPanel))
+        if (!SceneRef.IsLive(playerPanel))
         {
-            playerPanel = GameObject.Find(PLAYER_PANEL_TRIGGER);
+            playerPanel = UpgradeRoomQuery.Trigger(DoorUpgradeType.Player);
         }
 
         if (!SceneRef.IsLive(player))

@@ -111,6 +111,17 @@ public sealed class TutorialPlayTests
         Assert.Equal(TutorialManager.DefaultSteps[..6], completed.Distinct().Take(6));
 
         Assert.True(logs.Count("nothing to point at") == 0, string.Join("\n", logs.Lines.Select(l => l.Line).Where(l => l.Contains("point at") || l.Contains("completed"))));
+
+        // Following the last arrow: on the player panel's floor trigger the panel opens and the tutorial ends.
+        Assert.True(TutorialTargets.TryGetCurrentTarget(out Vector3 room));
+        Vector3 trigger = UpgradeRoomQuery.Trigger(DoorUpgradeType.Player)!.Transform.Position;
+        Assert.InRange(Flat(room - trigger).Length(), 0f, 2f);
+        h.Teleport(room);
+        Assert.True(h.SecondsUntil(() => ActionManager.AllTutorialsCompleted!(), 5f) >= 0f, "the player panel did not end the tutorial");
+        Assert.True(UpgradeRoomQuery.IsOpen(DoorUpgradeType.Player));
+        Assert.Equal(7, PrefManager.GetTutorialIndex);
+        Assert.False(PrefManager.HasTutorial);
+        Assert.Equal(TutorialManager.DefaultSteps, completed.Distinct());
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
