@@ -124,7 +124,7 @@ public sealed class GameObject : EngineObject
             return own;
         }
 
-        foreach (Transform child in Transform.Children)
+        foreach (Transform child in Transform.ChildList)
         {
             T? found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
@@ -154,7 +154,7 @@ public sealed class GameObject : EngineObject
         }
 
         GetComponents(results);
-        foreach (Transform child in Transform.Children)
+        foreach (Transform child in Transform.ChildList)
         {
             child.GameObject.GetComponentsInChildren(results, includeInactive);
         }
@@ -254,7 +254,7 @@ public sealed class GameObject : EngineObject
             World.OnObjectDeactivated(this);
         }
 
-        foreach (Transform child in Transform.Children)
+        foreach (Transform child in Transform.ChildList)
         {
             child.GameObject.RefreshActive();
         }

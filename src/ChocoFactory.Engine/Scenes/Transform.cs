@@ -39,6 +39,9 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>The children as the list itself, so engine code can walk them without an interface enumerator.</summary>
+    internal List<Transform> ChildList => children;
+
     public Transform GetChild(int index) => children[index];
 
     public Vector3 LocalPosition

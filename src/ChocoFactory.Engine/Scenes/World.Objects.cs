@@ -202,7 +202,7 @@ public sealed partial class World
             return obj;
         }
 
-        foreach (Transform child in obj.Transform.Children)
+        foreach (Transform child in obj.Transform.ChildList)
         {
             GameObject? found = FindByName(child.GameObject, name);
             if (found is not null)
@@ -217,7 +217,7 @@ public sealed partial class World
     private static int CountBelow(Transform t)
     {
         int count = 1;
-        foreach (Transform child in t.Children)
+        foreach (Transform child in t.ChildList)
         {
             count += CountBelow(child);
         }

@@ -55,11 +55,16 @@ public sealed class AtomicFile
 
     /// <summary>Like <see cref="WriteAllText"/> but reports a failure through <paramref name="log"/> instead of throwing.</summary>
     /// <returns>True when the new content is in place.</returns>
-    public bool TryWriteAllText(string path, string text, Action<string>? log = null)
+    public bool TryWriteAllText(string path, string text, Action<string>? log = null) =>
+        TryWriteAllBytes(path, Utf8NoBom.GetBytes(text), log);
+
+    /// <summary>Like <see cref="WriteAllBytes"/> but reports a failure through <paramref name="log"/> instead of throwing.</summary>
+    /// <returns>True when the new content is in place.</returns>
+    public bool TryWriteAllBytes(string path, ReadOnlySpan<byte> bytes, Action<string>? log = null)
     {
         try
         {
-            WriteAllText(path, text);
+            WriteAllBytes(path, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

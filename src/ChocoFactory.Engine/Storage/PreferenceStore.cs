@@ -22,6 +22,12 @@ public sealed class PreferenceStore
     private readonly Func<DateTime> utcNow;
     private bool blocked;
 
+    // Reused by every commit: the preferences are written at the end of any frame that changed them.
+    private readonly System.Buffers.ArrayBufferWriter<byte> buffer = new(256);
+    private Utf8JsonWriter? json;
+    private string[] sortedKeys = [];
+    private bool keysChanged = true;
+
     /// <summary>Opens the store kept in <paramref name="filePath"/> and loads it.</summary>
     /// <param name="filePath">The store's file; missing means empty.</param>
     /// <param name="log">Receives one line per problem (unreadable file, failed commit); default the engine's warning log.</param>
@@ -73,6 +79,11 @@ public sealed class PreferenceStore
         {
             return;
         }
+        if (!values.ContainsKey(key))
+        {
+            keysChanged = true;
+        }
+
         values[key] = value;
         IsDirty = true;
     }
@@ -81,6 +92,7 @@ public sealed class PreferenceStore
     public bool Delete(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        keysChanged = true;
         if (!values.Remove(key))
         {
             return false;
@@ -97,6 +109,7 @@ public sealed class PreferenceStore
             return;
         }
         values.Clear();
+        keysChanged = true;
         IsDirty = true;
     }
 
@@ -116,31 +129,58 @@ public sealed class PreferenceStore
             log($"Preferences not saved: '{FilePath}' could not be moved aside and is kept as it is.");
             return false;
         }
-        if (!writer.TryWriteAllText(FilePath, Serialize(), log))
+        ReadOnlySpan<byte> bytes = SerializeBytes();
+        if (!writer.TryWriteAllBytes(FilePath, bytes, log))
         {
             return false;
         }
         IsDirty = false;
+        if (BackupPath is not null)
+        {
+            writer.TryWriteAllBytes(BackupPath, bytes, log);
+        }
+
         return true;
     }
 
+    /// <summary>A second file that every successful commit also writes (a last good copy); null for none.</summary>
+    public string? BackupPath { get; set; }
+
     /// <summary>The text the store would write now.</summary>
-    public string Serialize()
+    public string Serialize() => Encoding.UTF8.GetString(SerializeBytes());
+
+    /// <summary>The bytes the store would write now, in a buffer reused by the next call.</summary>
+    private ReadOnlySpan<byte> SerializeBytes()
     {
-        var keys = new string[values.Count];
-        values.Keys.CopyTo(keys, 0);
-        Array.Sort(keys, StringComparer.Ordinal);
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        if (keysChanged)
         {
-            json.WriteStartObject();
-            foreach (string key in keys)
-            {
-                json.WriteNumber(key, values[key]);
-            }
-            json.WriteEndObject();
+            sortedKeys = new string[values.Count];
+            values.Keys.CopyTo(sortedKeys, 0);
+            Array.Sort(sortedKeys, StringComparer.Ordinal);
+            keysChanged = false;
         }
-        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+
+        buffer.ResetWrittenCount();
+        if (json is null)
+        {
+            json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true });
+        }
+        else
+        {
+            json.Reset(buffer);
+        }
+
+        json.WriteStartObject();
+        foreach (string key in sortedKeys)
+        {
+            json.WriteNumber(key, values[key]);
+        }
+
+        json.WriteEndObject();
+        json.Flush();
+        buffer.GetSpan(1)[0] = (byte)'\n';
+        buffer.Advance(1);
+        return buffer.WrittenSpan;
     }
 
     private void Load(Action<string>? onCorrupt)

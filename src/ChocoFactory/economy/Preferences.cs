@@ -75,7 +75,6 @@ public static class Preferences
         }
 
         CommitCount++;
-        AtomicFile.Default.TryWriteAllText(current.FilePath + BackupSuffix, current.Serialize(), Report);
         return true;
     }
 
@@ -88,6 +87,8 @@ public static class Preferences
             RestoreFromBackup(opened);
         }
 
+        // Every commit also writes the same bytes as the last good copy.
+        opened.BackupPath = opened.FilePath + BackupSuffix;
         return opened;
     }
 

@@ -34,7 +34,15 @@ public static class WindowRunner
             FrameStarting = stats.BeginFrame,
             FrameCompleted = _ => stats.EndFrame(),
         };
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            // Close the window the normal way, so the preferences are committed.
+            e.Cancel = true;
+            host.RequestStop();
+        };
+        Console.CancelKeyPress += onCancel;
         int exitCode = host.Run();
+        Console.CancelKeyPress -= onCancel;
         wall.Stop();
         long allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
         if (options.ReportFile is not null)
