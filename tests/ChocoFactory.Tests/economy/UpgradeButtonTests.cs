@@ -180,6 +180,32 @@ public class UpgradeButtonTests
         Assert.Null(UpgradeRoomQuery.ScreenRect(UpgradeType.WorkerCount));
     }
 
+    [Fact]
+    public void Refreshing_a_button_as_the_balance_swings_allocates_nothing()
+    {
+        using var h = new FactoryHarness();
+        h.Start();
+        h.PressPlay();
+        PlayerUpgradeButton button = OpenButton(h, UpgradeType.PlayerCapacity);
+        GameData data = ActionManager.GetData!();
+        for (int i = 0; i < 4; i++)
+        {
+            PrefManager.SetMoney(i % 2 == 0 ? 10 : 10_000);
+            button.UpdateButton(data);
+        }
+
+        long allocated = 0;
+        for (int i = 0; i < 200; i++)
+        {
+            PrefManager.SetMoney(i % 2 == 0 ? 10 : 10_000);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            button.UpdateButton(data);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, allocated);
+    }
+
     private static FactoryHarness Harness(UpgradeType type, int[] costs, int upgradeCount, DoorUpgradeType panel = DoorUpgradeType.Player)
     {
         var h = new FactoryHarness(layout =>
