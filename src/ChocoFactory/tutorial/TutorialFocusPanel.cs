@@ -25,6 +25,8 @@ public sealed class TutorialFocusPanel : Component
             return;
         }
 
+        // The image's place on the screen is that of the last layout, which a headless frame may not have made yet.
+        UIModule.Of(GameObject.World).EnsureLayout();
         button.Transform.LocalScale = image.Transform.LocalScale;
         button.SizeDelta = image.SizeDelta;
         // Screen elements are placed by their box, so "the same position" is the same point on the screen.

@@ -125,6 +125,41 @@ public sealed class TutorialViewTests
         Assert.Equal(first, anim.hand.AnchoredPosition3D);
     }
 
+    [Fact]
+    public void The_focus_panel_lays_its_button_over_the_image_and_reports_clicks()
+    {
+        using var t = new TutorialGame();
+        var canvas = new GameObject("FocusCanvas");
+        canvas.AddComponent<Canvas>();
+        var imageObject = new GameObject("Focus");
+        imageObject.Transform.SetParent(canvas.Transform, false);
+        imageObject.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(120f, 80f), new Vector2(200f, -100f));
+        Image image = imageObject.AddComponent<Image>();
+        var buttonObject = new GameObject("FocusButton");
+        buttonObject.Transform.SetParent(canvas.Transform, false);
+        RectTransform buttonRect = buttonObject.AddComponent<RectTransform>();
+        Button button = buttonObject.AddComponent<Button>();
+        t.Frames(1);
+
+        var panelObject = new GameObject("FocusPanel");
+        panelObject.SetActive(false);
+        TutorialFocusPanel panel = panelObject.AddComponent<TutorialFocusPanel>();
+        panel.focusedAreaImage = image;
+        panel.focusedAreaButton = button;
+        int clicks = 0;
+        panel.OnFocusAreaButtonClicked += () => clicks++;
+        panelObject.SetActive(true);
+        t.Frames(2);
+
+        Assert.Equal(new Vector2(120f, 80f), buttonRect.SizeDelta);
+        UIModule.Of(t.Game.World).LayoutAll();
+        Vector2 centre = imageObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+        Assert.NotEqual(Vector2.Zero, centre);
+        Assert.True(Vector2.Distance(centre, buttonRect.ScreenRect.Center) < 0.5f);
+        button.OnClick.Invoke();
+        Assert.Equal(1, clicks);
+    }
+
     private sealed class Probe : TutorialObject
     {
         public List<TutorialStepType> Calls { get; } = [];
