@@ -12,11 +12,12 @@ internal sealed class TutorialGame : IDisposable
 {
     private readonly GameHarness game;
 
-    public TutorialGame(int savedIndex = 0, int hasTutorial = 1, TempFolder? folder = null)
+    public TutorialGame(int savedIndex = 0, int hasTutorial = 1, TempFolder? folder = null, bool bypass = false)
     {
         game = new GameHarness(sharedFolder: folder);
         PrefManager.SetTutorialIndex(savedIndex);
         PrefManager.SetHasTutorial(hasTutorial);
+        PrefManager.SetByPass(bypass);
         Logs = new LogCapture();
         game.Start(2);
         ActionManager.OnTutorialStepStarted += Started.Add;

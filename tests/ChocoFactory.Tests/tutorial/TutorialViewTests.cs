@@ -32,6 +32,20 @@ public sealed class TutorialViewTests
     }
 
     [Fact]
+    public void After_a_level_change_the_play_button_presses_itself_and_the_step_shows_from_the_first_frame()
+    {
+        // The button presses itself on its first frame, which may come before the line's and the hints' first frames.
+        using var t = new TutorialGame(bypass: true);
+        t.Seconds(0.5f);
+
+        Assert.Equal(TutorialStepType.OpenSpawner, t.Current);
+        Assert.True(t.Active);
+        Assert.True(t.Text.IsShown);
+        Assert.Equal("Stand on the marked area to buy your first spawner", t.Text.Line);
+        Assert.True(t.StepObject(TutorialStepType.OpenSpawner).GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_step_without_a_line_hides_the_box()
     {
         using var t = new TutorialGame();
