@@ -262,5 +262,10 @@ public sealed class DoorController : Component, IPickerContactable
         }
 
         meshes.FadeMaterials(0f, DoorFadeSeconds, Ease.Linear, () => GameObject.SetActive(false));
+        if (countText is not null)
+        {
+            // The label has no material of its own: its colour fades with the rest.
+            Tween.Fade(countText, 0f, DoorFadeSeconds).SetEase(Ease.Linear);
+        }
     }
 }

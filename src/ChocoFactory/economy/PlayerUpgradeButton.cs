@@ -41,7 +41,11 @@ public sealed partial class PlayerUpgradeButton : Component
     /// <summary>Colour of the grey face, so it reads as grey whatever picture the grey sprite is.</summary>
     public static readonly Color GrayColor = new(0.6f, 0.6f, 0.6f);
 
+    /// <summary>Colour of "Max": the face is hidden at the top, so the label stands on the card itself.</summary>
+    public static readonly Color MaxColor = new(0.35f, 0.25f, 0.18f);
+
     private Action? moneyHandler;
+    private Color initialMoneyColor = Color.White;
     private Color initialColor = Color.White;
     private Action<GameData, UpgradeType>? dataHandler;
     private Vector3 initialScale = Vector3.One;
@@ -110,10 +114,12 @@ public sealed partial class PlayerUpgradeButton : Component
             }
 
             SetText(moneyText, MaxText);
+            SetMoneyColor(MaxColor);
             SetFace(graySprite, true);
             return;
         }
 
+        SetMoneyColor(initialMoneyColor);
         bool advertOffer = money < buyMoney;
         SetText(moneyText, buyMoney <= 0 || advertOffer ? FreeText : PriceText());
         SetFace(advertOffer ? graySprite : initialSprite, advertOffer);
@@ -158,6 +164,7 @@ public sealed partial class PlayerUpgradeButton : Component
         graySprite ??= KestrovaManagers.Instance.SpriteManager?.UpgradeButtonGray;
         initialSprite ??= buttonImage?.Sprite;
         initialColor = buttonImage?.Color ?? Color.White;
+        initialMoneyColor = moneyText?.Color ?? Color.White;
         doorUpgradePanel ??= GetComponentInParent<DoorUpgradePanel>();
         adIcon?.SetActive(false);
         initialScale = Transform.LocalScale;
@@ -204,6 +211,14 @@ public sealed partial class PlayerUpgradeButton : Component
         if (text is not null)
         {
             text.Value = value;
+        }
+    }
+
+    private void SetMoneyColor(Color color)
+    {
+        if (moneyText is not null)
+        {
+            moneyText.Color = color;
         }
     }
 
