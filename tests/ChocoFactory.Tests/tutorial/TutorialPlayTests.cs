@@ -89,6 +89,7 @@ public sealed class TutorialPlayTests
         h.World.GetModule<JoystickSeam>()!.Source.Tap(new Vector2(640f, 360f));
 
         var pointed = new HashSet<TutorialStepType>();
+        var toured = new HashSet<TutorialStepType>();
         var trace = new StringBuilder();
         while (Time.SinceStart < 400f && !pointed.Contains(TutorialStepType.GoRoom))
         {
@@ -96,6 +97,11 @@ public sealed class TutorialPlayTests
             if (ActionManager.HasActiveTutorial!() && TutorialTargets.TryGetCurrentTarget(out _))
             {
                 pointed.Add(ActionManager.CurrentTutorial!());
+            }
+
+            if (CameraMovement.Instance is { canMove: false })
+            {
+                toured.Add(ActionManager.CurrentTutorial!());
             }
         }
 
@@ -106,6 +112,10 @@ public sealed class TutorialPlayTests
         {
             Assert.Contains(step, pointed);
         }
+
+        // The camera shows the first product, then the register when the register step starts.
+        Assert.Contains(TutorialStepType.CollectCreatedChocolate, toured);
+        Assert.Contains(TutorialStepType.GoToCashRegister, toured);
 
         // The last step ends in the upgrade panel; the first six end on the shop floor.
         Assert.Equal(TutorialManager.DefaultSteps[..6], completed.Distinct().Take(6));
