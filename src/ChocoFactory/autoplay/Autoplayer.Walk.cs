@@ -123,8 +123,7 @@ public sealed partial class Autoplayer
         NavigationService? navigation = World.Navigation;
         if (navigation is not null)
         {
-            NavPath found = navigation.FindPath(from, to);
-            ReadOnlySpan<Vector3> points = found.PointSpan;
+            ReadOnlySpan<Vector3> points = navigation.FindPath(from, to, plannedPath).PointSpan;
             for (int i = 0; i < points.Length; i++)
             {
                 path.Add(points[i]);

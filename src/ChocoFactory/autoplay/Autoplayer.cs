@@ -19,6 +19,9 @@ public sealed partial class Autoplayer : EngineModule
     private readonly AutoplayScene scene = new();
     private readonly JoystickSeam seam;
     private readonly List<Vector3> path = new();
+
+    // Refilled by every plan, so re-planning allocates nothing.
+    private readonly NavPath plannedPath = new();
     private int pathIndex;
     private Vector3 pathGoal = new(float.NaN);
     private float sinceDecision = float.MaxValue;

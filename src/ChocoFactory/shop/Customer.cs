@@ -51,6 +51,12 @@ public sealed class Customer : Component, IPooledObject
     private Action<NavPath>? onRegisterPath;
     private Action<NavPath>? onOutPath;
     private Action? afterCollect;
+    private Action? arrivedAtShelf;
+    private Action? takeProducts;
+    private Action? arrivedAtRegister;
+    private Action? joinQueue;
+    private Action? leave;
+    private Action? standInQueue;
 
     public PoolType PoolType
     {
@@ -116,8 +122,10 @@ public sealed class Customer : Component, IPooledObject
         ShopMotion.Kill(moveID);
         SetAnimation(AnimationType.CarryWalk, false, true, -1, 1f);
         float time = Vector3.Distance(Transform.Position, pos) / currentSpeed;
-        ShopMotion.Move(Transform, pos, time, false, moveID, Ease.Linear, () => SetAnimation(AnimationType.CarryIdle, false, false, -1, 1f));
+        ShopMotion.Move(Transform, pos, time, false, moveID, Ease.Linear, standInQueue);
     }
+
+    private void StandInQueue() => SetAnimation(AnimationType.CarryIdle, false, false, -1, 1f);
 
     /// <summary>Leaves the shop; at the exit the products go back to their pools and the customer to its own.</summary>
     public void GoOut()
@@ -140,6 +148,12 @@ public sealed class Customer : Component, IPooledObject
         onRegisterPath = OnCashRegisterPathComplete;
         onOutPath = OnGoOut;
         afterCollect = AfterCollect;
+        arrivedAtShelf = ArrivedAtShelf;
+        takeProducts = TakeProducts;
+        arrivedAtRegister = ArrivedAtRegister;
+        joinQueue = JoinQueue;
+        leave = Leave;
+        standInQueue = StandInQueue;
         SetAnimation(AnimationType.Idle, true, true, Rng.Range(0, 4), 1f);
         moveID = GameObject.GetHashCode().ToString(CultureInfo.InvariantCulture) + "Move";
         currentSpeed = speed;
@@ -177,13 +191,13 @@ public sealed class Customer : Component, IPooledObject
     {
         ShopMotion.Kill(moveID);
         SetAnimation(AnimationType.Running, false, true, -1, 1f);
-        Walk(path, PathType.CatmullRom, 50, ArrivedAtShelf);
+        Walk(path, PathType.CatmullRom, 50, arrivedAtShelf!);
     }
 
     private void ArrivedAtShelf()
     {
         Transform? point = shelfPoint.point;
-        ShopMotion.Rotate(Transform, point?.Rotation ?? Transform.Rotation, TurnTime, false, moveID, Ease.Linear, TakeProducts);
+        ShopMotion.Rotate(Transform, point?.Rotation ?? Transform.Rotation, TurnTime, false, moveID, Ease.Linear, takeProducts);
         shelfPoint.release?.Invoke();
     }
 
@@ -259,11 +273,11 @@ public sealed class Customer : Component, IPooledObject
     {
         ShopMotion.Kill(moveID);
         SetAnimation(AnimationType.CarryWalk, false, true, -1, 1f);
-        Walk(path, PathType.CatmullRom, 50, ArrivedAtRegister);
+        Walk(path, PathType.CatmullRom, 50, arrivedAtRegister!);
     }
 
     private void ArrivedAtRegister() =>
-        ShopMotion.Rotate(Transform, QuaternionUtil.Euler(0f, 90f, 0f), TurnTime, true, moveID, Ease.Linear, JoinQueue);
+        ShopMotion.Rotate(Transform, QuaternionUtil.Euler(0f, 90f, 0f), TurnTime, true, moveID, Ease.Linear, joinQueue);
 
     private void JoinQueue()
     {
@@ -276,7 +290,7 @@ public sealed class Customer : Component, IPooledObject
         ShopMotion.Kill(moveID);
         bool holds = customerChocolates is { Count: > 0 };
         SetAnimation(holds ? AnimationType.CarryWalk : AnimationType.Running, false, false, -1, 1f);
-        Walk(path, PathType.Linear, 10, Leave);
+        Walk(path, PathType.Linear, 10, leave!);
     }
 
     private void Leave()
@@ -296,8 +310,7 @@ public sealed class Customer : Component, IPooledObject
 
     private void Walk(NavPath path, PathType kind, int resolution, Action onEnd)
     {
-        Vector3[] points = path.ToArray();
         float time = path.Length / currentSpeed;
-        ShopMotion.Path(Transform, points, time, kind, resolution, 0.02f, moveID, Ease.Linear, false, onEnd);
+        ShopMotion.Path(Transform, path.PointSpan, time, kind, resolution, 0.02f, moveID, Ease.Linear, false, onEnd);
     }
 }

@@ -38,10 +38,10 @@ internal static class ShopMotion
     }
 
     /// <summary>
-    /// Follows world points in <paramref name="duration"/> seconds. With a look-ahead the walker faces along the path,
+    /// Follows world points (copied into the tween's pooled buffer) in <paramref name="duration"/> seconds. With a look-ahead the walker faces along the path,
     /// turning only about the vertical axis.
     /// </summary>
-    public static TweenHandle Path(Transform target, Vector3[] points, float duration, PathType kind, int resolution, float lookAhead, object? id, Ease ease = Ease.Linear, bool unscaled = false, Action? onComplete = null)
+    public static TweenHandle Path(Transform target, ReadOnlySpan<Vector3> points, float duration, PathType kind, int resolution, float lookAhead, object? id, Ease ease = Ease.Linear, bool unscaled = false, Action? onComplete = null)
     {
         TweenHandle handle = Finish(Tween.Path(target, points, duration, kind, resolution), id, ease, onComplete);
         if (lookAhead > 0f)

@@ -147,8 +147,7 @@ public sealed class AIMovement : MovementBase
     {
         playerCharacter?.SetAnimation(AnimationType.Push, false, false, -1);
         float speed = Math.Max(0.01f, WalkSpeed);
-        Vector3[] points = path.ToArray();
-        ShopMotion.Path(Transform, points, path.Length / speed, PathType.CatmullRom, 50, 0.01f, this, Ease.Linear, false, walkEnded);
+        ShopMotion.Path(Transform, path.PointSpan, path.Length / speed, PathType.CatmullRom, 50, 0.01f, this, Ease.Linear, false, walkEnded);
     }
 
     private void WalkEnded()
