@@ -34,6 +34,9 @@ public sealed class Asist : Component, IChocolateMachine, IShelf, ITruck
     private PoolManager? poolManager;
     private Action<Chocolate>? asistCallback;
 
+    // Lent to the receiver of a hand-over for that call only (receivers copy what they keep), then reused.
+    private readonly List<Chocolate> handOver = new(PlayerHandOver);
+
     public bool IsPlayer
     {
         get => isPlayer;
@@ -82,9 +85,9 @@ public sealed class Asist : Component, IChocolateMachine, IShelf, ITruck
         }
 
         int n = Math.Min(isPlayer ? PlayerHandOver : WorkerHandOver, available);
-        List<Chocolate> handOver = TakeFromTop(n, basic: true);
+        List<Chocolate> given = TakeFromTop(n, basic: true);
         UpdateList();
-        action(handOver);
+        action(given);
         CountForHaptics();
     }
 
@@ -95,9 +98,9 @@ public sealed class Asist : Component, IChocolateMachine, IShelf, ITruck
             return;
         }
 
-        List<Chocolate> handOver = TakeFromTop(1, basic: false);
+        List<Chocolate> given = TakeFromTop(1, basic: false);
         UpdateList();
-        action(handOver);
+        action(given);
         CountForHaptics();
     }
 
@@ -244,7 +247,7 @@ public sealed class Asist : Component, IChocolateMachine, IShelf, ITruck
     // Topmost first: the list runs from the top of the stack downwards.
     private List<Chocolate> TakeFromTop(int n, bool basic)
     {
-        var handOver = new List<Chocolate>(n);
+        handOver.Clear();
         for (int i = chocolates.Count - 1; i >= 0 && handOver.Count < n; i--)
         {
             if (KestroEnum.IsBasicType(chocolates[i].PoolType) == basic)

@@ -28,6 +28,7 @@ public sealed class MoneyCounterDisplay : Component
     private Action? handler;
     private Vector3 iconScale = Vector3.One;
     private int shown;
+    private string? label;
 
     /// <summary>Balance the label shows.</summary>
     public int Shown => shown;
@@ -90,10 +91,16 @@ public sealed class MoneyCounterDisplay : Component
 
     private void SetText(int money)
     {
+        if (money != shown || label is null)
+        {
+            // One string per new balance; an unchanged balance writes the text it already has.
+            label = string.Create(CultureInfo.InvariantCulture, $"${money}");
+        }
+
         shown = money;
         if (moneyText is not null)
         {
-            moneyText.Value = "$" + money.ToString(CultureInfo.InvariantCulture);
+            moneyText.Value = label;
         }
     }
 }

@@ -54,6 +54,14 @@ public sealed class ChocolateMachine : ProductBase
     private readonly List<TweenHandle> bandTweens = [];
     private Action<List<Chocolate>>? receiver;
 
+    // Production runs without closures: the consumed items and the trips are reused, the call-backs made once.
+    private readonly List<Chocolate> consumed = [];
+    private readonly Dictionary<Chocolate, Recipe> recipeAfter = [];
+    private readonly Dictionary<Chocolate, ProductTrip> trips = [];
+    private Action<Chocolate>? consumedArrived;
+    private Action<ProductTrip>? landProduct;
+    private static readonly Action<ProductTrip> ProductLandedAction = ProductLanded;
+
     public Transform? DropPoint
     {
         get => dropPoint;
@@ -320,26 +328,40 @@ public sealed class ChocolateMachine : ProductBase
         }
 
         MachineActive(bandTweens, true);
-        List<Chocolate> consumed = Consume(active);
+        Consume(active);
         for (int k = 0; k < consumed.Count; k++)
         {
             Chocolate item = consumed[k];
-            bool last = k == consumed.Count - 1;
-            Motion.Kill(item.TweenId);
-            Motion.Path(item.Transform, inPath, BeltTime, PathSubdivisions, MotionEase.Linear, 0.1f, () =>
+
+            // The last item's arrival makes the products; an entry left by a trip that was cut short must not.
+            if (k == consumed.Count - 1)
             {
-                item.ReturnPool();
-                if (last)
-                {
-                    MakeProducts(active);
-                }
-            });
+                recipeAfter[item] = active;
+            }
+            else
+            {
+                recipeAfter.Remove(item);
+            }
+
+            Motion.Kill(item.TweenId);
+            Motion.Path(item.Transform, inPath, BeltTime, PathSubdivisions, MotionEase.Linear, 0.1f, item, consumedArrived ??= ConsumedArrived);
+        }
+
+        consumed.Clear();
+    }
+
+    private void ConsumedArrived(Chocolate item)
+    {
+        item.ReturnPool();
+        if (recipeAfter.Remove(item, out Recipe? recipe))
+        {
+            MakeProducts(recipe);
         }
     }
 
-    private List<Chocolate> Consume(Recipe recipe)
+    private void Consume(Recipe recipe)
     {
-        var consumed = new List<Chocolate>();
+        consumed.Clear();
         foreach (var entry in recipe.neededProducts)
         {
             List<Chocolate> group = GroupOf(entry.productType);
@@ -351,8 +373,6 @@ public sealed class ChocolateMachine : ProductBase
                 consumed.Add(item);
             }
         }
-
-        return consumed;
     }
 
     private void MakeProducts(Recipe recipe)
@@ -383,23 +403,39 @@ public sealed class ChocolateMachine : ProductBase
         }
 
         createdChocolateList.Add(product);
-        product.AddAction(() => createdChocolateList.Remove(product));
+        ProductTrip trip = TripOf(product);
+        product.AddAction(trip.Forget);
         product.UpdateContactable(false);
         product.Transform.Position = start;
         float radius = gameSettings?.SpawnRadius ?? 0f;
-        Vector3 offset = RandomPoint.Landing(Vector3.Zero, radius, -0.2f, 0.2f);
-        Motion.Path(product.Transform, outPath, BeltTime, PathSubdivisions, MotionEase.Default, 0f, () => LandProduct(product, offset, developerTool));
+        trip.Offset = RandomPoint.Landing(Vector3.Zero, radius, -0.2f, 0.2f);
+        trip.DeveloperTool = developerTool;
+        Motion.Path(product.Transform, outPath, BeltTime, PathSubdivisions, MotionEase.Default, 0f, trip, landProduct ??= LandProduct);
     }
 
-    private void LandProduct(Chocolate product, Vector3 offset, bool developerTool)
+    private ProductTrip TripOf(Chocolate product)
     {
+        if (!trips.TryGetValue(product, out ProductTrip? trip))
+        {
+            trip = new ProductTrip(product, () => createdChocolateList.Remove(product));
+            trips[product] = trip;
+        }
+
+        return trip;
+    }
+
+    private void LandProduct(ProductTrip trip)
+    {
+        Chocolate product = trip.Product;
         Motion.Rotate(product.Transform, new Vector3(0f, Rng.Range(0, 360), 0f), 0.2f, true, true, product.TweenId);
-        Vector3 target = (dropPoint ?? Transform).Position + offset;
-        Motion.Jump(product.Transform, target, 2.5f, 1, 0.4f, false, product.TweenId, MotionEase.Default, () => ProductLanded(product, developerTool));
+        Vector3 target = (dropPoint ?? Transform).Position + trip.Offset;
+        Motion.Jump(product.Transform, target, 2.5f, 1, 0.4f, false, product.TweenId, MotionEase.Default, trip, ProductLandedAction);
     }
 
-    private static void ProductLanded(Chocolate product, bool developerTool)
+    private static void ProductLanded(ProductTrip trip)
     {
+        Chocolate product = trip.Product;
+        bool developerTool = trip.DeveloperTool;
         product.UpdateContactable(true);
         if (developerTool || ActionManager.CurrentTutorial?.Invoke() == TutorialStepType.GoMachine)
         {

@@ -17,6 +17,11 @@ internal static class Motion
         return Finish(tween.SetId(id), ease, 0f, onComplete);
     }
 
+    /// <summary>A jump that calls back with <paramref name="state"/> when it lands (no closure).</summary>
+    public static TweenHandle Jump<TState>(Transform target, Vector3 end, float height, int jumps, float duration, bool local, int id, MotionEase ease, TState state, Action<TState> onComplete)
+        where TState : class =>
+        Jump(target, end, height, jumps, duration, local, id, ease).OnComplete(state, onComplete);
+
     /// <summary>A straight move to a point; camera tours run in physics steps.</summary>
     public static TweenHandle Move(Transform target, Vector3 end, float duration, bool local, int id, MotionEase ease = MotionEase.Default, float delay = 0f, Action? onComplete = null, bool physicsStep = false)
     {
@@ -54,6 +59,11 @@ internal static class Motion
         TweenHandle tween = Tween.Path(target, waypoints, duration, PathType.Linear, subdivisions);
         return Finish(tween, ease, delay, onComplete);
     }
+
+    /// <summary>A linear path that calls back with <paramref name="state"/> at its end (no closure).</summary>
+    public static TweenHandle Path<TState>(Transform target, Vector3[] waypoints, float duration, int subdivisions, MotionEase ease, float delay, TState state, Action<TState> onComplete)
+        where TState : class =>
+        Path(target, waypoints, duration, subdivisions, ease, delay, null).OnComplete(state, onComplete);
 
     /// <summary>A fade of a material's colour alpha, with the default easing.</summary>
     public static TweenHandle FadeAlpha(Material material, float alpha, float duration, int id) =>

@@ -25,6 +25,10 @@ public sealed class MoneyFlyManager : Singleton<MoneyFlyManager>
     private Routine? eventRoutine;
     private readonly WaitForSeconds oneSecond = new(1f);
 
+    // Landed flights with their hidden copies, reused so that collecting money makes no new objects.
+    private readonly Stack<Flight> spareFlights = new();
+    private Action<Flight>? credit;
+
     /// <summary>Flies a bill from <paramref name="tr"/> to the counter and credits <paramref name="moneyCount"/> at the end.</summary>
     public void MoneyFly(Transform tr, int moneyCount, float moneyScaleFactor, MoneySource moneySource)
     {
@@ -34,10 +38,9 @@ public sealed class MoneyFlyManager : Singleton<MoneyFlyManager>
             return;
         }
 
-        GameObject copy = moneySpriteTemplate?.Instantiate() ?? new GameObject("MoneySprite");
-
-        // Hidden for the whole flight: the flight only serves as the delay before the credit.
-        copy.SetActive(false);
+        Flight flight = NextFlight();
+        flight.Amount = moneyCount;
+        GameObject copy = flight.Copy;
         copy.Transform.Position = tr.Position;
         Vector3 s = Vector3.One;
         copy.Transform.LocalScale = s * moneyScaleFactor;
@@ -47,14 +50,34 @@ public sealed class MoneyFlyManager : Singleton<MoneyFlyManager>
         Vector3 end = moneyDestinationPoint?.Position ?? tr.Position;
         float t = Rng.Range(0.8f, 0.9f);
         copy.Transform.EulerAngles = Vector3.Zero;
-        ShopMotion.Rotate(copy.Transform, QuaternionUtil.Euler(0f, 0f, 55f), t, false, copy, Ease.OutQuad);
-        ShopMotion.Scale(copy.Transform, s, t, copy, Ease.Linear, true);
-        ShopMotion.Path(copy.Transform, [middle, end], t, PathType.CatmullRom, 10, 0f, copy, Ease.OutQuad, true, () => Credit(copy, moneyCount));
+        TweenId id = TweenId.Of(copy);
+        ShopMotion.Rotate(copy.Transform, QuaternionUtil.Euler(0f, 0f, 55f), t, false, id, Ease.OutQuad);
+        ShopMotion.Scale(copy.Transform, s, t, id, Ease.Linear, true);
+        ReadOnlySpan<Vector3> points = [middle, end];
+        ShopMotion.Path(copy.Transform, points, t, PathType.CatmullRom, 10, 0f, id, Ease.OutQuad, true, flight, credit ??= Credit);
     }
 
-    private void Credit(GameObject copy, int amount)
+    private Flight NextFlight()
     {
-        GameObject.Destroy(copy);
+        if (spareFlights.TryPop(out Flight? spare) && EngineObject.IsAlive(spare.Copy))
+        {
+            return spare;
+        }
+
+        GameObject copy = moneySpriteTemplate?.Instantiate() ?? new GameObject("MoneySprite");
+
+        // Hidden for the whole flight: the flight only serves as the delay before the credit.
+        copy.SetActive(false);
+        return new Flight(copy);
+    }
+
+    private void Credit(Flight flight)
+    {
+        int amount = flight.Amount;
+
+        // The copy's turn runs on scaled time and may outlast the flight; it ends here, as with a destroyed copy.
+        ShopMotion.Kill(TweenId.Of(flight.Copy));
+        spareFlights.Push(flight);
         ActionManager.OnMoneyTransaction?.Invoke(TransactionSourceType.CollectMoney, amount);
         moneyCount += amount;
         StopRoutine(eventRoutine);
@@ -65,5 +88,15 @@ public sealed class MoneyFlyManager : Singleton<MoneyFlyManager>
     {
         yield return oneSecond;
         moneyCount = 0;
+    }
+
+    /// <summary>A flight's hidden copy and the amount credited when it lands.</summary>
+    private sealed class Flight
+    {
+        public Flight(GameObject copy) => Copy = copy;
+
+        public GameObject Copy { get; }
+
+        public int Amount { get; set; }
     }
 }

@@ -33,6 +33,15 @@ public sealed class MoneyGroup : Component, IPickerContactable
     /// <summary>The pile's value in money units, not yet collected.</summary>
     public int currentMoneyCount;
 
+    // A bill's follow-up motions take the bill as their state, so laying and collecting bills makes no closures.
+    private static readonly Action<Money> Settle = static bill =>
+        ShopMotion.Move(bill.Transform, bill.Transform.Position - new Vector3(0f, 0.5f, 0f), 0.35f, false, TweenId.Of(bill), Ease.OutBounce);
+
+    private static readonly Action<Money> Collect = static bill => bill.Collect();
+
+    private static readonly Action<Money> DropIntoPlayer = static bill =>
+        ShopMotion.Move(bill.Transform, Vector3.Zero, 0.2f, true, TweenId.Of(bill), Ease.InQuad, bill, Collect);
+
     private MoneyFlyManager? moneyFlyManager;
     private PoolManager? poolManager;
     private GameSettings? gameSettings;
@@ -129,8 +138,7 @@ public sealed class MoneyGroup : Component, IPickerContactable
         bill.Transform.SetParent(into, true);
         Vector2 spread = Rng.InsideUnitCircle;
         var above = new Vector3(spread.X + 0.1f, 1f, spread.Y + 0.1f);
-        ShopMotion.Move(bill.Transform, above, 0.45f, true, bill, Tween.DefaultEase, () =>
-            ShopMotion.Move(bill.Transform, Vector3.Zero, 0.2f, true, bill, Ease.InQuad, bill.Collect));
+        ShopMotion.Move(bill.Transform, above, 0.45f, true, TweenId.Of(bill), Tween.DefaultEase, bill, DropIntoPlayer);
     }
 
     private IEnumerator CreateMoneyIE(int n)
@@ -161,8 +169,7 @@ public sealed class MoneyGroup : Component, IPickerContactable
         bill.Transform.Position = start;
         (int column, float height) = Slot(moneyList.Count, moneyLinePoint.Count);
         Vector3 target = moneyLinePoint[column].Position + new Vector3(0f, height + 0.5f, 0f);
-        ShopMotion.Jump(bill.Transform, target, 5f, 0.45f, false, bill, Tween.DefaultEase, () =>
-            ShopMotion.Move(bill.Transform, bill.Transform.Position - new Vector3(0f, 0.5f, 0f), 0.35f, false, bill, Ease.OutBounce));
+        ShopMotion.Jump(bill.Transform, target, 5f, 0.45f, false, TweenId.Of(bill), Tween.DefaultEase, bill, Settle);
         moneyList.Add(bill);
     }
 

@@ -17,6 +17,12 @@ public sealed class MoneyUIController : Singleton<MoneyUIController>
     public string moneyText = string.Empty;
 
     private const string MoneyFlyId = "MoneyFly";
+    private const string MoneyCountId = MoneyFlyId + "Count";
+
+    private Action? flyArrived;
+    private Action? pulseBack;
+    private Vector3 pulseFrom;
+    private int textMoney;
 
     /// <summary>Redraws the counter (handler of OnMoneyChanged).</summary>
     public void UpdateMoneyUI()
@@ -26,14 +32,7 @@ public sealed class MoneyUIController : Singleton<MoneyUIController>
         {
             moneyfly.GameObject.SetActive(true);
             moneyfly.LocalPosition = moneyIcon.LocalPosition + new Vector3(-10f, -10f, 0f);
-            Transform fly = moneyfly;
-            Transform icon = moneyIcon;
-            ShopMotion.Move(fly, icon.LocalPosition, 0.4f, true, MoneyFlyId, Tween.DefaultEase, () =>
-            {
-                Vector3 scale = icon.LocalScale;
-                ShopMotion.Scale(icon, scale * 1.2f, 0.15f, MoneyFlyId, Tween.DefaultEase, false, () => ShopMotion.Scale(icon, scale, 0.15f, MoneyFlyId));
-                fly.GameObject.SetActive(false);
-            });
+            ShopMotion.Move(moneyfly, moneyIcon.LocalPosition, 0.4f, true, MoneyFlyId, Tween.DefaultEase, flyArrived ??= FlyArrived);
         }
 
         SetText(PrefManager.GetMoney);
@@ -43,7 +42,7 @@ public sealed class MoneyUIController : Singleton<MoneyUIController>
     public void UpdateMoneyUI(float time, float delay)
     {
         int.TryParse(moneyText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int shown);
-        ShopMotion.Float(() => shown, v => SetText((int)v), PrefManager.GetMoney, time, MoneyFlyId + "Count").SetDelay(delay);
+        ShopMotion.Float(() => shown, v => SetText((int)v), PrefManager.GetMoney, time, MoneyCountId).SetDelay(delay);
     }
 
     protected override void Awake()
@@ -54,5 +53,35 @@ public sealed class MoneyUIController : Singleton<MoneyUIController>
 
     protected override void OnDestroy() => ActionManager.OnMoneyChanged -= UpdateMoneyUI;
 
-    private void SetText(int money) => moneyText = money.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The icon's pulse: up from its scale now, then back (one chain at a time: a new change completes the old).</summary>
+    private void FlyArrived()
+    {
+        if (moneyIcon is not null)
+        {
+            pulseFrom = moneyIcon.LocalScale;
+            ShopMotion.Scale(moneyIcon, pulseFrom * 1.2f, 0.15f, MoneyFlyId, Tween.DefaultEase, false, pulseBack ??= PulseBack);
+        }
+
+        moneyfly?.GameObject.SetActive(false);
+    }
+
+    private void PulseBack()
+    {
+        if (moneyIcon is not null)
+        {
+            ShopMotion.Scale(moneyIcon, pulseFrom, 0.15f, MoneyFlyId);
+        }
+    }
+
+    /// <summary>Writes the balance; an unchanged balance keeps the text it has.</summary>
+    private void SetText(int money)
+    {
+        if (money == textMoney && moneyText.Length > 0)
+        {
+            return;
+        }
+
+        textMoney = money;
+        moneyText = money.ToString(CultureInfo.InvariantCulture);
+    }
 }

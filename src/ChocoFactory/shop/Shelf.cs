@@ -39,6 +39,10 @@ public sealed class Shelf : ProductBase
 
     private PoolManager? poolManager;
     private Action<List<Chocolate>>? shelfContactAction;
+    private Action<Chocolate>? landed;
+
+    // One release action per wait point, made on its first use, so handing out a point allocates nothing.
+    private readonly Dictionary<Transform, Action> releases = new();
 
     /// <summary>The capacity: the number of display slots.</summary>
     public int Capacity => chocolatePoints.Count;
@@ -71,6 +75,7 @@ public sealed class Shelf : ProductBase
         base.OnAwake();
         poolManager = PoolManager.Instance;
         shelfContactAction = ShelfContact;
+        landed = Landed;
         openProductArea?.SetBuyMoney(CostAt(gameSettings?.shelfCosts));
     }
 
@@ -143,7 +148,18 @@ public sealed class Shelf : ProductBase
 
         Transform point = customerWaitPoints.RandomAt()!;
         customerWaitPoints.Remove(point);
-        return (point, () => customerWaitPoints.Add(point));
+        return (point, ReleaseOf(point));
+    }
+
+    private Action ReleaseOf(Transform point)
+    {
+        if (!releases.TryGetValue(point, out Action? release))
+        {
+            release = () => customerWaitPoints.Add(point);
+            releases[point] = release;
+        }
+
+        return release;
     }
 
     public bool CheckWaitPoint() => customerWaitPoints.Count > 0;
@@ -247,7 +263,7 @@ public sealed class Shelf : ProductBase
         KestroTransform slot = chocolatePoints[chocolateCount % capacity];
         chocolateCount++;
         int id = ItemId.Of(chocolate);
-        ShopMotion.Jump(chocolate.Transform, slot.localPosition, 3.5f, jumpTime, true, id, Ease.OutQuad, () => Landed(chocolate));
+        ShopMotion.Jump(chocolate.Transform, slot.localPosition, 3.5f, jumpTime, true, id, Ease.OutQuad, chocolate, landed!);
         ShopStats.ProductShelved();
         ShopMotion.Rotate(chocolate.Transform, slot.localRotation, turnTime, true, id, Ease.OutQuad);
     }
@@ -266,8 +282,9 @@ public sealed class Shelf : ProductBase
         Vector3 squash = new(-0.2f * s.X, 0.2f * s.Y, -0.2f * s.Z);
         Vector3 tilt = new(Rng.Range(-10, 10), Rng.Range(-10, 10), Rng.Range(-10, 10));
         Vector3 start = body.Position;
-        ShopMotion.Scale(body, s + squash, 0.4f, null, Ease.OutQuad, false, () => ShopMotion.Scale(body, body.LocalScale - squash, 0.4f, null, Ease.OutQuad));
-        ShopMotion.Rotate(body, before * QuaternionUtil.Euler(tilt), 0.4f, true, null, Ease.OutQuad, () => ShopMotion.Rotate(body, before, 0.4f, true, null, Ease.OutQuad));
-        ShopMotion.Move(body, start + new Vector3(0f, 6f, 0f), 0.4f, false, body, Ease.OutQuad, () => ShopMotion.Move(body, body.Position - new Vector3(0f, 6f, 0f), 0.4f, false, body, Ease.InQuad));
+        ShopMotion.Scale(body, s + squash, 0.4f, default, Ease.OutQuad, false, () => ShopMotion.Scale(body, body.LocalScale - squash, 0.4f, default, Ease.OutQuad));
+        ShopMotion.Rotate(body, before * QuaternionUtil.Euler(tilt), 0.4f, true, default, Ease.OutQuad, () => ShopMotion.Rotate(body, before, 0.4f, true, default, Ease.OutQuad));
+        TweenId id = TweenId.Of(body);
+        ShopMotion.Move(body, start + new Vector3(0f, 6f, 0f), 0.4f, false, id, Ease.OutQuad, () => ShopMotion.Move(body, body.Position - new Vector3(0f, 6f, 0f), 0.4f, false, id, Ease.InQuad));
     }
 }

@@ -58,7 +58,7 @@ public sealed class Truck : ProductBase
         if (IsOpen() && !isGoing)
         {
             Vector3 p = Transform.Position;
-            ShopMotion.Move(Transform, new Vector3(LoadingX, p.Y, p.Z), 1f, false, this);
+            ShopMotion.Move(Transform, new Vector3(LoadingX, p.Y, p.Z), 1f, false, TweenId.Of(this));
         }
     }
 
@@ -149,7 +149,7 @@ public sealed class Truck : ProductBase
         moneyGroup?.CreateMoney(chocolateList.Count);
         ShopStats.TruckLoaded();
         Vector3 p = Transform.Position;
-        ShopMotion.Move(Transform, new Vector3(AwayX, p.Y, p.Z), 10f, false, this, Tween.DefaultEase, DeliveredAway);
+        ShopMotion.Move(Transform, new Vector3(AwayX, p.Y, p.Z), 10f, false, TweenId.Of(this), Tween.DefaultEase, DeliveredAway);
     }
 
     private void DeliveredAway()
@@ -161,7 +161,7 @@ public sealed class Truck : ProductBase
 
         chocolateList.Clear();
         Vector3 p = Transform.Position;
-        ShopMotion.Move(Transform, new Vector3(LoadingX, p.Y, p.Z), 10f, false, this, Tween.DefaultEase, BackAtLoading);
+        ShopMotion.Move(Transform, new Vector3(LoadingX, p.Y, p.Z), 10f, false, TweenId.Of(this), Tween.DefaultEase, BackAtLoading);
     }
 
     private void BackAtLoading()

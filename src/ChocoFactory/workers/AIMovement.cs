@@ -147,7 +147,7 @@ public sealed class AIMovement : MovementBase
     {
         playerCharacter?.SetAnimation(AnimationType.Push, false, false, -1);
         float speed = Math.Max(0.01f, WalkSpeed);
-        ShopMotion.Path(Transform, path.PointSpan, path.Length / speed, PathType.CatmullRom, 50, 0.01f, this, Ease.Linear, false, walkEnded);
+        ShopMotion.Path(Transform, path.PointSpan, path.Length / speed, PathType.CatmullRom, 50, 0.01f, TweenId.Of(this), Ease.Linear, false, walkEnded);
     }
 
     private void WalkEnded()
