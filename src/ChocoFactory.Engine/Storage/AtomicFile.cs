@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace ChocoFactory.Engine;
 
@@ -9,10 +11,14 @@ namespace ChocoFactory.Engine;
 /// <remarks>
 /// A crash or failure before the rename leaves the old file whole (and removes the temporary file when it can).
 /// The rename within one folder is atomic on the platforms we run on.
+/// A target's folder and temporary name are worked out once per writer, so that a repeated write of the same file
+/// (the preferences, every frame that changed them) allocates next to nothing.
 /// </remarks>
 public sealed class AtomicFile
 {
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly ConcurrentDictionary<string, Target> targets = new(StringComparer.Ordinal);
 
     /// <summary>A writer without hooks, for ordinary use.</summary>
     public static AtomicFile Default { get; } = new();
@@ -32,19 +38,34 @@ public sealed class AtomicFile
     /// <exception cref="UnauthorizedAccessException">The folder or file may not be written.</exception>
     public void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        string target = Path.GetFullPath(path);
-        string folder = Path.GetDirectoryName(target) ?? throw new IOException($"No folder for '{path}'.");
-        Directory.CreateDirectory(folder);
-        string temp = Path.Combine(folder, "." + Path.GetFileName(target) + ".tmp-" + Guid.NewGuid().ToString("N")[..8]);
+        Target target = TargetOf(path);
+        if (!Directory.Exists(target.Folder))
+        {
+            Directory.CreateDirectory(target.Folder);
+        }
+
+        string temp = target.Temp;
+        SafeFileHandle handle;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            handle = File.OpenHandle(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        }
+        catch (IOException) when (File.Exists(temp))
+        {
+            // Left by a write whose clean-up failed, or taken by a write of the same file on another thread.
+            temp = Target.NewTempName(target.Folder, target.FullPath);
+            handle = File.OpenHandle(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        }
+
+        try
+        {
+            using (handle)
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(handle, bytes, 0);
+                RandomAccess.FlushToDisk(handle);
             }
-            BeforeReplace?.Invoke(temp, target);
-            File.Move(temp, target, overwrite: true);
+            BeforeReplace?.Invoke(temp, target.FullPath);
+            File.Move(temp, target.FullPath, overwrite: true);
         }
         catch
         {
@@ -74,6 +95,17 @@ public sealed class AtomicFile
         }
     }
 
+    private Target TargetOf(string path)
+    {
+        // A relative path depends on the current folder, so only a fully qualified one is remembered.
+        if (!Path.IsPathFullyQualified(path))
+        {
+            return new Target(Path.GetFullPath(path));
+        }
+
+        return targets.GetOrAdd(path, static p => new Target(Path.GetFullPath(p)));
+    }
+
     private static void TryDelete(string path)
     {
         try
@@ -84,5 +116,25 @@ public sealed class AtomicFile
         {
             // A stray temporary file is harmless; the target is what matters.
         }
+    }
+
+    /// <summary>A target file's full path, folder and temporary name (in its folder, unique to this writer).</summary>
+    private sealed class Target
+    {
+        public Target(string fullPath)
+        {
+            FullPath = fullPath;
+            Folder = Path.GetDirectoryName(fullPath) ?? throw new IOException($"No folder for '{fullPath}'.");
+            Temp = NewTempName(Folder, fullPath);
+        }
+
+        public string FullPath { get; }
+
+        public string Folder { get; }
+
+        public string Temp { get; }
+
+        public static string NewTempName(string folder, string fullPath) =>
+            Path.Combine(folder, "." + Path.GetFileName(fullPath) + ".tmp-" + Guid.NewGuid().ToString("N")[..8]);
     }
 }

@@ -30,6 +30,23 @@ public sealed class AtomicFileTests
     }
 
     [Fact]
+    public void A_temporary_file_left_behind_does_not_block_the_next_write()
+    {
+        using var dir = new TempFolder();
+        string path = dir.File("prefs.json");
+        string? firstTemp = null;
+        var writer = new AtomicFile { BeforeReplace = (temp, _) => firstTemp ??= temp };
+        writer.WriteAllText(path, "first");
+
+        // The writer reuses its temporary name; a stray file under that name stands for a clean-up that failed.
+        File.WriteAllText(firstTemp!, "stray");
+        writer.WriteAllText(path, "second");
+
+        Assert.Equal("second", File.ReadAllText(path));
+        Assert.Equal("stray", File.ReadAllText(firstTemp!));
+    }
+
+    [Fact]
     public void TryWrite_reports_failure_instead_of_success()
     {
         using var dir = new TempFolder();
