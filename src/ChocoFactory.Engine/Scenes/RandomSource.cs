@@ -5,11 +5,11 @@ namespace ChocoFactory.Engine;
 /// <summary>The world's shared random source. Seeded, so a run with the same seed draws the same numbers.</summary>
 public sealed class RandomSource
 {
-    private Random random;
+    private readonly SeededSequence random;
 
     public RandomSource(int seed)
     {
-        random = new Random(seed);
+        random = new SeededSequence(seed);
         Seed = seed;
     }
 
@@ -19,7 +19,7 @@ public sealed class RandomSource
     public void Reseed(int seed)
     {
         Seed = seed;
-        random = new Random(seed);
+        random.Reseed(seed);
     }
 
     /// <summary>A uniform draw in [0, 1).</summary>

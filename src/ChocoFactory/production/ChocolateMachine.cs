@@ -413,14 +413,13 @@ public sealed class ChocolateMachine : ProductBase
         Motion.Path(product.Transform, outPath, BeltTime, PathSubdivisions, MotionEase.Default, 0f, trip, landProduct ??= LandProduct);
     }
 
-    private ProductTrip TripOf(Chocolate product)
-    {
-        if (!trips.TryGetValue(product, out ProductTrip? trip))
-        {
-            trip = new ProductTrip(product, () => createdChocolateList.Remove(product));
-            trips[product] = trip;
-        }
+    private ProductTrip TripOf(Chocolate product) => trips.TryGetValue(product, out ProductTrip? trip) ? trip : NewTrip(product);
 
+    // Apart from TripOf: the captured product's closure would otherwise be made on every call, not only the first.
+    private ProductTrip NewTrip(Chocolate product)
+    {
+        var trip = new ProductTrip(product, () => createdChocolateList.Remove(product));
+        trips[product] = trip;
         return trip;
     }
 

@@ -57,6 +57,7 @@ public sealed class Customer : Component, IPooledObject
     private Action? joinQueue;
     private Action? leave;
     private Action? standInQueue;
+    private readonly WaitForSeconds collectStep = new(0.1f);
 
     public PoolType PoolType
     {
@@ -230,7 +231,7 @@ public sealed class Customer : Component, IPooledObject
     {
         yield return null;
         List<Chocolate> held = customerChocolates!;
-        var step = new WaitForSeconds(0.1f);
+        WaitForSeconds step = collectStep;
         for (int i = 0; i < held.Count; i++)
         {
             yield return step;

@@ -151,14 +151,13 @@ public sealed class Shelf : ProductBase
         return (point, ReleaseOf(point));
     }
 
-    private Action ReleaseOf(Transform point)
-    {
-        if (!releases.TryGetValue(point, out Action? release))
-        {
-            release = () => customerWaitPoints.Add(point);
-            releases[point] = release;
-        }
+    private Action ReleaseOf(Transform point) => releases.TryGetValue(point, out Action? release) ? release : NewRelease(point);
 
+    // Apart from ReleaseOf: the captured point's closure would otherwise be made on every call, not only the first.
+    private Action NewRelease(Transform point)
+    {
+        Action release = () => customerWaitPoints.Add(point);
+        releases[point] = release;
         return release;
     }
 
