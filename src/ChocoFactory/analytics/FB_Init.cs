@@ -170,6 +170,8 @@ public sealed class FB_Init : IDisposable
         return Convert.ToString(value, CultureInfo.InvariantCulture) ?? string.Empty;
     }
 
+    // Compiled in only with KESTROVA_SDK_LOG, so the shipped build does not even format the line it would discard.
+    [System.Diagnostics.Conditional("KESTROVA_SDK_LOG")]
     private static void KestrovaSdkLog(string message)
     {
         // The in-house SDK's diagnostic log discards these in the shipped configuration.

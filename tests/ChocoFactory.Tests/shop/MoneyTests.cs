@@ -144,6 +144,30 @@ public sealed class MoneyTests
     }
 
     [Fact]
+    public void Overlapping_and_later_flights_each_credit_their_own_amount_once()
+    {
+        // Landed flights are reused: one still in the air must keep its amount, and a reused one must not credit twice.
+        (ShopScene scene, MoneyGroup pile, List<int> credits) = Pile();
+        using (scene)
+        {
+            pile.CreateMoney(4);
+            scene.Seconds(0.5f);
+            pile.PickerContact(true);
+            scene.Seconds(0.3f);
+            pile.CreateMoney(6);
+            scene.Seconds(0.5f);
+            pile.PickerContact(true);
+            scene.Seconds(1.5f);
+            pile.CreateMoney(2);
+            scene.Seconds(0.5f);
+            pile.PickerContact(true);
+            scene.Seconds(1.5f);
+
+            Assert.Equal([4, 6, 2], credits);
+        }
+    }
+
+    [Fact]
     public void A_sale_and_a_collection_move_the_tutorial_from_register_to_money_to_room()
     {
         (ShopScene scene, MoneyGroup pile, _) = Pile();
