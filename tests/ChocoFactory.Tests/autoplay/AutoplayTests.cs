@@ -59,4 +59,24 @@ public sealed class AutoplayTests
         h.Seconds(5f);
         Assert.False(UpgradeRoomQuery.AnyOpen);
     }
+
+    [Fact]
+    public void With_the_floor_complete_the_autoplayer_buys_the_candy_zone_door_instead_of_walking_to_what_lies_behind_it()
+    {
+        using var h = new FactoryHarness();
+        GameData saved = Staging.FullData(h.Layout);
+        saved.candyZone = false;
+        saved.shelfData.RemoveAll(s => h.Layout.shelves[s.index].zoneIndex > 0);
+        saved.cashRegisterData.RemoveAll(r => h.Layout.cashRegisters[r.index].zoneIndex > 0);
+        h.Saved(saved);
+        Autoplayer autoplayer = Autoplayer.Install(h.World);
+        h.Start();
+        PrefManager.ChangeMoney(h.Settings.candyZoneCost * 2);
+        h.World.GetModule<JoystickSeam>()!.Source.Tap(new Vector2(640f, 360f));
+
+        float took = h.SecondsUntil(() => h.Game.Controller.gameData.candyZone, 120f);
+
+        Assert.True(took >= 0f, "the door is still shut; tasks started: " + string.Join(",", autoplayer.TasksStarted));
+        Assert.Equal(0, autoplayer.TasksStarted[(int)AutoplayTask.Buy]);
+    }
 }
