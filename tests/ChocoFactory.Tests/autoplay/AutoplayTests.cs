@@ -79,4 +79,21 @@ public sealed class AutoplayTests
         Assert.True(took >= 0f, "the door is still shut; tasks started: " + string.Join(",", autoplayer.TasksStarted));
         Assert.Equal(0, autoplayer.TasksStarted[(int)AutoplayTask.Buy]);
     }
+
+    [Fact]
+    public void A_new_game_played_well_sells_within_two_minutes_and_opens_every_producer_within_45_to_90_minutes()
+    {
+        using var h = new FactoryHarness();
+        Autoplayer.Install(h.World);
+        h.Start();
+        h.World.GetModule<JoystickSeam>()!.Source.Tap(new Vector2(640f, 360f));
+
+        h.SecondsUntil(() => ShopStats.Current.First(ShopFirst.AllProducers) is not null, 95f * 60f);
+
+        ShopStats stats = ShopStats.Current;
+        Assert.InRange(stats.First(ShopFirst.Sale) ?? double.MaxValue, 0.0, 120.0);
+        Assert.InRange(stats.First(ShopFirst.AllProducers) ?? double.MaxValue, 45.0 * 60.0, 90.0 * 60.0);
+        Assert.True(stats.CustomersServed > 3 * stats.CustomersLeftEmpty, stats.CustomersServed + " served, " + stats.CustomersLeftEmpty + " left empty");
+        Assert.Equal(0, EngineLog.ExceptionCount);
+    }
 }
