@@ -77,7 +77,7 @@ public sealed partial class Autoplayer
             }
 
             ProductBase? producer = area.GetComponentInParent<ProductBase>();
-            if (producer is ChocolateMachine && !anySpawner)
+            if ((producer is ChocolateMachine && !anySpawner) || BehindClosedDoor(producer))
             {
                 continue;
             }
@@ -117,7 +117,8 @@ public sealed partial class Autoplayer
         }
 
         DoorController? door = UpgradeRoomQuery.CandyZoneDoor;
-        if (door is not null && !door.IsBought && !Shunned(door) && door.buyMoney * 1.5f < bestScore)
+        // The door is weighed like a shelf: it opens a shelf and a register of its own.
+        if (door is not null && !door.IsBought && !Shunned(door) && door.buyMoney * 1.2f < bestScore)
         {
             if (door.buyMoney > money)
             {
@@ -148,13 +149,28 @@ public sealed partial class Autoplayer
             case ChocolateSpawner or ChocolateMachine:
                 return price;
             case Shelf:
-                // More shelves only pay once production can fill them.
-                return Count(scene.Shelves) <= Count(scene.Machines) ? price * 1.2f : price * 3f;
+                // More shelves only pay once production can fill them: while there are no more shelves than machines,
+                // or while the open ones stay half full (then each new shelf also brings customers sooner).
+                return Count(scene.Shelves) <= Count(scene.Machines) || ShelvesHalfFull() ? price * 1.2f : price * 3f;
             case Truck:
                 return price * 1.5f;
             default:
                 return price * 2f;
         }
+    }
+
+    /// <summary>Whether the producer stands in the candy zone while its door is still shut (its patch cannot be reached).</summary>
+    private static bool BehindClosedDoor(ProductBase? producer)
+    {
+        int zone = producer switch
+        {
+            Shelf shelf => shelf.zoneIndex,
+            CashRegister register => register.zoneIndex,
+            ChocolateSpawner spawner => spawner.zoneIndex,
+            ChocolateMachine machine => machine.zoneIndex,
+            _ => 0,
+        };
+        return zone > 0 && UpgradeRoomQuery.CandyZoneDoor is { IsBought: false };
     }
 
     private static float UpgradeScore(ProducerUpgradeArea area)

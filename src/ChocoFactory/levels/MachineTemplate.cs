@@ -5,7 +5,8 @@ namespace ChocoFactory;
 
 /// <summary>
 /// Builds one chocolate machine: body, lamp and idle sign, the input store in front (south) with its slots, the in and
-/// out belts with their waypoints, the drop point behind (north), the hand-over volume around the store, and patches.
+/// out belts with their waypoints, the drop point behind (north), the hand-over volume around the store with the
+/// point where workers stand in it, and patches.
 /// </summary>
 public static class MachineTemplate
 {
@@ -13,6 +14,12 @@ public static class MachineTemplate
     public static readonly Vector3 VolumeCenter = new(0f, 1f, -5.2f);
     public static readonly Vector3 VolumeSize = new(6f, 3f, 4.4f);
     public static readonly Vector3 DropPoint = new(0f, 0.4f, 7f);
+
+    /// <summary>
+    /// Where workers stand to feed the machine: on the floor just in front of the store tray, so that a carrier's
+    /// capsule lies wholly inside the hand-over volume while it stands clear of the body.
+    /// </summary>
+    public static readonly Vector3 WorkerPoint = new(0f, 0f, -6.6f);
 
     private static readonly Color BodyColor = new(0.85f, 0.35f, 0.3f);
     private static readonly Color BeltColor = new(0.2f, 0.2f, 0.22f);
@@ -69,6 +76,7 @@ public static class MachineTemplate
         GameObject beltOut = Parts.Box(body.Transform, "BeltOut", new Vector3(0f, -1.5f, 3.2f), new Vector3(1.3f, 0.12f, 2.4f), BeltColor);
         machine.bandsWay = [beltIn.GetComponent<Renderer>()!, beltOut.GetComponent<Renderer>()!];
         machine.dropPoint = Parts.Child(go.Transform, "DropPoint", DropPoint).Transform;
+        machine.workerPoint = Parts.Child(go.Transform, "WorkerPoint", WorkerPoint).Transform;
 
         AreaBuilder.Unlock(go.Transform, Vector3.Zero, OpenProductType.Machine);
         AreaBuilder.Upgrade(go.Transform, new Vector3(-4.2f, 0f, 3.5f), ProducerType.Machine, layout.upgradeCosts, layout.upgradeCount);

@@ -34,6 +34,9 @@ public sealed class ChocolateMachine : ProductBase
     public List<Chocolate> createdChocolateList = [];
     public ProducerData? producerData;
     public Transform? dropPoint;
+
+    /// <summary>Where workers stand to hand base materials over: inside the hand-over volume, on walkable floor.</summary>
+    public Transform? workerPoint;
     public Transform[] machineInPathPoints = [];
     public Transform[] machineOutPathPoints = [];
     public GameObject? machineRenderer;
@@ -68,6 +71,9 @@ public sealed class ChocolateMachine : ProductBase
         set => dropPoint = value;
     }
 
+    /// <summary>Where workers bringing base materials walk to; the machine itself when it has no such point.</summary>
+    public Transform WorkerPoint => workerPoint ?? Transform;
+
     /// <summary>Whether the latest decision produced (belts running, lamp on).</summary>
     public bool IsActive => beltsRunning;
 
@@ -77,6 +83,9 @@ public sealed class ChocolateMachine : ProductBase
     public int GetChocolateCount() => chocolateList.Count;
 
     public int GetCreatedChocolateCount() => createdChocolateList.Count;
+
+    /// <summary>Where a worker collecting products walks: the landed waiting product nearest to it, else the drop point.</summary>
+    public Transform? CollectPoint(Vector3 from) => ChocoFactory.CollectPoint.Nearest(createdChocolateList, from, dropPoint);
 
     public override void Buy() => ActionManager.UpdateData?.Invoke(UpgradeType.Machine, false, Index, zoneIndex);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Collections;
 using ChocoFactory.Engine;
 using Kestrova;
@@ -32,6 +33,9 @@ public sealed class ChocolateSpawner : ProductBase
 
     /// <summary>Centre of the landing area; workers walk there to collect.</summary>
     public Transform? DropPoint => dropPoint;
+
+    /// <summary>Where a worker collecting here walks: the lying item nearest to it, else the drop point.</summary>
+    public Transform? CollectPoint(Vector3 from) => ChocoFactory.CollectPoint.NearestChild(Transform, from, dropPoint);
 
     /// <summary>Whether the spawn routine runs.</summary>
     public bool IsSpawning => productRoutine is not null;

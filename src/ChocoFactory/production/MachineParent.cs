@@ -9,7 +9,7 @@ public sealed class MachineParent : Singleton<MachineParent>
 
     private readonly List<ChocolateMachine> waiting = [];
 
-    /// <summary>The working machine with the fewest stored inputs (first among equals); nothing when none works.</summary>
+    /// <summary>The worker point of the working machine with the fewest stored inputs (first among equals); nothing when none works.</summary>
     public Transform? GetOpenedMachine()
     {
         ChocolateMachine? best = null;
@@ -21,11 +21,14 @@ public sealed class MachineParent : Singleton<MachineParent>
             }
         }
 
-        return best?.Transform;
+        return best?.WorkerPoint;
     }
 
     /// <summary>The drop point of a random working machine with products waiting; nothing when there is none.</summary>
-    public Transform? GetCreatableChocolates()
+    public Transform? GetCreatableChocolates() => PickCreatableMachine()?.DropPoint;
+
+    /// <summary>A random working machine with products waiting; nothing when there is none.</summary>
+    public ChocolateMachine? PickCreatableMachine()
     {
         waiting.Clear();
         foreach (var machine in machines)
@@ -36,7 +39,7 @@ public sealed class MachineParent : Singleton<MachineParent>
             }
         }
 
-        return waiting.Count == 0 ? null : waiting[Rng.Range(0, waiting.Count)].DropPoint;
+        return waiting.Count == 0 ? null : waiting[Rng.Range(0, waiting.Count)];
     }
 
     public void InitializeData(GameData gameData) => ProducerGroup.Apply(machines, gameData.machineData.Count, SetStatus);

@@ -10,7 +10,10 @@ public sealed class SpawnerParent : Singleton<SpawnerParent>
     private readonly List<ChocolateSpawner> opened = [];
 
     /// <summary>The drop point of one working spawner chosen uniformly at random; nothing when none works.</summary>
-    public Transform? GetOpenedSpawner()
+    public Transform? GetOpenedSpawner() => PickOpenedSpawner()?.DropPoint;
+
+    /// <summary>One working spawner chosen uniformly at random; nothing when none works.</summary>
+    public ChocolateSpawner? PickOpenedSpawner()
     {
         opened.Clear();
         foreach (var spawner in spawners)
@@ -21,7 +24,7 @@ public sealed class SpawnerParent : Singleton<SpawnerParent>
             }
         }
 
-        return opened.Count == 0 ? null : opened[Rng.Range(0, opened.Count)].DropPoint;
+        return opened.Count == 0 ? null : opened[Rng.Range(0, opened.Count)];
     }
 
     /// <summary>The first n spawners open (n = saved entries), spawner n for sale, the rest locked.</summary>

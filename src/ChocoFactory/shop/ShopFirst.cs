@@ -10,4 +10,9 @@ public enum ShopFirst
     Truck,
     Worker,
     CandyZone,
+    Shelf,
+    CashRegister,
+
+    /// <summary>Every producer of the level open: spawners, machines, shelves, registers, trucks, the candy zone and all workers.</summary>
+    AllProducers,
 }

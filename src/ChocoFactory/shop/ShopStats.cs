@@ -9,7 +9,7 @@ namespace ChocoFactory;
 /// </summary>
 public sealed class ShopStats : EngineModule
 {
-    private readonly double?[] firsts = new double?[(int)ShopFirst.CandyZone + 1];
+    private readonly double?[] firsts = new double?[(int)ShopFirst.AllProducers + 1];
     private double? playStartedAt;
 
     public long ItemsSpawned { get; private set; }
@@ -93,8 +93,17 @@ public sealed class ShopStats : EngineModule
             case UpgradeType.CandyZone:
                 stats.Mark(ShopFirst.CandyZone);
                 break;
+            case UpgradeType.Shelf:
+                stats.Mark(ShopFirst.Shelf);
+                break;
+            case UpgradeType.CashRegister:
+                stats.Mark(ShopFirst.CashRegister);
+                break;
         }
     }
+
+    /// <summary>The progress record now opens every producer of the level; the first time is remembered.</summary>
+    public static void AllProducersOpened() => Current.Mark(ShopFirst.AllProducers);
 
     /// <summary>The run report's writer: the current world's figures (zeros when nothing happened).</summary>
     public static void Fill(JsonObject game)
@@ -126,6 +135,9 @@ public sealed class ShopStats : EngineModule
             ["truck"] = Rounded(ShopFirst.Truck),
             ["worker"] = Rounded(ShopFirst.Worker),
             ["candyZone"] = Rounded(ShopFirst.CandyZone),
+            ["shelf"] = Rounded(ShopFirst.Shelf),
+            ["cashRegister"] = Rounded(ShopFirst.CashRegister),
+            ["allProducers"] = Rounded(ShopFirst.AllProducers),
         };
     }
 

@@ -11,12 +11,21 @@ namespace ChocoFactory;
 /// <remarks>
 /// Walks move the worker directly along a path, not through its body's velocity, so a walk already under way goes on
 /// while the game is not executing. A decision whose place has no answer (no working spawner or machine, no open
-/// shelf) waits a second and decides again.
+/// shelf) waits a second and decides again. At a spawner or a machine's drop point the worker walks to the lying item
+/// nearest to it, so that items landing beyond its reach are still collected. A walk shorter than
+/// <see cref="ShortWalkLength"/> (the worker already stands there, say waiting for products to land) is replaced by a
+/// short wait, so that a waiting worker does not decide again every frame.
 /// </remarks>
 public sealed class AIMovement : MovementBase
 {
     /// <summary>Seconds a worker waits before deciding again when its place has no answer.</summary>
     public const float RetrySeconds = 1f;
+
+    /// <summary>A path shorter than this (world units) is not walked; the worker waits <see cref="ShortWalkSeconds"/> instead.</summary>
+    public const float ShortWalkLength = 0.25f;
+
+    /// <summary>Seconds a worker stays put before deciding again when its walk would have been shorter than <see cref="ShortWalkLength"/>.</summary>
+    public const float ShortWalkSeconds = 0.5f;
 
     public AIBehaviour aiBehaviour = AIBehaviour.Idle;
     public Transform? target;
@@ -33,8 +42,9 @@ public sealed class AIMovement : MovementBase
     private Action<NavPath>? goTarget;
     private Action? walkEnded;
     private readonly WaitForSeconds retryWait = new(RetrySeconds);
+    private readonly WaitForSeconds shortWalkWait = new(ShortWalkSeconds);
 
-    /// <summary>Walks so far (each ends with a decision).</summary>
+    /// <summary>Walks so far (each ends with a decision), counting the waits that stand in for very short walks.</summary>
     public int WalkCount { get; private set; }
 
     /// <summary>World units per second of the next walk: half the forward speed, raised by the speed level.</summary>
@@ -67,16 +77,17 @@ public sealed class AIMovement : MovementBase
     {
         int b = asist?.GetChocolateCount(true) ?? 0;
         int p = asist?.GetChocolateCount(false) ?? 0;
-        Transform? creatable = aiBehaviour is AIBehaviour.MoveToCreatableChocolate or AIBehaviour.MoveToMachine
-            ? Machines()?.GetCreatableChocolates()
+        ChocolateMachine? creatable = aiBehaviour is AIBehaviour.MoveToCreatableChocolate or AIBehaviour.MoveToMachine
+            ? Machines()?.PickCreatableMachine()
             : null;
+        Vector3 at = Transform.Position;
         (AIBehaviour next, WorkerGoal goal) = WorkerTaskTable.Decide(aiBehaviour, b, p, creatable is not null);
         aiBehaviour = next;
         Transform? place = goal switch
         {
-            WorkerGoal.Spawner => Spawners()?.GetOpenedSpawner(),
+            WorkerGoal.Spawner => Spawners()?.PickOpenedSpawner()?.CollectPoint(at),
             WorkerGoal.Machine => Machines()?.GetOpenedMachine(),
-            WorkerGoal.CreatableChocolate => creatable,
+            WorkerGoal.CreatableChocolate => creatable?.CollectPoint(at),
             WorkerGoal.Shelf => ActionManager.GetMinimumShelf?.Invoke()?.GetAIPoint(),
             _ => null,
         };
@@ -145,6 +156,12 @@ public sealed class AIMovement : MovementBase
 
     private void GoTarget(NavPath path)
     {
+        if (path.Length < ShortWalkLength)
+        {
+            StartRoutine(StayIE());
+            return;
+        }
+
         playerCharacter?.SetAnimation(AnimationType.Push, false, false, -1);
         float speed = Math.Max(0.01f, WalkSpeed);
         ShopMotion.Path(Transform, path.PointSpan, path.Length / speed, PathType.CatmullRom, 50, 0.01f, TweenId.Of(this), Ease.Linear, false, walkEnded);
@@ -155,6 +172,12 @@ public sealed class AIMovement : MovementBase
         WalkCount++;
         playerCharacter?.SetAnimation(AnimationType.Idle, false, false, -1);
         SetBehaviour();
+    }
+
+    private IEnumerator StayIE()
+    {
+        yield return shortWalkWait;
+        WalkEnded();
     }
 
     private IEnumerator DecideLaterIE()

@@ -59,4 +59,41 @@ public sealed class AutoplayTests
         h.Seconds(5f);
         Assert.False(UpgradeRoomQuery.AnyOpen);
     }
+
+    [Fact]
+    public void With_the_floor_complete_the_autoplayer_buys_the_candy_zone_door_instead_of_walking_to_what_lies_behind_it()
+    {
+        using var h = new FactoryHarness();
+        GameData saved = Staging.FullData(h.Layout);
+        saved.candyZone = false;
+        saved.shelfData.RemoveAll(s => h.Layout.shelves[s.index].zoneIndex > 0);
+        saved.cashRegisterData.RemoveAll(r => h.Layout.cashRegisters[r.index].zoneIndex > 0);
+        h.Saved(saved);
+        Autoplayer autoplayer = Autoplayer.Install(h.World);
+        h.Start();
+        PrefManager.ChangeMoney(h.Settings.candyZoneCost * 2);
+        h.World.GetModule<JoystickSeam>()!.Source.Tap(new Vector2(640f, 360f));
+
+        float took = h.SecondsUntil(() => h.Game.Controller.gameData.candyZone, 120f);
+
+        Assert.True(took >= 0f, "the door is still shut; tasks started: " + string.Join(",", autoplayer.TasksStarted));
+        Assert.Equal(0, autoplayer.TasksStarted[(int)AutoplayTask.Buy]);
+    }
+
+    [Fact]
+    public void A_new_game_played_well_sells_within_two_minutes_and_opens_every_producer_within_45_to_90_minutes()
+    {
+        using var h = new FactoryHarness();
+        Autoplayer.Install(h.World);
+        h.Start();
+        h.World.GetModule<JoystickSeam>()!.Source.Tap(new Vector2(640f, 360f));
+
+        h.SecondsUntil(() => ShopStats.Current.First(ShopFirst.AllProducers) is not null, 95f * 60f);
+
+        ShopStats stats = ShopStats.Current;
+        Assert.InRange(stats.First(ShopFirst.Sale) ?? double.MaxValue, 0.0, 120.0);
+        Assert.InRange(stats.First(ShopFirst.AllProducers) ?? double.MaxValue, 45.0 * 60.0, 90.0 * 60.0);
+        Assert.True(stats.CustomersServed > 3 * stats.CustomersLeftEmpty, stats.CustomersServed + " served, " + stats.CustomersLeftEmpty + " left empty");
+        Assert.Equal(0, EngineLog.ExceptionCount);
+    }
 }

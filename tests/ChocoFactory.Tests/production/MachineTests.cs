@@ -147,9 +147,9 @@ public class MachineTests
             h.Open(UpgradeType.Machine);
             h.Frames(1);
             Feed(h, first, PoolType.BM_Dark);
-            Assert.Same(h.Machine(1).Transform, MachineParent.Instance!.GetOpenedMachine());
+            Assert.Same(h.Machine(1).WorkerPoint, MachineParent.Instance!.GetOpenedMachine());
             Feed(h, h.Machine(1), PoolType.BM_Dark, PoolType.BM_Dough);
-            Assert.Same(first.Transform, MachineParent.Instance!.GetOpenedMachine());
+            Assert.Same(first.WorkerPoint, MachineParent.Instance!.GetOpenedMachine());
         }
     }
 }

@@ -30,9 +30,8 @@ public sealed class WindowTests
     [Fact]
     public void AKnownSceneShowsItsFloorAndItsInterfaceAtTheRequestedSize()
     {
-        if (!display.Available)
+        if (!HasDisplay())
         {
-            output.WriteLine($"Window test skipped: {display.Reason}.");
             return;
         }
 
@@ -79,9 +78,8 @@ public sealed class WindowTests
     [Fact]
     public void TheGameRunsInAWindowAndSavesItsLastFrame()
     {
-        if (!display.Available)
+        if (!HasDisplay())
         {
-            output.WriteLine($"Window test skipped: {display.Reason}.");
             return;
         }
 
@@ -111,9 +109,8 @@ public sealed class WindowTests
     [Fact]
     public void TheGamesFloorAndMoneyLabelShowInTheirColours()
     {
-        if (!display.Available)
+        if (!HasDisplay())
         {
-            output.WriteLine($"Window test skipped: {display.Reason}.");
             return;
         }
 
@@ -263,5 +260,21 @@ public sealed class WindowTests
             && MathF.Abs(expected.G - actual.G) <= tolerance
             && MathF.Abs(expected.B - actual.B) <= tolerance;
         Assert.True(close, $"expected about {expected}, found {actual}");
+    }
+
+    /// <summary>
+    /// False when no display can be had, which passes quietly on a developer's machine without Xvfb; under CI the
+    /// script installs Xvfb, so a missing display there is a fault, not a reason to pass.
+    /// </summary>
+    private bool HasDisplay()
+    {
+        if (display.Available)
+        {
+            return true;
+        }
+
+        Assert.False(Environment.GetEnvironmentVariable("CI") == "true", $"No display under CI: {display.Reason}.");
+        output.WriteLine($"Window test skipped: {display.Reason}.");
+        return false;
     }
 }
