@@ -18,6 +18,7 @@ public sealed class AnalyticsLog : IDisposable
     private readonly FileStream? stream;
     private readonly Func<double> clock;
     private readonly ArrayBufferWriterLite buffer = new();
+    private Utf8JsonWriter? json;
 
     /// <summary>Opens (appending) the file "service.jsonl" in <paramref name="folder"/>; no folder keeps lines in memory only.</summary>
     public AnalyticsLog(string service, string? folder, Func<double> clock)
@@ -44,21 +45,24 @@ public sealed class AnalyticsLog : IDisposable
     public void Write(string eventName, IReadOnlyList<KeyValuePair<string, object?>> parameters)
     {
         buffer.Clear();
-        using (var json = new Utf8JsonWriter(buffer))
-        {
-            json.WriteStartObject();
-            json.WriteString("service", Service);
-            json.WriteString("event", eventName);
-            json.WriteStartArray("parameters");
-            foreach (var (name, value) in parameters)
-            {
-                WriteParameter(json, name, value);
-            }
 
-            json.WriteEndArray();
-            json.WriteNumber("time", Math.Round(clock(), 4));
-            json.WriteEndObject();
+        // One writer for every line, reset onto the cleared buffer, so a line costs no writer of its own.
+        Utf8JsonWriter json = this.json ??= new Utf8JsonWriter(buffer);
+        json.Reset(buffer);
+        json.WriteStartObject();
+        json.WriteString("service", Service);
+        json.WriteString("event", eventName);
+        json.WriteStartArray("parameters");
+        for (int i = 0; i < parameters.Count; i++)
+        {
+            (string name, object? value) = parameters[i];
+            WriteParameter(json, name, value);
         }
+
+        json.WriteEndArray();
+        json.WriteNumber("time", Math.Round(clock(), 4));
+        json.WriteEndObject();
+        json.Flush();
 
         if (stream is null)
         {
@@ -73,6 +77,7 @@ public sealed class AnalyticsLog : IDisposable
 
     public void Dispose()
     {
+        json?.Dispose();
         stream?.Dispose();
     }
 

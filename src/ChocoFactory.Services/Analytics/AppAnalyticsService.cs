@@ -5,6 +5,9 @@ public sealed class AppAnalyticsService
 {
     private readonly AnalyticsLog log;
 
+    // Refilled by every event; the log writes it out before the call returns.
+    private readonly List<KeyValuePair<string, object?>> list = [];
+
     public AppAnalyticsService(AnalyticsLog log)
     {
         this.log = log;
@@ -14,7 +17,7 @@ public sealed class AppAnalyticsService
 
     public void LogEvent(string name, params AppAnalyticsParameter[] parameters)
     {
-        var list = new List<KeyValuePair<string, object?>>(parameters.Length);
+        list.Clear();
         foreach (var parameter in parameters)
         {
             list.Add(new(parameter.Name, parameter.Value));

@@ -5,6 +5,9 @@ public sealed class AttributionService
 {
     private readonly AnalyticsLog log;
 
+    // Refilled by every event; the log writes it out before the call returns.
+    private readonly List<KeyValuePair<string, object?>> list = [];
+
     public AttributionService(AnalyticsLog log)
     {
         this.log = log;
@@ -14,7 +17,7 @@ public sealed class AttributionService
 
     public void TrackEvent(AttributionEvent attributionEvent)
     {
-        var list = new List<KeyValuePair<string, object?>>(attributionEvent.CallbackParameters.Count);
+        list.Clear();
         foreach (var (name, value) in attributionEvent.CallbackParameters)
         {
             list.Add(new(name, value));

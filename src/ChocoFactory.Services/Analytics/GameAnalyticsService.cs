@@ -3,7 +3,12 @@ namespace ChocoFactory.Services;
 /// <summary>Stand-in for the game analytics service: initialise, send design events with custom fields.</summary>
 public sealed class GameAnalyticsService
 {
+    private static readonly object BoxedTrue = true;
+
     private readonly AnalyticsLog log;
+
+    // Refilled by every event; the log writes it out before the call returns.
+    private readonly List<KeyValuePair<string, object?>> list = [];
 
     public GameAnalyticsService(AnalyticsLog log)
     {
@@ -22,18 +27,15 @@ public sealed class GameAnalyticsService
     /// <summary>Sends a design event; <paramref name="mergeFields"/> is recorded as it is passed.</summary>
     public void NewDesignEvent(string eventId, IReadOnlyDictionary<string, object>? customFields, bool mergeFields = false)
     {
-        var list = new List<KeyValuePair<string, object?>>((customFields?.Count ?? 0) + 1);
+        list.Clear();
         if (customFields is not null)
         {
-            foreach (var (name, value) in customFields)
-            {
-                list.Add(new(name, value));
-            }
+            ParameterList.AddAll(list, customFields);
         }
 
         if (mergeFields)
         {
-            list.Add(new("_mergeFields", true));
+            list.Add(new("_mergeFields", BoxedTrue));
         }
 
         log.Write(eventId, list);

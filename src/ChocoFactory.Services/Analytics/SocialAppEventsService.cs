@@ -5,6 +5,9 @@ public sealed class SocialAppEventsService
 {
     private readonly AnalyticsLog log;
 
+    // Refilled by every event; the log writes it out before the call returns.
+    private readonly List<KeyValuePair<string, object?>> list = [];
+
     public SocialAppEventsService(AnalyticsLog log)
     {
         this.log = log;
@@ -30,16 +33,13 @@ public sealed class SocialAppEventsService
     /// <summary>Logs an app event with no value to sum and its parameter map.</summary>
     public void LogAppEvent(string eventName, float? valueToSum, IReadOnlyDictionary<string, object> parameters)
     {
-        var list = new List<KeyValuePair<string, object?>>(parameters.Count + 1);
+        list.Clear();
         if (valueToSum is { } sum)
         {
             list.Add(new("_valueToSum", (double)sum));
         }
 
-        foreach (var (name, value) in parameters)
-        {
-            list.Add(new(name, value));
-        }
+        ParameterList.AddAll(list, parameters);
 
         log.Write(eventName, list);
     }

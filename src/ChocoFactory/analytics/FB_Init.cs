@@ -18,6 +18,14 @@ public sealed class FB_Init : IDisposable
 
     private readonly Dictionary<string, int> eventCounts = new(StringComparer.Ordinal);
 
+    // A money transaction's parameters, refilled by every transaction (the services copy them before returning).
+    private readonly Dictionary<string, object> transaction = new();
+    private readonly AppAnalyticsParameter[] transactionParameters = new AppAnalyticsParameter[4];
+    private readonly AttributionEvent cashSpent = new("cash_spent");
+    private readonly AttributionEvent cashEarned = new("cash_earned");
+    private int levelTextOf = int.MinValue;
+    private string levelText = string.Empty;
+
     private FB_Init(string? folder)
     {
         Func<double> clock = static () => World.HasCurrent ? Time.UnscaledSinceStart : 0d;
@@ -110,16 +118,16 @@ public sealed class FB_Init : IDisposable
             return;
         }
 
-        var map = new Dictionary<string, object>
-        {
-            ["change_amount"] = Text(changeAmount),
-            ["final_amount"] = Text(finalAmount),
-            ["source"] = source,
-            [LEVEL] = Text(level),
-        };
-        var name = Math.Sign(changeAmount) < 0 ? "cash_spent" : "cash_earned";
-        var attribution = new AttributionEvent(name);
-        var appParameters = new AppAnalyticsParameter[map.Count];
+        // Overwriting the same four keys keeps their order.
+        Dictionary<string, object> map = transaction;
+        map["change_amount"] = changeAmount.ToString(CultureInfo.InvariantCulture);
+        map["final_amount"] = finalAmount.ToString(CultureInfo.InvariantCulture);
+        map["source"] = source;
+        map[LEVEL] = LevelText(level);
+        AttributionEvent attribution = Math.Sign(changeAmount) < 0 ? cashSpent : cashEarned;
+        string name = attribution.EventToken;
+        attribution.CallbackParameters.Clear();
+        AppAnalyticsParameter[] appParameters = transactionParameters;
         var i = 0;
         foreach (var (key, value) in map)
         {
@@ -163,6 +171,17 @@ public sealed class FB_Init : IDisposable
     private void Count(string name)
     {
         eventCounts[name] = eventCounts.GetValueOrDefault(name) + 1;
+    }
+
+    private string LevelText(int level)
+    {
+        if (level != levelTextOf)
+        {
+            levelTextOf = level;
+            levelText = level.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return levelText;
     }
 
     private static string Text(object value)
