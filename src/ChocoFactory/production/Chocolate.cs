@@ -19,6 +19,7 @@ public sealed class Chocolate : Component, IChocolate, IPooledObject
     public Vector3 initialRotation;
 
     private PoolManager? poolManager;
+    private ProductTrip? trip;
 
     public PoolType PoolType
     {
@@ -75,6 +76,9 @@ public sealed class Chocolate : Component, IChocolate, IPooledObject
 
     /// <summary>The id of an item's motions: its object's hash code, so a carrier taking the item cancels them.</summary>
     public static int TweenIdOf(GameObject item) => item.GetHashCode();
+
+    /// <summary>This copy's trip off a machine, made on its first trip and reused on every later one.</summary>
+    internal ProductTrip Trip => trip ??= new ProductTrip(this);
 
     /// <summary>The id of this item's motions.</summary>
     public int TweenId => TweenIdOf(GameObject);

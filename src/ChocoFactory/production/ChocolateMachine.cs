@@ -60,7 +60,6 @@ public sealed class ChocolateMachine : ProductBase
     // Production runs without closures: the consumed items and the trips are reused, the call-backs made once.
     private readonly List<Chocolate> consumed = [];
     private readonly Dictionary<Chocolate, Recipe> recipeAfter = [];
-    private readonly Dictionary<Chocolate, ProductTrip> trips = [];
     private Action<Chocolate>? consumedArrived;
     private Action<ProductTrip>? landProduct;
     private static readonly Action<ProductTrip> ProductLandedAction = ProductLanded;
@@ -412,7 +411,8 @@ public sealed class ChocolateMachine : ProductBase
         }
 
         createdChocolateList.Add(product);
-        ProductTrip trip = TripOf(product);
+        ProductTrip trip = product.Trip;
+        trip.Machine = this;
         product.AddAction(trip.Forget);
         product.UpdateContactable(false);
         product.Transform.Position = start;
@@ -422,15 +422,8 @@ public sealed class ChocolateMachine : ProductBase
         Motion.Path(product.Transform, outPath, BeltTime, PathSubdivisions, MotionEase.Default, 0f, trip, landProduct ??= LandProduct);
     }
 
-    private ProductTrip TripOf(Chocolate product) => trips.TryGetValue(product, out ProductTrip? trip) ? trip : NewTrip(product);
-
-    // Apart from TripOf: the captured product's closure would otherwise be made on every call, not only the first.
-    private ProductTrip NewTrip(Chocolate product)
-    {
-        var trip = new ProductTrip(product, () => createdChocolateList.Remove(product));
-        trips[product] = trip;
-        return trip;
-    }
+    /// <summary>A carrier has touched a product made here: it is no longer this machine's.</summary>
+    internal void ForgetMade(Chocolate product) => createdChocolateList.Remove(product);
 
     private void LandProduct(ProductTrip trip)
     {

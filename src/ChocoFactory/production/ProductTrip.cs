@@ -3,20 +3,23 @@ using System.Numerics;
 namespace ChocoFactory;
 
 /// <summary>
-/// A made product's trip from its machine's belt to the floor: where it lands and whether the developer tool made it.
-/// A machine keeps one per product copy and reuses it on every trip, so making a product allocates nothing.
+/// A made product's trip from its machine's belt to the floor: the machine, where the product lands and whether the
+/// developer tool made it. Each product copy has one, reused on every trip, so making a product allocates nothing.
 /// </summary>
 internal sealed class ProductTrip
 {
-    public ProductTrip(Chocolate product, Action forget)
+    public ProductTrip(Chocolate product)
     {
         Product = product;
-        Forget = forget;
+        Forget = () => Machine?.ForgetMade(Product);
     }
 
     public Chocolate Product { get; }
 
-    /// <summary>Run when a carrier first touches the product: its machine forgets it.</summary>
+    /// <summary>The machine that made the product last.</summary>
+    public ChocolateMachine? Machine { get; set; }
+
+    /// <summary>Run when a carrier touches the product: its machine forgets it.</summary>
     public Action Forget { get; }
 
     /// <summary>The landing point's offset from the machine's drop point.</summary>
