@@ -8,12 +8,14 @@ public sealed class Routine : YieldInstruction
     /// <summary>A routine that never ran (returned when one cannot start).</summary>
     public static readonly Routine Dead = new();
 
-    private readonly Stack<IEnumerator> stack = new(2);
+    // The body running now, and the bodies waiting on a nested one (made only when a routine nests).
+    private IEnumerator? top;
+    private Stack<IEnumerator>? outer;
 
     internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;
-        stack.Push(body);
+        top = body;
     }
 
     private Routine()
@@ -46,20 +48,21 @@ public sealed class Routine : YieldInstruction
         }
 
         IsFinished = true;
-        stack.Clear();
+        top = null;
+        outer?.Clear();
         Owner?.ForgetRoutine(this);
     }
 
     /// <summary>Runs the routine to its next yield and returns what it yielded; finishes it when it ends.</summary>
     internal object? Advance()
     {
-        while (stack.Count > 0 && !IsFinished)
+        while (top is not null && !IsFinished)
         {
-            IEnumerator top = stack.Peek();
+            IEnumerator body = top;
             bool moved;
             try
             {
-                moved = top.MoveNext();
+                moved = body.MoveNext();
             }
             catch (Exception ex)
             {
@@ -75,17 +78,18 @@ public sealed class Routine : YieldInstruction
 
             if (!moved)
             {
-                stack.Pop();
+                top = outer is { Count: > 0 } ? outer.Pop() : null;
                 continue;
             }
 
-            if (top.Current is IEnumerator nested)
+            if (body.Current is IEnumerator nested)
             {
-                stack.Push(nested);
+                (outer ??= new Stack<IEnumerator>(2)).Push(body);
+                top = nested;
                 continue;
             }
 
-            return top.Current;
+            return body.Current;
         }
 
         if (!IsFinished)
