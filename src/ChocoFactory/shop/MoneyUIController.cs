@@ -20,8 +20,6 @@ public sealed class MoneyUIController : Singleton<MoneyUIController>
     private const string MoneyCountId = MoneyFlyId + "Count";
 
     private Action? flyArrived;
-    private Action? pulseBack;
-    private Vector3 pulseFrom;
     private int textMoney;
 
     /// <summary>Redraws the counter (handler of OnMoneyChanged).</summary>
@@ -53,24 +51,18 @@ public sealed class MoneyUIController : Singleton<MoneyUIController>
 
     protected override void OnDestroy() => ActionManager.OnMoneyChanged -= UpdateMoneyUI;
 
-    /// <summary>The icon's pulse: up from its scale now, then back (one chain at a time: a new change completes the old).</summary>
+    /// <summary>
+    /// The icon's pulse: up and back as one two-loop yoyo, so that completing it (as the next change does) leaves the
+    /// icon at its own scale instead of grown by a cut-off chain.
+    /// </summary>
     private void FlyArrived()
     {
         if (moneyIcon is not null)
         {
-            pulseFrom = moneyIcon.LocalScale;
-            ShopMotion.Scale(moneyIcon, pulseFrom * 1.2f, 0.15f, MoneyFlyId, Tween.DefaultEase, false, pulseBack ??= PulseBack);
+            ShopMotion.Scale(moneyIcon, moneyIcon.LocalScale * 1.2f, 0.15f, MoneyFlyId).SetLoops(2, LoopType.Yoyo);
         }
 
         moneyfly?.GameObject.SetActive(false);
-    }
-
-    private void PulseBack()
-    {
-        if (moneyIcon is not null)
-        {
-            ShopMotion.Scale(moneyIcon, pulseFrom, 0.15f, MoneyFlyId);
-        }
     }
 
     /// <summary>Writes the balance; an unchanged balance keeps the text it has.</summary>

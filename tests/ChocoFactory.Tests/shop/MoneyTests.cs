@@ -194,6 +194,29 @@ public sealed class MoneyTests
     }
 
     [Fact]
+    public void Balance_changes_that_cut_the_icon_pulse_short_never_leave_the_icon_grown()
+    {
+        using var scene = new ShopScene();
+        scene.Initialize();
+        var counter = new GameObject("Counter").AddComponent<MoneyUIController>();
+        counter.moneyIcon = new GameObject("Icon").Transform;
+        counter.moneyfly = new GameObject("Fly").Transform;
+        scene.Frames(1);
+
+        // Each change lands mid-pulse of the one before (slide 0.4 s, pulse 2 x 0.15 s).
+        for (var i = 0; i < 8; i++)
+        {
+            PrefManager.ChangeMoney(5);
+            scene.Seconds(0.5f);
+            Assert.InRange(counter.moneyIcon.LocalScale.X, 1f, 1.2f + 1e-4f);
+        }
+
+        scene.Seconds(1f);
+        Assert.Equal(Vector3.One, counter.moneyIcon.LocalScale);
+        Assert.False(counter.moneyfly.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Making_the_pools_of_bills_and_customers_does_not_create_the_registry_before_the_level()
     {
         // The pool manager wakes first in the scene; the registry, which builds the level, must come after it.
