@@ -31,8 +31,10 @@ public sealed class Truck : ProductBase
     public bool isGoing;
 
     private Action<Chocolate>? truckContactAction;
+    private Action<Chocolate>? loadedAction;
 
-    private int Capacity => (int)(gameSettings?.truckCapacity ?? 0f);
+    /// <summary>Products that fill the truck (its load text reads count/capacity).</summary>
+    public int Capacity => (int)(gameSettings?.truckCapacity ?? 0f);
 
     /// <summary>Editor step: records the load slots from the children of <see cref="pointParent"/>.</summary>
     public void SetPoints()
@@ -89,14 +91,17 @@ public sealed class Truck : ProductBase
         chocolate.Transform.SetParent(pointParent ?? Transform, true);
         chocolate.UpdateContactable(false);
         Vector3 slot = points.Count > 0 ? points[Math.Min(i, points.Count - 1)].localPosition : Vector3.Zero;
-        ShopMotion.Jump(chocolate.Transform, slot, 0.07f, 1f, true, ItemId.Of(chocolate), Tween.DefaultEase, () =>
+        ShopMotion.Jump(chocolate.Transform, slot, 0.07f, 1f, true, ItemId.Of(chocolate), Tween.DefaultEase, chocolate, loadedAction!);
+    }
+
+    /// <summary>A product has landed in its slot: the last slot's product sends the truck off.</summary>
+    private void Loaded(Chocolate chocolate)
+    {
+        UpdateText();
+        if (chocolateList.IndexOf(chocolate) == Capacity - 1)
         {
-            UpdateText();
-            if (i == Capacity - 1)
-            {
-                CheckIsFull();
-            }
-        });
+            CheckIsFull();
+        }
     }
 
     /// <summary>Removes and returns the last loaded product.</summary>
@@ -107,6 +112,7 @@ public sealed class Truck : ProductBase
         base.OnAwake();
         contact = GetComponent<Collider>();
         truckContactAction = TruckContact;
+        loadedAction = Loaded;
         openProductArea?.SetBuyMoney(CostAt(gameSettings?.truckCosts));
     }
 
