@@ -24,15 +24,17 @@ public sealed partial class Autoplayer
         int p = stack?.GetChocolateCount(false) ?? 0;
         int room = stack is null ? 0 : Math.Min(stack.maxCapacity, stack.points.Count) - stack.chocolates.Count;
 
-        if (TryBuy(money) || TryServe(2) || TryCollectNear() || TryCollect(false))
+        // A trip to the truck is not dropped for a pile that grows meanwhile.
+        bool hauling = Task == AutoplayTask.LoadTruck && p > 0;
+        if (TryBuy(money) || TryServe(2) || (!hauling && (TryCollectNear() || TryCollect(false))))
         {
             return;
         }
 
-        // Products go to the shelves in loads, not one by one, unless no more are coming.
-        bool moreComing = ProductsComing();
-        bool shelvesStocked = ShelvesHalfFull();
-        if (p > 0 && (p >= ShelfLoad || room <= 0 || !moreComing) && ((shelvesStocked && TryTruck(p)) || TryShelve(p) || TryTruck(p)))
+        // Products go out in loads, not one by one, unless no more are coming. The truck pays little, so it takes them
+        // only when no shelf has room for the load; a trip to the truck is finished once begun.
+        bool toTruck = hauling || (p > 0 && !ShelfTakes(Math.Min(p, ShelfLoad)));
+        if (p > 0 && (p >= ShelfLoad || room <= 0 || !ProductsComing() || hauling) && TryUnload(p, toTruck))
         {
             return;
         }
@@ -49,7 +51,7 @@ public sealed partial class Autoplayer
             return;
         }
 
-        if ((b > 0 && TryFeed()) || TryShelve(p) || TryTruck(p) || TryServe(1) || TryCollect(true))
+        if ((b > 0 && TryFeed()) || TryUnload(p, toTruck) || TryServe(1) || TryCollect(true))
         {
             return;
         }
@@ -184,7 +186,7 @@ public sealed partial class Autoplayer
         return area.buyMoney * 1.4f;
     }
 
-    /// <summary>Whether every open shelf is at least half full, so that a waiting truck is the better outlet.</summary>
+    /// <summary>Whether every open shelf is at least half full, so that production keeps up with one more.</summary>
     private bool ShelvesHalfFull()
     {
         for (int i = 0; i < scene.Shelves.Count; i++)
@@ -197,6 +199,21 @@ public sealed partial class Autoplayer
         }
 
         return true;
+    }
+
+    /// <summary>Whether an open shelf has room for <paramref name="load"/> more products.</summary>
+    private bool ShelfTakes(int load)
+    {
+        for (int i = 0; i < scene.Shelves.Count; i++)
+        {
+            Shelf shelf = scene.Shelves[i];
+            if (shelf.IsOpen() && !Shunned(shelf) && shelf.Capacity - shelf.chocolateCount >= load)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Whether an open machine holds enough inputs to make more products soon.</summary>
@@ -323,17 +340,46 @@ public sealed partial class Autoplayer
             return false;
         }
 
+        Truck? best = WaitingTruck();
+        if (best is null)
+        {
+            return false;
+        }
+
+        Begin(AutoplayTask.LoadTruck, best, StandPoint(best));
+        return true;
+    }
+
+    private bool TryUnload(int products, bool truckFirst) =>
+        (truckFirst && TryTruck(products)) || TryShelve(products) || TryTruck(products);
+
+    /// <summary>
+    /// The open truck parked for loading with the most on board, the nearest of equals: one is filled at a time, so it
+    /// drives off and pays sooner.
+    /// </summary>
+    private Truck? WaitingTruck()
+    {
+        Vector3 at = scene.PlayerPosition;
+        Truck? best = null;
+        float bestDistance = float.MaxValue;
         for (int i = 0; i < scene.Trucks.Count; i++)
         {
             Truck truck = scene.Trucks[i];
-            if (truck.IsOpen() && !truck.isGoing && truck.contact is { Enabled: true } && !Shunned(truck))
+            if (!truck.IsOpen() || truck.isGoing || truck.contact is not { Enabled: true } || truck.chocolateList.Count >= truck.Capacity
+                || Shunned(truck))
             {
-                Begin(AutoplayTask.LoadTruck, truck, StandPoint(truck));
-                return true;
+                continue;
+            }
+
+            float distance = Flat(truck.Transform.Position - at).Length();
+            int more = best is null ? 1 : truck.chocolateList.Count - best.chocolateList.Count;
+            if (more > 0 || (more == 0 && distance < bestDistance))
+            {
+                (best, bestDistance) = (truck, distance);
             }
         }
 
-        return false;
+        return best;
     }
 
     private bool TryFeed()

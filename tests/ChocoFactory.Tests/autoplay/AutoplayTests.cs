@@ -81,6 +81,28 @@ public sealed class AutoplayTests
     }
 
     [Fact]
+    public void In_a_full_shop_with_two_shelves_the_autoplayer_fills_a_truck_with_what_the_shelves_cannot_take_and_collects_its_pile()
+    {
+        // Every machine and worker but only two shelves: production soon outruns what the shelves take.
+        using var h = new FactoryHarness(layout => layout.shelves.RemoveRange(2, layout.shelves.Count - 2));
+        h.Saved(Staging.FullData(h.Layout));
+        Autoplayer autoplayer = Autoplayer.Install(h.World);
+        h.Start();
+        h.World.GetModule<JoystickSeam>()!.Source.Tap(new Vector2(640f, 360f));
+        List<Truck> trucks = GameObject.FindObjectsOfType<Truck>();
+        Assert.All(trucks, truck => Assert.True(truck.IsOpen()));
+
+        float loaded = h.SecondsUntil(() => ShopStats.Current.TruckLoads >= 1, 6f * 60f);
+
+        Assert.True(loaded >= 0f, "no truck filled; loads " + string.Join(",", trucks.Select(t => t.chocolateList.Count))
+            + "; tasks started: " + string.Join(",", autoplayer.TasksStarted));
+        MoneyGroup pile = trucks.Single(t => t.isGoing).moneyGroup!;
+        Assert.True(h.SecondsUntil(() => pile.currentMoneyCount > 0, 5f) >= 0f);
+        Assert.True(h.SecondsUntil(() => pile.currentMoneyCount == 0, 60f) >= 0f, "the truck's pile was left lying");
+        Assert.Equal(0, EngineLog.ExceptionCount);
+    }
+
+    [Fact]
     public void A_new_game_played_well_sells_within_two_minutes_and_opens_every_producer_within_45_to_90_minutes()
     {
         using var h = new FactoryHarness();
