@@ -284,9 +284,9 @@ public sealed class Shelf : ProductBase
         ShopMotion.Scale(body, s + squash, 0.4f, default, Ease.OutQuad, false, () => ShopMotion.Scale(body, body.LocalScale - squash, 0.4f, default, Ease.OutQuad));
         ShopMotion.Rotate(body, before * QuaternionUtil.Euler(tilt), 0.4f, true, default, Ease.OutQuad, () => ShopMotion.Rotate(body, before, 0.4f, true, default, Ease.OutQuad));
         TweenId id = TweenId.Of(body);
-        ShopMotion.Move(body, start + new Vector3(0f, 6f, 0f), 0.4f, false, id, Ease.OutQuad, () => ShopMotion.Move(body, body.Position - new Vector3(0f, 6f, 0f), 0.4f, false, id, Ease.InQuad, () => Landed(body)));
+        ShopMotion.Move(body, start + new Vector3(0f, 6f, 0f), 0.4f, false, id, Ease.OutQuad, () => ShopMotion.Move(body, body.Position - new Vector3(0f, 6f, 0f), 0.4f, false, id, Ease.InQuad, () => BodyLanded(body)));
     }
 
     /// <summary>Only a landed body stands in walkers' way: a rescan while it is still in the air leaves it out of the grid.</summary>
-    private static void Landed(Transform body) => body.GameObject.World.Navigation?.Rescan();
+    private static void BodyLanded(Transform body) => body.GameObject.World.Navigation?.Rescan();
 }
