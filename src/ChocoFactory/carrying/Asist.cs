@@ -216,15 +216,15 @@ public sealed class Asist : Component, IChocolateMachine, IShelf, ITruck
             chocolates.Add(chocolate);
             int slot = chocolates.Count - 1;
             int id = chocolate.TweenId;
-            Motion.Kill(id);
-            Motion.Move(chocolate.Transform, points[slot].localPosition, StackTime, true, id, MotionEase.OutQuad);
-            Motion.Rotate(chocolate.Transform, QuaternionUtil.ToEuler(points[slot].localRotation), StackTime, true, false, id);
+            Tween.Kill(id);
+            Tween.LocalMove(chocolate.Transform, points[slot].localPosition, StackTime).SetEase(Ease.OutQuad).SetId(id);
+            Tween.LocalRotate(chocolate.Transform, QuaternionUtil.ToEuler(points[slot].localRotation), StackTime).SetId(id);
         }
         else
         {
             // Items of one kind stay together; the newest of a kind sits lowest in its group.
             chocolates.Insert(FirstOfKind(chocolate.PoolType), chocolate);
-            Motion.Kill(chocolate.TweenId);
+            Tween.Kill(chocolate.TweenId);
             UpdateList();
         }
 

@@ -100,7 +100,7 @@ public sealed class CameraHider : Singleton<CameraHider>
     private static void SetWall(Transform wall, BlendMode mode, float alpha)
     {
         int id = wall.GameObject.InstanceId;
-        Motion.Kill(id);
+        Tween.Kill(id);
         // The wall's drawing may sit on a scaled child of its collider.
         MeshRenderer? renderer = wall.GameObject.GetComponentInChildren<MeshRenderer>();
         if (renderer is null)
@@ -112,7 +112,7 @@ public sealed class CameraHider : Singleton<CameraHider>
         materials.SetupMaterialWithBlendMode(mode);
         foreach (var material in materials)
         {
-            Motion.FadeAlpha(material, alpha, FadeTime, id);
+            Tween.Fade(material, alpha, FadeTime).SetId(id);
         }
     }
 }

@@ -34,19 +34,19 @@ public sealed class CameraMovement : Singleton<CameraMovement>
     public void GoChocolate(Transform chocolate, Action? callback)
     {
         canMove = false;
-        Motion.Move(Transform, TourPoint(chocolate.Position), TourMoveTime, false, TourId, MotionEase.Linear, 0f, () =>
+        TourLeg(TourPoint(chocolate.Position)).OnComplete(() =>
         {
             Transform? shelf = ShelfParent.Instance?.GetOpenedShelf();
             Vector3 next = shelf is not null ? TourPoint(shelf.Position) : Transform.Position;
-            Motion.Move(Transform, next, TourMoveTime, false, TourId, MotionEase.Linear, TourDelay, () => EndTour(callback), physicsStep: true);
-        }, physicsStep: true);
+            TourLeg(next).SetDelay(TourDelay).OnComplete(() => EndTour(callback));
+        });
     }
 
     /// <summary>Shows a place, then returns to following and calls <paramref name="callback"/>.</summary>
     public void GoPos(Transform goPos, Action? callback)
     {
         canMove = false;
-        Motion.Move(Transform, TourPoint(goPos.Position), TourMoveTime, false, TourId, MotionEase.Linear, TourDelay, () => EndTour(callback), physicsStep: true);
+        TourLeg(TourPoint(goPos.Position)).SetDelay(TourDelay).OnComplete(() => EndTour(callback));
     }
 
     /// <summary>The first product made in the machine tutorial step is shown once; the handler then leaves the bus.</summary>
@@ -101,6 +101,10 @@ public sealed class CameraMovement : Singleton<CameraMovement>
 
     // The camera's height never changes on a tour; following resumes from wherever the tour ended.
     private Vector3 TourPoint(Vector3 place) => new(place.X + offset.X, Transform.Position.Y, place.Z + offset.Z);
+
+    // Tour legs run in physics steps, as the following they interrupt does.
+    private TweenHandle TourLeg(Vector3 to) =>
+        Tween.Move(Transform, to, TourMoveTime).SetEase(Ease.Linear).SetUpdate(TweenUpdate.PhysicsStep).SetId(TourId);
 
     private void EndTour(Action? callback)
     {

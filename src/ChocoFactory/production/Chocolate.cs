@@ -82,4 +82,9 @@ public sealed class Chocolate : Component, IChocolate, IPooledObject
 
     /// <summary>The id of this item's motions.</summary>
     public int TweenId => TweenIdOf(GameObject);
+
+    /// <summary>Hops the item in one arc into a slot given in its parent's space, as a store or a stack receives it.</summary>
+    /// <remarks>The hop carries the item's <see cref="TweenId"/>, so whoever takes the item next can cancel it.</remarks>
+    public TweenHandle HopTo(Vector3 localSlot, float height, float duration) =>
+        Tween.LocalJump(Transform, localSlot, height, 1, duration).SetId(TweenId);
 }

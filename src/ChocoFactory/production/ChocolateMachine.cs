@@ -142,7 +142,7 @@ public sealed class ChocolateMachine : ProductBase
             if (points.Count > 0)
             {
                 int slot = (chocolateList.Count - 1) % points.Count;
-                Motion.Jump(chocolate.Transform, points[slot].localPosition, 0.17f, 1, 0.6f, true, chocolate.TweenId);
+                chocolate.HopTo(points[slot].localPosition, height: 0.17f, duration: 0.6f);
             }
         }
     }
@@ -182,7 +182,7 @@ public sealed class ChocolateMachine : ProductBase
             if (points.Count > 0)
             {
                 int slot = (chocolateList.Count - 1) % points.Count;
-                Motion.Jump(chocolate.Transform, points[slot].localPosition, 0.17f, 1, 0.2f, true, chocolate.TweenId);
+                chocolate.HopTo(points[slot].localPosition, height: 0.17f, duration: 0.2f);
             }
         }
     }
@@ -306,7 +306,7 @@ public sealed class ChocolateMachine : ProductBase
         {
             if (belt.Material is { } material)
             {
-                bandTweens.Add(Motion.BeltScroll(material));
+                bandTweens.Add(BeltScroll(material));
             }
         }
 
@@ -351,12 +351,23 @@ public sealed class ChocolateMachine : ProductBase
                 recipeAfter.Remove(item);
             }
 
-            Motion.Kill(item.TweenId);
-            Motion.Path(item.Transform, inPath, BeltTime, PathSubdivisions, MotionEase.Linear, 0.1f, item, consumedArrived ??= ConsumedArrived);
+            Tween.Kill(item.TweenId);
+            Tween.Path(item.Transform, inPath, BeltTime, PathType.Linear, PathSubdivisions)
+                .SetEase(Ease.Linear)
+                .SetDelay(0.1f)
+                .OnComplete(item, consumedArrived ??= ConsumedArrived);
         }
 
         consumed.Clear();
     }
+
+    // A belt scrolls endlessly, its texture offset moving by (0, 1) per second; it waits paused until the machine works.
+    private static TweenHandle BeltScroll(Material material) =>
+        Tween.Offset(material, new Vector2(0f, 1f), 1f)
+            .SetRelative()
+            .SetEase(Ease.Linear)
+            .SetLoops(-1, LoopType.Incremental)
+            .Pause();
 
     private void ConsumedArrived(Chocolate item)
     {
@@ -419,7 +430,7 @@ public sealed class ChocolateMachine : ProductBase
         float radius = gameSettings?.SpawnRadius ?? 0f;
         trip.Offset = RandomPoint.Landing(Vector3.Zero, radius, -0.2f, 0.2f);
         trip.DeveloperTool = developerTool;
-        Motion.Path(product.Transform, outPath, BeltTime, PathSubdivisions, MotionEase.Default, 0f, trip, landProduct ??= LandProduct);
+        Tween.Path(product.Transform, outPath, BeltTime, PathType.Linear, PathSubdivisions).OnComplete(trip, landProduct ??= LandProduct);
     }
 
     /// <summary>A carrier has touched a product made here: it is no longer this machine's.</summary>
@@ -428,9 +439,11 @@ public sealed class ChocolateMachine : ProductBase
     private void LandProduct(ProductTrip trip)
     {
         Chocolate product = trip.Product;
-        Motion.Rotate(product.Transform, new Vector3(0f, Rng.Range(0, 360), 0f), 0.2f, true, true, product.TweenId);
+        Transform item = product.Transform;
+        var spin = new Vector3(0f, Rng.Range(0, 360), 0f);
+        Tween.LocalRotate(item, item.LocalEulerAngles + spin, 0.2f, RotateMode.FastBeyond360).SetId(product.TweenId);
         Vector3 target = (dropPoint ?? Transform).Position + trip.Offset;
-        Motion.Jump(product.Transform, target, 2.5f, 1, 0.4f, false, product.TweenId, MotionEase.Default, trip, ProductLandedAction);
+        Tween.Jump(item, target, 2.5f, 1, 0.4f).SetId(product.TweenId).OnComplete(trip, ProductLandedAction);
     }
 
     private static void ProductLanded(ProductTrip trip)

@@ -144,7 +144,7 @@ public sealed class ChocolateSpawner : ProductBase
         float radius = gameSettings?.SpawnRadius ?? 0f;
         var landing = RandomPoint.Landing((dropPoint ?? Transform).Position, radius, -0.6f, 0f);
         int id = Chocolate.TweenIdOf(item);
-        Motion.Jump(item.Transform, landing, JumpHeight, 1, FlightTime, false, id);
-        Motion.Rotate(item.Transform, RandomPoint.RandomRotation(), FlightTime, true, false, id);
+        Tween.Jump(item.Transform, landing, JumpHeight, 1, FlightTime).SetId(id);
+        Tween.LocalRotate(item.Transform, RandomPoint.RandomRotation(), FlightTime).SetId(id);
     }
 }
