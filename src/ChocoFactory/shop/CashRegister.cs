@@ -54,13 +54,12 @@ public sealed class CashRegister : ProductBase, IPickerContactable
 
     private const string FillAmountProperty = "_FillAmount";
 
+    private static readonly Action<CashRegister> ClearFill = static r => r.SetFill(0f);
+
     private float fillAmount;
     private MeshRenderer? fillBar;
     private MeshRenderer? ring;
     private Vector3 fillFull = Vector3.One;
-    private Action<float>? setFill;
-    private Func<float>? getFill;
-    private Action? clearFill;
 
     public Transform? CharacterWaitPoint
     {
@@ -186,7 +185,7 @@ public sealed class CashRegister : ProductBase, IPickerContactable
         if (IsOpen() && productRoutine is not null)
         {
             RestartCycle();
-            ShopMotion.Kill(barID);
+            Tween.Kill(barID);
         }
 
         SetRingColor(PlayerAwayColor);
@@ -205,9 +204,6 @@ public sealed class CashRegister : ProductBase, IPickerContactable
         fillBar = fillRenderer?.GetComponent<MeshRenderer>();
         fillFull = fillBar?.Transform.LocalScale ?? Vector3.One;
         ring = particle?.GetComponent<MeshRenderer>();
-        setFill = SetFill;
-        getFill = () => fillAmount;
-        clearFill = () => SetFill(0f);
         ActionManager.DataUpdated += DataUpdated;
         ActionManager.InitializeData += InitializeData;
     }
@@ -243,7 +239,12 @@ public sealed class CashRegister : ProductBase, IPickerContactable
             float d = hasPlayer ? playerCustomerWaitTime : 7f - speedLevel;
             if (CanServe())
             {
-                ShopMotion.Float(getFill!, setFill!, 1f, d, barID, Ease.Linear, clearFill);
+                // The bar empties however its fill ends: run out, or cut short by the player leaving.
+                Tween.To(this, static (r, v) => r.SetFill(v), fillAmount, 1f, d)
+                    .SetEase(Ease.Linear)
+                    .SetId(barID)
+                    .OnComplete(this, ClearFill)
+                    .OnKill(this, ClearFill);
             }
 
             wait.Seconds = d;

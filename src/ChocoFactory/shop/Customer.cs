@@ -88,7 +88,7 @@ public sealed class Customer : Component, IPooledObject
     public void OnObjectReturnToPool()
     {
         ShopPaths.Cancel(this);
-        ShopMotion.Kill(moveID);
+        Tween.Kill(moveID);
         shelf = null;
         cashRegister = null;
         shelfPoint = default;
@@ -120,10 +120,10 @@ public sealed class Customer : Component, IPooledObject
     /// <summary>Walks in a straight line to a queue place (the register moves its queue with it).</summary>
     public void GoPos(Vector3 pos)
     {
-        ShopMotion.Kill(moveID);
+        Tween.Kill(moveID);
         SetAnimation(AnimationType.CarryWalk, false, true, -1, 1f);
         float time = Vector3.Distance(Transform.Position, pos) / currentSpeed;
-        ShopMotion.Move(Transform, pos, time, false, moveID, Ease.Linear, standInQueue);
+        Tween.Move(Transform, pos, time).SetEase(Ease.Linear).SetId(moveID).OnComplete(standInQueue!);
     }
 
     private void StandInQueue() => SetAnimation(AnimationType.CarryIdle, false, false, -1, 1f);
@@ -131,7 +131,7 @@ public sealed class Customer : Component, IPooledObject
     /// <summary>Leaves the shop; at the exit the products go back to their pools and the customer to its own.</summary>
     public void GoOut()
     {
-        ShopMotion.Kill(moveID);
+        Tween.Kill(moveID);
         if (outPoint is null)
         {
             Leave();
@@ -190,7 +190,7 @@ public sealed class Customer : Component, IPooledObject
 
     private void OnShelfPathComplete(NavPath path)
     {
-        ShopMotion.Kill(moveID);
+        Tween.Kill(moveID);
         SetAnimation(AnimationType.Running, false, true, -1, 1f);
         Walk(path, PathType.CatmullRom, 50, arrivedAtShelf!);
     }
@@ -198,7 +198,7 @@ public sealed class Customer : Component, IPooledObject
     private void ArrivedAtShelf()
     {
         Transform? point = shelfPoint.point;
-        ShopMotion.Rotate(Transform, point?.Rotation ?? Transform.Rotation, TurnTime, false, moveID, Ease.Linear, takeProducts);
+        Tween.Rotate(Transform, point?.Rotation ?? Transform.Rotation, TurnTime).SetEase(Ease.Linear).SetId(moveID).OnComplete(takeProducts!);
         shelfPoint.release?.Invoke();
     }
 
@@ -237,7 +237,7 @@ public sealed class Customer : Component, IPooledObject
             yield return step;
             Chocolate chocolate = held[i];
             chocolate.Transform.SetParent(collectPoint ?? Transform, true);
-            ShopMotion.Jump(chocolate.Transform, new Vector3(0f, 2f * i, 0f), 3.5f, 1f, true, ItemId.Of(chocolate));
+            chocolate.HopTo(new Vector3(0f, 2f * i, 0f), height: 3.5f, duration: 1f);
         }
 
         Run.After(1.1f, afterCollect!);
@@ -272,13 +272,13 @@ public sealed class Customer : Component, IPooledObject
 
     private void OnCashRegisterPathComplete(NavPath path)
     {
-        ShopMotion.Kill(moveID);
+        Tween.Kill(moveID);
         SetAnimation(AnimationType.CarryWalk, false, true, -1, 1f);
         Walk(path, PathType.CatmullRom, 50, arrivedAtRegister!);
     }
 
     private void ArrivedAtRegister() =>
-        ShopMotion.Rotate(Transform, QuaternionUtil.Euler(0f, 90f, 0f), TurnTime, true, moveID, Ease.Linear, joinQueue);
+        Tween.LocalRotate(Transform, QuaternionUtil.Euler(0f, 90f, 0f), TurnTime).SetEase(Ease.Linear).SetId(moveID).OnComplete(joinQueue!);
 
     private void JoinQueue()
     {
@@ -288,7 +288,7 @@ public sealed class Customer : Component, IPooledObject
 
     private void OnGoOut(NavPath path)
     {
-        ShopMotion.Kill(moveID);
+        Tween.Kill(moveID);
         bool holds = customerChocolates is { Count: > 0 };
         SetAnimation(holds ? AnimationType.CarryWalk : AnimationType.Running, false, false, -1, 1f);
         Walk(path, PathType.Linear, 10, leave!);
@@ -312,6 +312,11 @@ public sealed class Customer : Component, IPooledObject
     private void Walk(NavPath path, PathType kind, int resolution, Action onEnd)
     {
         float time = path.Length / currentSpeed;
-        ShopMotion.Path(Transform, path.PointSpan, time, kind, resolution, 0.02f, moveID, Ease.Linear, false, onEnd);
+        Tween.Path(Transform, path.PointSpan, time, kind, resolution)
+            .SetLookAhead(0.02f)
+            .SetLockRotation(AxisConstraint.X | AxisConstraint.Z)
+            .SetEase(Ease.Linear)
+            .SetId(moveID)
+            .OnComplete(onEnd);
     }
 }

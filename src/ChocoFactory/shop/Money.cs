@@ -91,7 +91,7 @@ public sealed class Money : Component, IPickerContactable, IPooledObject
     public void Collect()
     {
         SetCollectActive(false);
-        ShopMotion.Kill(TweenId.Of(this));
+        Tween.Kill(TweenId.Of(this));
         ReturnPool();
     }
 

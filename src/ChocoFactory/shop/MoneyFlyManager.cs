@@ -51,10 +51,14 @@ public sealed class MoneyFlyManager : Singleton<MoneyFlyManager>
         float t = Rng.Range(0.8f, 0.9f);
         copy.Transform.EulerAngles = Vector3.Zero;
         TweenId id = TweenId.Of(copy);
-        ShopMotion.Rotate(copy.Transform, QuaternionUtil.Euler(0f, 0f, 55f), t, false, id, Ease.OutQuad);
-        ShopMotion.Scale(copy.Transform, s, t, id, Ease.Linear, true);
+        Tween.Rotate(copy.Transform, QuaternionUtil.Euler(0f, 0f, 55f), t).SetEase(Ease.OutQuad).SetId(id);
+        Tween.Scale(copy.Transform, s, t).SetEase(Ease.Linear).SetId(id).SetUpdate(TweenUpdate.Unscaled);
         ReadOnlySpan<Vector3> points = [middle, end];
-        ShopMotion.Path(copy.Transform, points, t, PathType.CatmullRom, 10, 0f, id, Ease.OutQuad, true, flight, credit ??= Credit);
+        Tween.Path(copy.Transform, points, t, PathType.CatmullRom, 10)
+            .SetUpdate(TweenUpdate.Unscaled)
+            .SetEase(Ease.OutQuad)
+            .SetId(id)
+            .OnComplete(flight, credit ??= Credit);
     }
 
     private Flight NextFlight()
@@ -76,7 +80,7 @@ public sealed class MoneyFlyManager : Singleton<MoneyFlyManager>
         int amount = flight.Amount;
 
         // The copy's turn runs on scaled time and may outlast the flight; it ends here, as with a destroyed copy.
-        ShopMotion.Kill(TweenId.Of(flight.Copy));
+        Tween.Kill(TweenId.Of(flight.Copy));
         spareFlights.Push(flight);
         ActionManager.OnMoneyTransaction?.Invoke(TransactionSourceType.CollectMoney, amount);
         moneyCount += amount;

@@ -35,12 +35,12 @@ public sealed class MoneyGroup : Component, IPickerContactable
 
     // A bill's follow-up motions take the bill as their state, so laying and collecting bills makes no closures.
     private static readonly Action<Money> Settle = static bill =>
-        ShopMotion.Move(bill.Transform, bill.Transform.Position - new Vector3(0f, 0.5f, 0f), 0.35f, false, TweenId.Of(bill), Ease.OutBounce);
+        Tween.Move(bill.Transform, bill.Transform.Position - new Vector3(0f, 0.5f, 0f), 0.35f).SetEase(Ease.OutBounce).SetId(TweenId.Of(bill));
 
     private static readonly Action<Money> Collect = static bill => bill.Collect();
 
     private static readonly Action<Money> DropIntoPlayer = static bill =>
-        ShopMotion.Move(bill.Transform, Vector3.Zero, 0.2f, true, TweenId.Of(bill), Ease.InQuad, bill, Collect);
+        Tween.LocalMove(bill.Transform, Vector3.Zero, 0.2f).SetEase(Ease.InQuad).SetId(TweenId.Of(bill)).OnComplete(bill, Collect);
 
     private MoneyFlyManager? moneyFlyManager;
     private PoolManager? poolManager;
@@ -138,7 +138,7 @@ public sealed class MoneyGroup : Component, IPickerContactable
         bill.Transform.SetParent(into, true);
         Vector2 spread = Rng.InsideUnitCircle;
         var above = new Vector3(spread.X + 0.1f, 1f, spread.Y + 0.1f);
-        ShopMotion.Move(bill.Transform, above, 0.45f, true, TweenId.Of(bill), Tween.DefaultEase, bill, DropIntoPlayer);
+        Tween.LocalMove(bill.Transform, above, 0.45f).SetId(TweenId.Of(bill)).OnComplete(bill, DropIntoPlayer);
     }
 
     private IEnumerator CreateMoneyIE(int n)
@@ -169,7 +169,7 @@ public sealed class MoneyGroup : Component, IPickerContactable
         bill.Transform.Position = start;
         (int column, float height) = Slot(moneyList.Count, moneyLinePoint.Count);
         Vector3 target = moneyLinePoint[column].Position + new Vector3(0f, height + 0.5f, 0f);
-        ShopMotion.Jump(bill.Transform, target, 5f, 0.45f, false, TweenId.Of(bill), Tween.DefaultEase, bill, Settle);
+        Tween.Jump(bill.Transform, target, 5f, 1, 0.45f).SetId(TweenId.Of(bill)).OnComplete(bill, Settle);
         moneyList.Add(bill);
     }
 

@@ -25,12 +25,12 @@ public sealed class MoneyUIController : Singleton<MoneyUIController>
     /// <summary>Redraws the counter (handler of OnMoneyChanged).</summary>
     public void UpdateMoneyUI()
     {
-        ShopMotion.Complete(MoneyFlyId);
+        Tween.Complete(MoneyFlyId, withCallbacks: false);
         if (moneyfly is not null && moneyIcon is not null)
         {
             moneyfly.GameObject.SetActive(true);
             moneyfly.LocalPosition = moneyIcon.LocalPosition + new Vector3(-10f, -10f, 0f);
-            ShopMotion.Move(moneyfly, moneyIcon.LocalPosition, 0.4f, true, MoneyFlyId, Tween.DefaultEase, flyArrived ??= FlyArrived);
+            Tween.LocalMove(moneyfly, moneyIcon.LocalPosition, 0.4f).SetId(MoneyFlyId).OnComplete(flyArrived ??= FlyArrived);
         }
 
         SetText(PrefManager.GetMoney);
@@ -40,7 +40,10 @@ public sealed class MoneyUIController : Singleton<MoneyUIController>
     public void UpdateMoneyUI(float time, float delay)
     {
         int.TryParse(moneyText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int shown);
-        ShopMotion.Float(() => shown, v => SetText((int)v), PrefManager.GetMoney, time, MoneyCountId).SetDelay(delay);
+        Tween.To(this, static (c, v) => c.SetText((int)v), shown, PrefManager.GetMoney, time)
+            .SetEase(Ease.Linear)
+            .SetId(MoneyCountId)
+            .SetDelay(delay);
     }
 
     protected override void Awake()
@@ -59,7 +62,7 @@ public sealed class MoneyUIController : Singleton<MoneyUIController>
     {
         if (moneyIcon is not null)
         {
-            ShopMotion.Scale(moneyIcon, moneyIcon.LocalScale * 1.2f, 0.15f, MoneyFlyId).SetLoops(2, LoopType.Yoyo);
+            Tween.Scale(moneyIcon, moneyIcon.LocalScale * 1.2f, 0.15f).SetId(MoneyFlyId).SetLoops(2, LoopType.Yoyo);
         }
 
         moneyfly?.GameObject.SetActive(false);

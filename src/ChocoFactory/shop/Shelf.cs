@@ -200,7 +200,7 @@ public sealed class Shelf : ProductBase
         for (int i = 0; i < count && chocolateList.Count > 0; i++)
         {
             Chocolate chocolate = chocolateList.RemoveLast()!;
-            ShopMotion.Kill(ItemId.Of(chocolate));
+            Tween.Kill(chocolate.TweenId);
             result.Add(chocolate);
             chocolateCount--;
         }
@@ -261,10 +261,9 @@ public sealed class Shelf : ProductBase
         chocolate.UpdateContactable(false);
         KestroTransform slot = chocolatePoints[chocolateCount % capacity];
         chocolateCount++;
-        int id = ItemId.Of(chocolate);
-        ShopMotion.Jump(chocolate.Transform, slot.localPosition, 3.5f, jumpTime, true, id, Ease.OutQuad, chocolate, landed!);
+        chocolate.HopTo(slot.localPosition, height: 3.5f, duration: jumpTime).SetEase(Ease.OutQuad).OnComplete(chocolate, landed!);
         ShopStats.ProductShelved();
-        ShopMotion.Rotate(chocolate.Transform, slot.localRotation, turnTime, true, id, Ease.OutQuad);
+        Tween.LocalRotate(chocolate.Transform, slot.localRotation, turnTime).SetEase(Ease.OutQuad).SetId(chocolate.TweenId);
     }
 
     private void Landed(Chocolate chocolate)
@@ -281,10 +280,14 @@ public sealed class Shelf : ProductBase
         Vector3 squash = new(-0.2f * s.X, 0.2f * s.Y, -0.2f * s.Z);
         Vector3 tilt = new(Rng.Range(-10, 10), Rng.Range(-10, 10), Rng.Range(-10, 10));
         Vector3 start = body.Position;
-        ShopMotion.Scale(body, s + squash, 0.4f, default, Ease.OutQuad, false, () => ShopMotion.Scale(body, body.LocalScale - squash, 0.4f, default, Ease.OutQuad));
-        ShopMotion.Rotate(body, before * QuaternionUtil.Euler(tilt), 0.4f, true, default, Ease.OutQuad, () => ShopMotion.Rotate(body, before, 0.4f, true, default, Ease.OutQuad));
+        Tween.Scale(body, s + squash, 0.4f).SetEase(Ease.OutQuad)
+            .OnComplete(() => Tween.Scale(body, body.LocalScale - squash, 0.4f).SetEase(Ease.OutQuad));
+        Tween.LocalRotate(body, before * QuaternionUtil.Euler(tilt), 0.4f).SetEase(Ease.OutQuad)
+            .OnComplete(() => Tween.LocalRotate(body, before, 0.4f).SetEase(Ease.OutQuad));
         TweenId id = TweenId.Of(body);
-        ShopMotion.Move(body, start + new Vector3(0f, 6f, 0f), 0.4f, false, id, Ease.OutQuad, () => ShopMotion.Move(body, body.Position - new Vector3(0f, 6f, 0f), 0.4f, false, id, Ease.InQuad, () => BodyLanded(body)));
+        Tween.Move(body, start + new Vector3(0f, 6f, 0f), 0.4f).SetEase(Ease.OutQuad).SetId(id)
+            .OnComplete(() => Tween.Move(body, body.Position - new Vector3(0f, 6f, 0f), 0.4f).SetEase(Ease.InQuad).SetId(id)
+                .OnComplete(() => BodyLanded(body)));
     }
 
     /// <summary>Only a landed body stands in walkers' way: a rescan while it is still in the air leaves it out of the grid.</summary>

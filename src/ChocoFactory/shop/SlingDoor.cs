@@ -35,6 +35,6 @@ public sealed class SlingDoor : Component
 
         Vector3 p = leaf.LocalPosition;
         leaf.LocalPosition = new Vector3(to.Value.X, p.Y, p.Z);
-        ShopMotion.Move(leaf, to.Value, 0.45f, true, TweenId.Of(leaf), Ease.Linear);
+        Tween.LocalMove(leaf, to.Value, 0.45f).SetEase(Ease.Linear).SetId(TweenId.Of(leaf));
     }
 }

@@ -60,7 +60,7 @@ public sealed class Truck : ProductBase
         if (IsOpen() && !isGoing)
         {
             Vector3 p = Transform.Position;
-            ShopMotion.Move(Transform, new Vector3(LoadingX, p.Y, p.Z), 1f, false, TweenId.Of(this));
+            Tween.Move(Transform, new Vector3(LoadingX, p.Y, p.Z), 1f).SetId(TweenId.Of(this));
         }
     }
 
@@ -91,7 +91,7 @@ public sealed class Truck : ProductBase
         chocolate.Transform.SetParent(pointParent ?? Transform, true);
         chocolate.UpdateContactable(false);
         Vector3 slot = points.Count > 0 ? points[Math.Min(i, points.Count - 1)].localPosition : Vector3.Zero;
-        ShopMotion.Jump(chocolate.Transform, slot, 0.07f, 1f, true, ItemId.Of(chocolate), Tween.DefaultEase, chocolate, loadedAction!);
+        chocolate.HopTo(slot, height: 0.07f, duration: 1f).OnComplete(chocolate, loadedAction!);
     }
 
     /// <summary>A product has landed in its slot: the last slot's product sends the truck off.</summary>
@@ -155,7 +155,7 @@ public sealed class Truck : ProductBase
         moneyGroup?.CreateMoney(chocolateList.Count);
         ShopStats.TruckLoaded();
         Vector3 p = Transform.Position;
-        ShopMotion.Move(Transform, new Vector3(AwayX, p.Y, p.Z), 10f, false, TweenId.Of(this), Tween.DefaultEase, DeliveredAway);
+        Tween.Move(Transform, new Vector3(AwayX, p.Y, p.Z), 10f).SetId(TweenId.Of(this)).OnComplete(this, static t => t.DeliveredAway());
     }
 
     private void DeliveredAway()
@@ -167,7 +167,7 @@ public sealed class Truck : ProductBase
 
         chocolateList.Clear();
         Vector3 p = Transform.Position;
-        ShopMotion.Move(Transform, new Vector3(LoadingX, p.Y, p.Z), 10f, false, TweenId.Of(this), Tween.DefaultEase, BackAtLoading);
+        Tween.Move(Transform, new Vector3(LoadingX, p.Y, p.Z), 10f).SetId(TweenId.Of(this)).OnComplete(this, static t => t.BackAtLoading());
     }
 
     private void BackAtLoading()

@@ -164,7 +164,12 @@ public sealed class AIMovement : MovementBase
 
         playerCharacter?.SetAnimation(AnimationType.Push, false, false, -1);
         float speed = Math.Max(0.01f, WalkSpeed);
-        ShopMotion.Path(Transform, path.PointSpan, path.Length / speed, PathType.CatmullRom, 50, 0.01f, TweenId.Of(this), Ease.Linear, false, walkEnded);
+        Tween.Path(Transform, path.PointSpan, path.Length / speed, PathType.CatmullRom, 50)
+            .SetLookAhead(0.01f)
+            .SetLockRotation(AxisConstraint.X | AxisConstraint.Z)
+            .SetEase(Ease.Linear)
+            .SetId(TweenId.Of(this))
+            .OnComplete(walkEnded!);
     }
 
     private void WalkEnded()
