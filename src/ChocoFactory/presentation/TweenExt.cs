@@ -6,10 +6,10 @@ namespace ChocoFactory;
 public static class TweenExt
 {
     /// <summary>Tweens the line's start width to <paramref name="startWidth"/> and its end width to <paramref name="endWidth"/>.</summary>
+    /// <returns>One tween for both widths, so killing or completing it reaches both.</returns>
     public static TweenHandle DoResize(this LineRenderer line, float startWidth, float endWidth, float time, Ease ease)
     {
         ArgumentNullException.ThrowIfNull(line);
-        Tween.To(line, static (l, w) => l.StartWidth = w, line.StartWidth, startWidth, time).SetEase(ease);
-        return Tween.To(line, static (l, w) => l.EndWidth = w, line.EndWidth, endWidth, time).SetEase(ease);
+        return Tween.Width(line, startWidth, endWidth, time).SetEase(ease);
     }
 }

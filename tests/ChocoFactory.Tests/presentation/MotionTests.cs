@@ -94,6 +94,28 @@ public class MotionTests : IDisposable
     }
 
     [Fact]
+    public void Killing_a_line_resize_stops_both_widths_where_they_are()
+    {
+        LineRenderer line = new GameObject("Line").AddComponent<LineRenderer>();
+        line.StartWidth = 1f;
+        line.EndWidth = 1f;
+        TweenHandle resize = line.DoResize(0f, 0.5f, 1f, Ease.Linear);
+        for (int i = 0; i < 30; i++)
+        {
+            world.Step(1f / 60f);
+        }
+
+        resize.Kill();
+        float start = line.StartWidth;
+        float end = line.EndWidth;
+        world.Step(0.5f);
+
+        Assert.InRange(start, 0.3f, 0.7f);
+        Assert.Equal(start, line.StartWidth);
+        Assert.Equal(end, line.EndWidth);
+    }
+
+    [Fact]
     public void Drawing_follows_the_pointer_over_the_surface_in_steps_and_clears_on_release()
     {
         var input = new InjectedInput();
