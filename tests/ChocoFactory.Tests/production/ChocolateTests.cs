@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChocoFactory.Engine;
 using ChocoFactory.Tests.Levels;
 
 namespace ChocoFactory.Tests.Production;
@@ -42,5 +43,30 @@ public class ChocolateTests
         item.Asist(c => given = c);
         Assert.True(ran);
         Assert.Same(item, given);
+    }
+
+    [Fact]
+    public void A_hop_lands_in_the_slot_of_its_parent_unless_the_next_taker_cancels_it_by_the_item_id()
+    {
+        using var h = new FactoryHarness();
+        h.Start();
+        var holder = new GameObject("Holder");
+        holder.Transform.Position = new Vector3(10f, 0f, 10f);
+        Chocolate landing = h.Item(PoolType.PR_Twix, new Vector3(40f, 0f, 52f));
+        Chocolate taken = h.Item(PoolType.PR_Twix, new Vector3(40f, 0f, 52f));
+        landing.Transform.SetParent(holder.Transform, true);
+        taken.Transform.SetParent(holder.Transform, true);
+        var slot = new Vector3(0f, 1f, 0f);
+
+        landing.HopTo(slot, height: 2f, duration: 0.5f);
+        taken.HopTo(slot, height: 2f, duration: 0.5f);
+        h.Seconds(0.25f);
+        Tween.Kill(taken.TweenId);
+        Vector3 cutAt = taken.Transform.LocalPosition;
+        h.Seconds(0.5f);
+
+        Assert.Equal(slot, landing.Transform.LocalPosition);
+        Assert.Equal(cutAt, taken.Transform.LocalPosition);
+        Assert.NotEqual(slot, cutAt);
     }
 }
