@@ -7,8 +7,8 @@ using EColor = ChocoFactory.Engine.Color;
 namespace ChocoFactory.Raylib;
 
 /// <summary>
-/// The pictures for sprites, painted in code on first use (no image files ship with the game). Pictures meant to be
-/// tinted are white; the money bill and the emoji faces carry their own colours.
+/// The pictures for sprites, painted in code (no image files ship with the game): the engine's plain pictures
+/// (<see cref="SpriteNames"/>) and the world's own, handed in by name. Unknown names paint a plain white square.
 /// </summary>
 internal sealed unsafe class TextureLibrary : IDisposable
 {
@@ -16,20 +16,24 @@ internal sealed unsafe class TextureLibrary : IDisposable
 
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
     private readonly FontAtlas font;
+    private readonly IReadOnlyDictionary<string, SpritePicture> pictures;
 
-    public TextureLibrary(FontAtlas font)
+    public TextureLibrary(FontAtlas font, IReadOnlyDictionary<string, SpritePicture>? pictures)
     {
         this.font = font;
+        this.pictures = pictures ?? new Dictionary<string, SpritePicture>();
         White = Get(SpriteNames.Square);
         SoftDot = Get(SpriteNames.SoftDot);
 
         // Painting takes a few milliseconds a picture: do all the known ones now rather than in the middle of play.
-        foreach (System.Reflection.FieldInfo field in typeof(SpriteNames).GetFields())
+        foreach (string name in SpriteNames.All)
         {
-            if (field.IsLiteral && field.GetValue(null) is string name)
-            {
-                Get(name);
-            }
+            Get(name);
+        }
+
+        foreach (string name in this.pictures.Keys)
+        {
+            Get(name);
         }
     }
 
@@ -63,97 +67,36 @@ internal sealed unsafe class TextureLibrary : IDisposable
 
     private Texture2D Paint(string name)
     {
-        var p = new Painter(PictureSize);
-        string? glyph = null;
-        EColor glyphColor = EColor.White;
-        float glyphScale = 0.7f;
+        var p = new PicturePainter(PictureSize);
+        if (pictures.TryGetValue(name, out SpritePicture? picture))
+        {
+            picture.Paint(p);
+            return Upload(p, picture.Glyph, picture.GlyphColor, picture.GlyphScale);
+        }
+
         EColor white = EColor.White;
         var c = new Vector2(0.5f);
         switch (name)
         {
             case SpriteNames.RoundedRect:
-                p.Fill(q => Painter.Box(q, c, new Vector2(0.48f), 0.18f), white);
+                p.Fill(q => PicturePainter.Box(q, c, new Vector2(0.48f), 0.18f), white);
                 break;
             case SpriteNames.Circle:
-                p.Fill(q => Painter.Circle(q, c, 0.48f), white);
+                p.Fill(q => PicturePainter.Circle(q, c, 0.48f), white);
                 break;
             case SpriteNames.Ring:
-                p.Fill(q => Painter.Ring(q, c, 0.42f, 0.06f), white);
+                p.Fill(q => PicturePainter.Ring(q, c, 0.42f, 0.06f), white);
                 break;
             case SpriteNames.Frame:
-                p.Fill(q => MathF.Abs(Painter.Box(q, c, new Vector2(0.44f), 0.14f)) - 0.035f, white);
+                p.Fill(q => MathF.Abs(PicturePainter.Box(q, c, new Vector2(0.44f), 0.14f)) - 0.035f, white);
                 break;
             case SpriteNames.Joystick:
-                p.Fill(q => Painter.Circle(q, c, 0.47f), new EColor(1f, 1f, 1f, 0.25f));
-                p.Fill(q => Painter.Ring(q, c, 0.44f, 0.03f), new EColor(1f, 1f, 1f, 0.8f));
+                p.Fill(q => PicturePainter.Circle(q, c, 0.47f), new EColor(1f, 1f, 1f, 0.25f));
+                p.Fill(q => PicturePainter.Ring(q, c, 0.44f, 0.03f), new EColor(1f, 1f, 1f, 0.8f));
                 break;
             case SpriteNames.JoystickKnob:
-                p.Fill(q => Painter.Circle(q, c, 0.46f), new EColor(0.85f, 0.85f, 0.9f));
-                p.Fill(q => Painter.Circle(q, c - new Vector2(0.06f), 0.3f), white);
-                break;
-            case SpriteNames.Money:
-                p.Fill(q => Painter.Box(q, c, new Vector2(0.47f, 0.3f), 0.05f), new EColor(0.2f, 0.62f, 0.25f));
-                p.Fill(q => MathF.Abs(Painter.Box(q, c, new Vector2(0.41f, 0.24f), 0.03f)) - 0.015f, new EColor(0.75f, 0.95f, 0.7f));
-                p.Fill(q => Painter.Circle(q, c, 0.15f), new EColor(0.75f, 0.95f, 0.7f));
-                glyph = "$";
-                glyphColor = new EColor(0.1f, 0.4f, 0.12f);
-                glyphScale = 0.3f;
-                break;
-            case SpriteNames.Settings:
-                p.Fill(q => Gear(q), white);
-                break;
-            case SpriteNames.SoundOn:
-            case SpriteNames.SoundOff:
-                p.Fill(q => Speaker(q), white);
-                p.Fill(q => MathF.Max(Painter.Ring(q, new Vector2(0.45f, 0.5f), 0.2f, 0.035f), 0.62f - q.X), white);
-                p.Fill(q => MathF.Max(Painter.Ring(q, new Vector2(0.45f, 0.5f), 0.34f, 0.035f), 0.7f - q.X), white);
-                if (name == SpriteNames.SoundOff)
-                {
-                    Slash(p);
-                }
-
-                break;
-            case SpriteNames.MusicOn:
-            case SpriteNames.MusicOff:
-                glyph = "\u266B";
-                glyphScale = 0.8f;
-                break;
-            case SpriteNames.VibrateOn:
-            case SpriteNames.VibrateOff:
-                p.Fill(q => MathF.Abs(Painter.Box(q, c, new Vector2(0.17f, 0.3f), 0.05f)) - 0.035f, white);
-                p.Fill(q => MathF.Min(Painter.Segment(q, new Vector2(0.18f, 0.35f), new Vector2(0.18f, 0.65f), 0.03f), Painter.Segment(q, new Vector2(0.82f, 0.35f), new Vector2(0.82f, 0.65f), 0.03f)), white);
-                if (name == SpriteNames.VibrateOff)
-                {
-                    Slash(p);
-                }
-
-                break;
-            case SpriteNames.Hand:
-                // A pointing hand: outlined in dark so it reads on any floor or panel.
-                p.Fill(q => Hand(q) - 0.03f, new EColor(0.15f, 0.15f, 0.2f));
-                p.Fill(q => Hand(q), white);
-                break;
-            case SpriteNames.Arrow:
-                p.Fill(q => Painter.Polygon(q, [new(0.35f, 0.05f), new(0.65f, 0.05f), new(0.65f, 0.5f), new(0.85f, 0.5f), new(0.5f, 0.95f), new(0.15f, 0.5f), new(0.35f, 0.5f)]), white);
-                break;
-            case SpriteNames.Lock:
-                p.Fill(q => MathF.Max(Painter.Ring(q, new Vector2(0.5f, 0.42f), 0.2f, 0.05f), q.Y - 0.45f), white);
-                p.Fill(q => Painter.Box(q, new Vector2(0.5f, 0.66f), new Vector2(0.3f, 0.22f), 0.06f), white);
-                break;
-            case SpriteNames.Star:
-                p.Fill(q => Painter.Polygon(q, StarPoints()), white);
-                break;
-            case SpriteNames.Advert:
-                p.Fill(q => Painter.Box(q, c, new Vector2(0.45f, 0.32f), 0.08f), white);
-                glyph = "AD";
-                glyphColor = new EColor(0.2f, 0.2f, 0.2f);
-                glyphScale = 0.4f;
-                break;
-            case SpriteNames.EmojiHappy:
-                Face(p, new EColor(1f, 0.83f, 0.2f), happy: true);
-                break;
-            case SpriteNames.EmojiAngry:
-                Face(p, new EColor(0.95f, 0.3f, 0.2f), happy: false);
+                p.Fill(q => PicturePainter.Circle(q, c, 0.46f), new EColor(0.85f, 0.85f, 0.9f));
+                p.Fill(q => PicturePainter.Circle(q, c - new Vector2(0.06f), 0.3f), white);
                 break;
             case SpriteNames.SoftDot:
                 p.SoftDot(white);
@@ -163,18 +106,13 @@ internal sealed unsafe class TextureLibrary : IDisposable
                 break;
         }
 
-        if (name is SpriteNames.MusicOff)
-        {
-            Slash(p);
-        }
-
-        return Upload(p, glyph, glyphColor, glyphScale);
+        return Upload(p, null, white, 0f);
     }
 
-    private Texture2D Upload(Painter p, string? glyph, EColor glyphColor, float glyphScale)
+    private Texture2D Upload(PicturePainter p, string? glyph, EColor glyphColor, float glyphScale)
     {
         Raylib_cs.Image image = Raylib_cs.Raylib.GenImageColor(p.Size, p.Size, new Raylib_cs.Color(255, 255, 255, 0));
-        new ReadOnlySpan<Raylib_cs.Color>(p.Pixels).CopyTo(new Span<Raylib_cs.Color>(image.Data, p.Size * p.Size));
+        MemoryMarshal.Cast<Rgba32, Raylib_cs.Color>(p.Pixels).CopyTo(new Span<Raylib_cs.Color>(image.Data, p.Size * p.Size));
         if (glyph is not null)
         {
             float size = p.Size * glyphScale;
@@ -188,59 +126,5 @@ internal sealed unsafe class TextureLibrary : IDisposable
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib_cs.Raylib.UnloadImage(image);
         return texture;
-    }
-
-    private static void Slash(Painter p)
-    {
-        p.Fill(q => Painter.Segment(q, new Vector2(0.15f, 0.15f), new Vector2(0.85f, 0.85f), 0.07f), new EColor(0.15f, 0.15f, 0.15f));
-        p.Fill(q => Painter.Segment(q, new Vector2(0.15f, 0.15f), new Vector2(0.85f, 0.85f), 0.045f), EColor.White);
-    }
-
-    private static float Speaker(Vector2 q) =>
-        Painter.Polygon(q, [new(0.12f, 0.38f), new(0.3f, 0.38f), new(0.5f, 0.18f), new(0.5f, 0.82f), new(0.3f, 0.62f), new(0.12f, 0.62f)]);
-
-    private static float Hand(Vector2 q) => MathF.Min(
-        MathF.Min(Painter.Box(q, new Vector2(0.52f, 0.7f), new Vector2(0.2f, 0.18f), 0.08f), Painter.Segment(q, new Vector2(0.42f, 0.16f), new Vector2(0.42f, 0.6f), 0.075f)),
-        Painter.Segment(q, new Vector2(0.3f, 0.66f), new Vector2(0.2f, 0.52f), 0.06f));
-
-    private static float Gear(Vector2 q)
-    {
-        Vector2 d = q - new Vector2(0.5f);
-        float angle = MathF.Atan2(d.Y, d.X);
-        float teeth = MathF.Cos(angle * 8f) > 0.2f ? 0.44f : 0.34f;
-        return MathF.Max(d.Length() - teeth, 0.14f - d.Length());
-    }
-
-    private static Vector2[] StarPoints()
-    {
-        var points = new Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float a = (-MathF.PI / 2f) + (i * MathF.PI / 5f);
-            float r = i % 2 == 0 ? 0.48f : 0.2f;
-            points[i] = new Vector2(0.5f + (r * MathF.Cos(a)), 0.53f + (r * MathF.Sin(a)));
-        }
-
-        return points;
-    }
-
-    private static void Face(Painter p, EColor skin, bool happy)
-    {
-        var c = new Vector2(0.5f);
-        var dark = new EColor(0.25f, 0.15f, 0.05f);
-        p.Fill(q => Painter.Circle(q, c, 0.47f), dark);
-        p.Fill(q => Painter.Circle(q, c, 0.43f), skin);
-        p.Fill(q => Painter.Circle(q, new Vector2(0.35f, 0.42f), 0.06f), dark);
-        p.Fill(q => Painter.Circle(q, new Vector2(0.65f, 0.42f), 0.06f), dark);
-        if (happy)
-        {
-            p.Fill(q => MathF.Max(Painter.Ring(q, new Vector2(0.5f, 0.5f), 0.24f, 0.035f), 0.58f - q.Y), dark);
-        }
-        else
-        {
-            p.Fill(q => MathF.Max(Painter.Ring(q, new Vector2(0.5f, 0.9f), 0.24f, 0.035f), q.Y - 0.74f), dark);
-            p.Fill(q => Painter.Segment(q, new Vector2(0.24f, 0.26f), new Vector2(0.42f, 0.34f), 0.03f), dark);
-            p.Fill(q => Painter.Segment(q, new Vector2(0.76f, 0.26f), new Vector2(0.58f, 0.34f), 0.03f), dark);
-        }
     }
 }

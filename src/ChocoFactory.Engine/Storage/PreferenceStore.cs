@@ -9,7 +9,7 @@ namespace ChocoFactory.Engine;
 /// by <see cref="Commit"/>.
 /// </summary>
 /// <remarks>
-/// File format: one JSON object, keys in ordinal order, each value a JSON integer, e.g. <c>{ "Level": 1, "Money": 120 }</c>.
+/// File format: one JSON object, keys in ordinal order, each value a JSON integer, e.g. <c>{ "Level": 1, "Score": 120 }</c>.
 /// A file that cannot be read or parsed is never overwritten: it is renamed to
 /// <c>&lt;name&gt;.corrupt-&lt;yyyyMMddHHmmss&gt;</c>, reported through the corruption hook, and the store starts empty.
 /// Main thread only; no locks.
