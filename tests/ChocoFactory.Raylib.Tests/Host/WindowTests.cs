@@ -4,7 +4,7 @@ using ChocoFactory.Raylib;
 using Xunit.Abstractions;
 using EColor = ChocoFactory.Engine.Color;
 
-namespace ChocoFactory.Tests.Window;
+namespace ChocoFactory.Raylib.Tests;
 
 /// <summary>
 /// Opens real windows (on the test display) and checks what they drew from their screenshots. Without a display and
