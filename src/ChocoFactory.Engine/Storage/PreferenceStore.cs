@@ -33,7 +33,7 @@ public sealed class PreferenceStore
     /// <param name="log">Receives one line per problem (unreadable file, failed commit); default the engine's warning log.</param>
     /// <param name="onCorrupt">Called with the path the bad file was moved to.</param>
     /// <param name="writer">The atomic writer; tests inject one with a failing hook.</param>
-    /// <param name="utcNow">The clock for the corrupt file's time stamp.</param>
+    /// <param name="utcNow">The clock for the corrupt file's time stamp; default the system's.</param>
     public PreferenceStore(
         string filePath,
         Action<string>? log = null,
@@ -44,7 +44,7 @@ public sealed class PreferenceStore
         FilePath = Path.GetFullPath(filePath);
         this.log = log ?? EngineLog.Warning;
         this.writer = writer ?? AtomicFile.Default;
-        this.utcNow = utcNow ?? (() => DateTime.UtcNow);
+        this.utcNow = utcNow ?? (static () => TimeProvider.System.GetUtcNow().UtcDateTime);
         Load(onCorrupt);
     }
 
