@@ -269,14 +269,14 @@ public sealed partial class World
             }
             catch (Exception ex)
             {
-                EngineLog.Exception(ex, Describe(c));
+                Log.Exception(ex, Describe(c));
             }
         }
 
         list.Compact();
     }
 
-    private static void Invoke(Component c, Action<Component> callback)
+    private void Invoke(Component c, Action<Component> callback)
     {
         try
         {
@@ -284,7 +284,7 @@ public sealed partial class World
         }
         catch (Exception ex)
         {
-            EngineLog.Exception(ex, Describe(c));
+            Log.Exception(ex, Describe(c));
         }
     }
 }

@@ -50,6 +50,9 @@ public sealed partial class World : IDisposable
     /// <summary>The date and time, for stamps in file names and logs; never for the simulation.</summary>
     public TimeProvider WallClock { get; }
 
+    /// <summary>This world's log: faults of its components, warnings, and the counts a run report gives.</summary>
+    public WorldLog Log { get; } = new();
+
     public TimeState TimeState { get; } = new();
 
     /// <summary>The shared seedable random source (<see cref="Rng"/> reads it).</summary>
@@ -127,7 +130,7 @@ public sealed partial class World : IDisposable
             }
             catch (Exception ex)
             {
-                EngineLog.Exception(ex, modules[i].GetType().Name);
+                Log.Exception(ex, modules[i].GetType().Name);
             }
         }
 
@@ -161,7 +164,7 @@ public sealed partial class World : IDisposable
             }
             catch (Exception ex)
             {
-                EngineLog.Exception(ex, Describe(c));
+                Log.Exception(ex, Describe(c));
             }
         }
 
@@ -210,7 +213,7 @@ public sealed partial class World : IDisposable
                 }
                 catch (Exception ex)
                 {
-                    EngineLog.Exception(ex, modules[i].GetType().Name);
+                    Log.Exception(ex, modules[i].GetType().Name);
                 }
             }
 
@@ -222,7 +225,7 @@ public sealed partial class World : IDisposable
                 }
                 catch (Exception ex)
                 {
-                    EngineLog.Exception(ex, modules[i].GetType().Name);
+                    Log.Exception(ex, modules[i].GetType().Name);
                 }
             }
 
@@ -234,7 +237,7 @@ public sealed partial class World : IDisposable
         }
     }
 
-    private static void Guard(EngineModule module, Action<EngineModule> action)
+    private void Guard(EngineModule module, Action<EngineModule> action)
     {
         try
         {
@@ -242,7 +245,7 @@ public sealed partial class World : IDisposable
         }
         catch (Exception ex)
         {
-            EngineLog.Exception(ex, module.GetType().Name);
+            Log.Exception(ex, module.GetType().Name);
         }
     }
 
