@@ -1,94 +1,43 @@
 namespace ChocoFactory.Engine;
 
-/// <summary>Severity of an engine log line.</summary>
-public enum LogLevel
-{
-    Info,
-    Warning,
-    Error,
-}
-
 /// <summary>
-/// The engine's own log: faults of components, failed loads, warnings. Lines go to a replaceable sink;
-/// exceptions are counted so a run report can say how many happened.
+/// The log of the calling thread's current world (<see cref="World.Log"/>), for code that has no world at hand.
 /// </summary>
+/// <remarks>
+/// Lines written while no world is current (a file read before the first world exists) go to a log of their own
+/// that writes warnings and errors to standard error, as a world's log does by default.
+/// </remarks>
 public static class EngineLog
 {
-    private static readonly object Gate = new();
-    private static Action<LogLevel, string>? sink = DefaultSink;
-    private static int exceptionCount;
-    private static int errorCount;
+    private static readonly WorldLog Detached = new();
 
-    /// <summary>Where lines go; null discards them. Defaults to standard error for warnings and errors.</summary>
+    /// <summary>The current world's log, or the detached one when no world is current.</summary>
+    public static WorldLog Current => World.HasCurrent ? World.Current.Log : Detached;
+
+    /// <inheritdoc cref="WorldLog.Sink"/>
     public static Action<LogLevel, string>? Sink
     {
-        get => sink;
-        set => sink = value;
+        get => Current.Sink;
+        set => Current.Sink = value;
     }
 
-    /// <summary>Exceptions caught from components and routines since start (or since <see cref="ResetCounters"/>).</summary>
-    public static int ExceptionCount => Volatile.Read(ref exceptionCount);
+    /// <inheritdoc cref="WorldLog.ExceptionCount"/>
+    public static int ExceptionCount => Current.ExceptionCount;
 
-    /// <summary>Error lines written since start.</summary>
-    public static int ErrorCount => Volatile.Read(ref errorCount);
+    /// <inheritdoc cref="WorldLog.ErrorCount"/>
+    public static int ErrorCount => Current.ErrorCount;
 
-    /// <summary>Messages of the first exceptions caught, kept for the run report.</summary>
-    public static IReadOnlyList<string> FirstExceptions
-    {
-        get
-        {
-            lock (Gate)
-            {
-                return firstExceptions.ToArray();
-            }
-        }
-    }
+    /// <inheritdoc cref="WorldLog.FirstExceptions"/>
+    public static IReadOnlyList<string> FirstExceptions => Current.FirstExceptions;
 
-    private static readonly List<string> firstExceptions = new();
+    public static void Info(string message) => Current.Info(message);
 
-    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Current.Warning(message);
 
-    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Current.Error(message);
 
-    public static void Error(string message)
-    {
-        Interlocked.Increment(ref errorCount);
-        Write(LogLevel.Error, message);
-    }
+    /// <inheritdoc cref="WorldLog.Exception"/>
+    public static void Exception(Exception exception, string context) => Current.Exception(exception, context);
 
-    /// <summary>Logs an exception thrown by a component or routine of <paramref name="context"/>; the game goes on.</summary>
-    public static void Exception(Exception exception, string context)
-    {
-        Interlocked.Increment(ref exceptionCount);
-        string line = $"Exception in {context}: {exception}";
-        lock (Gate)
-        {
-            if (firstExceptions.Count < 20)
-            {
-                firstExceptions.Add($"{context}: {exception.GetType().Name}: {exception.Message}");
-            }
-        }
-
-        Write(LogLevel.Error, line);
-    }
-
-    public static void ResetCounters()
-    {
-        Interlocked.Exchange(ref exceptionCount, 0);
-        Interlocked.Exchange(ref errorCount, 0);
-        lock (Gate)
-        {
-            firstExceptions.Clear();
-        }
-    }
-
-    private static void Write(LogLevel level, string message) => sink?.Invoke(level, message);
-
-    private static void DefaultSink(LogLevel level, string message)
-    {
-        if (level != LogLevel.Info)
-        {
-            Console.Error.WriteLine($"[{level}] {message}");
-        }
-    }
+    public static void ResetCounters() => Current.ResetCounters();
 }

@@ -72,7 +72,7 @@ public sealed class ParticleEmitter : Component, IRegistrySlot
     /// <summary>Particles stay relative to the object (true) or are left behind in the world when it moves (false).</summary>
     public bool LocalSpace { get; set; }
 
-    /// <summary>Sprite name drawn for each particle (an emoji, the money picture, a star); null draws a soft dot.</summary>
+    /// <summary>Sprite name drawn for each particle (an emoji, an icon, a star); null draws a soft dot.</summary>
     public string? Icon { get; set; }
 
     public bool IsPlaying { get; private set; }

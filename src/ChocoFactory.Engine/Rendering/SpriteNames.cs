@@ -1,6 +1,9 @@
 namespace ChocoFactory.Engine;
 
-/// <summary>Names of the pictures the desktop backend draws itself (no image files are shipped).</summary>
+/// <summary>
+/// Names of the plain pictures every backend paints itself. A game's own pictures are handed to the backend as
+/// <see cref="SpritePicture"/>s under names of its choosing.
+/// </summary>
 public static class SpriteNames
 {
     public const string Square = "Square";
@@ -10,26 +13,14 @@ public static class SpriteNames
 
     /// <summary>A rounded square outline, as drawn around a floor patch.</summary>
     public const string Frame = "Frame";
-    public const string Money = "Money";
+
+    /// <summary>The on-screen joystick's base and knob (see <see cref="Joystick"/>).</summary>
     public const string Joystick = "Joystick";
     public const string JoystickKnob = "JoystickKnob";
-    public const string Settings = "Settings";
-    public const string SoundOn = "SoundOn";
-    public const string SoundOff = "SoundOff";
-    public const string MusicOn = "MusicOn";
-    public const string MusicOff = "MusicOff";
-    public const string VibrateOn = "VibrateOn";
-    public const string VibrateOff = "VibrateOff";
-    public const string Hand = "Hand";
-    public const string Arrow = "Arrow";
-    public const string Lock = "Lock";
-    public const string Star = "Star";
-    public const string Advert = "Advert";
-
-    /// <summary>Emoji faces for particles over customers.</summary>
-    public const string EmojiHappy = "EmojiHappy";
-    public const string EmojiAngry = "EmojiAngry";
 
     /// <summary>A soft round dot, the default particle.</summary>
     public const string SoftDot = "SoftDot";
+
+    /// <summary>Every name above, for a backend that paints them ahead of play.</summary>
+    public static IReadOnlyList<string> All { get; } = [Square, RoundedRect, Circle, Ring, Frame, Joystick, JoystickKnob, SoftDot];
 }

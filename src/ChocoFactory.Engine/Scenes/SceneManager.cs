@@ -33,7 +33,7 @@ public sealed class SceneManager
     {
         if (!builders.ContainsKey(name))
         {
-            EngineLog.Error($"Scene '{name}' is not registered.");
+            world.Log.Error($"Scene '{name}' is not registered.");
             return;
         }
 
@@ -45,7 +45,7 @@ public sealed class SceneManager
     {
         if (!builders.TryGetValue(name, out Action<World>? builder))
         {
-            EngineLog.Error($"Scene '{name}' is not registered.");
+            world.Log.Error($"Scene '{name}' is not registered.");
             return;
         }
 
@@ -62,7 +62,7 @@ public sealed class SceneManager
         }
         catch (Exception ex)
         {
-            EngineLog.Exception(ex, $"scene {name}");
+            world.Log.Exception(ex, $"scene {name}");
         }
         finally
         {

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace ChocoFactory.Engine;
 
 /// <summary>
-/// Builder code for a kind of thing (a customer, a bill, a spawner). Instantiating builds the whole hierarchy first,
+/// Builder code for a kind of thing (a character, a pickup, a door). Instantiating builds the whole hierarchy first,
 /// then runs Awake and OnEnable of all its components, parents before children, before it returns.
 /// </summary>
 public sealed class Template

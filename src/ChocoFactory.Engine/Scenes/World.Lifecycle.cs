@@ -18,7 +18,7 @@ public sealed partial class World
     public bool IsBuilding => buildDepth > 0;
 
     /// <summary>
-    /// Defers Awake and OnEnable of new components until the matching <see cref="EndBuild"/>, which runs them for the
+    /// Defers Awake and OnEnable of new components until the matching <see cref="EndBuild(IReadOnlyList{GameObject})"/>, which runs them for the
     /// given roots in hierarchy order (parents before children, siblings in order).
     /// </summary>
     public void BeginBuild() => buildDepth++;
@@ -269,14 +269,14 @@ public sealed partial class World
             }
             catch (Exception ex)
             {
-                EngineLog.Exception(ex, Describe(c));
+                Log.Exception(ex, Describe(c));
             }
         }
 
         list.Compact();
     }
 
-    private static void Invoke(Component c, Action<Component> callback)
+    private void Invoke(Component c, Action<Component> callback)
     {
         try
         {
@@ -284,7 +284,7 @@ public sealed partial class World
         }
         catch (Exception ex)
         {
-            EngineLog.Exception(ex, Describe(c));
+            Log.Exception(ex, Describe(c));
         }
     }
 }

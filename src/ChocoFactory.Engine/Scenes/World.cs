@@ -20,9 +20,13 @@ public sealed partial class World : IDisposable
     private readonly List<EngineModule> modules = new();
     private double physicsAccumulator;
 
-    public World(IClock? clock = null, int seed = 0)
+    /// <param name="clock">Real time in seconds; default the machine's monotonic clock.</param>
+    /// <param name="seed">Seed of <see cref="Random"/>.</param>
+    /// <param name="wallClock">Date and time for stamps; default the system's.</param>
+    public World(IClock? clock = null, int seed = 0, TimeProvider? wallClock = null)
     {
         Clock = clock ?? new StopwatchClock();
+        WallClock = wallClock ?? TimeProvider.System;
         Random = new RandomSource(seed);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
@@ -40,7 +44,14 @@ public sealed partial class World : IDisposable
     /// <summary>True when a world is current on this thread.</summary>
     public static bool HasCurrent => current is not null;
 
+    /// <summary>Real time in seconds, for real-time waits and unscaled play.</summary>
     public IClock Clock { get; }
+
+    /// <summary>The date and time, for stamps in file names and logs; never for the simulation.</summary>
+    public TimeProvider WallClock { get; }
+
+    /// <summary>This world's log: faults of its components, warnings, and the counts a run report gives.</summary>
+    public WorldLog Log { get; } = new();
 
     public TimeState TimeState { get; } = new();
 
@@ -119,7 +130,7 @@ public sealed partial class World : IDisposable
             }
             catch (Exception ex)
             {
-                EngineLog.Exception(ex, modules[i].GetType().Name);
+                Log.Exception(ex, modules[i].GetType().Name);
             }
         }
 
@@ -153,7 +164,7 @@ public sealed partial class World : IDisposable
             }
             catch (Exception ex)
             {
-                EngineLog.Exception(ex, Describe(c));
+                Log.Exception(ex, Describe(c));
             }
         }
 
@@ -202,7 +213,7 @@ public sealed partial class World : IDisposable
                 }
                 catch (Exception ex)
                 {
-                    EngineLog.Exception(ex, modules[i].GetType().Name);
+                    Log.Exception(ex, modules[i].GetType().Name);
                 }
             }
 
@@ -214,7 +225,7 @@ public sealed partial class World : IDisposable
                 }
                 catch (Exception ex)
                 {
-                    EngineLog.Exception(ex, modules[i].GetType().Name);
+                    Log.Exception(ex, modules[i].GetType().Name);
                 }
             }
 
@@ -226,7 +237,7 @@ public sealed partial class World : IDisposable
         }
     }
 
-    private static void Guard(EngineModule module, Action<EngineModule> action)
+    private void Guard(EngineModule module, Action<EngineModule> action)
     {
         try
         {
@@ -234,7 +245,7 @@ public sealed partial class World : IDisposable
         }
         catch (Exception ex)
         {
-            EngineLog.Exception(ex, module.GetType().Name);
+            Log.Exception(ex, module.GetType().Name);
         }
     }
 

@@ -4,18 +4,12 @@ namespace ChocoFactory.Engine;
 /// The persistent data folder: where progress and preferences live between runs.
 /// </summary>
 /// <remarks>
-/// Chosen in this order: the host's <c>--data-dir DIR</c> (or <c>--data-dir=DIR</c>), the environment variable
-/// <c>CHOCOFACTORY_DATA_DIR</c>, then the user's data home (<c>$XDG_DATA_HOME</c> when it is an absolute path,
-/// else <c>~/.local/share</c>) joined with the game's name.
+/// Chosen in this order: the host's <c>--data-dir DIR</c> (or <c>--data-dir=DIR</c>), the application's own
+/// environment variable, then the user's data home (<c>$XDG_DATA_HOME</c> when it is an absolute path, else
+/// <c>~/.local/share</c>) joined with the application's name. The application passes its name and variable.
 /// </remarks>
 public sealed class DataFolder
 {
-    /// <summary>The folder name under the user's data home.</summary>
-    public const string DefaultAppName = "ChocoFactory";
-
-    /// <summary>The environment variable that overrides the folder.</summary>
-    public const string EnvironmentVariable = "CHOCOFACTORY_DATA_DIR";
-
     /// <summary>The command-line option that overrides the folder.</summary>
     public const string CommandLineOption = "--data-dir";
 
@@ -30,21 +24,25 @@ public sealed class DataFolder
     public string Path { get; }
 
     /// <summary>Resolves the folder from the command line, the environment and the user's data home.</summary>
+    /// <param name="appName">The folder name under the data home.</param>
+    /// <param name="environmentVariable">The environment variable that overrides the folder.</param>
     /// <param name="args">The host's command line; only <c>--data-dir</c> is looked at.</param>
     /// <param name="getEnvironment">Reads an environment variable; tests pass their own.</param>
-    /// <param name="appName">The folder name under the data home.</param>
     public static DataFolder Resolve(
+        string appName,
+        string environmentVariable,
         IReadOnlyList<string>? args = null,
-        Func<string, string?>? getEnvironment = null,
-        string appName = DefaultAppName)
+        Func<string, string?>? getEnvironment = null)
     {
+        ArgumentException.ThrowIfNullOrWhiteSpace(appName);
+        ArgumentException.ThrowIfNullOrWhiteSpace(environmentVariable);
         getEnvironment ??= Environment.GetEnvironmentVariable;
         string? fromArgs = args is null ? null : FindOption(args);
         if (!string.IsNullOrWhiteSpace(fromArgs))
         {
             return new DataFolder(fromArgs);
         }
-        string? fromEnv = getEnvironment(EnvironmentVariable);
+        string? fromEnv = getEnvironment(environmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnv))
         {
             return new DataFolder(fromEnv);

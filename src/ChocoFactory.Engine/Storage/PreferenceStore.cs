@@ -9,7 +9,7 @@ namespace ChocoFactory.Engine;
 /// by <see cref="Commit"/>.
 /// </summary>
 /// <remarks>
-/// File format: one JSON object, keys in ordinal order, each value a JSON integer, e.g. <c>{ "Level": 1, "Money": 120 }</c>.
+/// File format: one JSON object, keys in ordinal order, each value a JSON integer, e.g. <c>{ "Level": 1, "Score": 120 }</c>.
 /// A file that cannot be read or parsed is never overwritten: it is renamed to
 /// <c>&lt;name&gt;.corrupt-&lt;yyyyMMddHHmmss&gt;</c>, reported through the corruption hook, and the store starts empty.
 /// Main thread only; no locks.
@@ -33,7 +33,7 @@ public sealed class PreferenceStore
     /// <param name="log">Receives one line per problem (unreadable file, failed commit); default the engine's warning log.</param>
     /// <param name="onCorrupt">Called with the path the bad file was moved to.</param>
     /// <param name="writer">The atomic writer; tests inject one with a failing hook.</param>
-    /// <param name="utcNow">The clock for the corrupt file's time stamp.</param>
+    /// <param name="utcNow">The clock for the corrupt file's time stamp; default the system's.</param>
     public PreferenceStore(
         string filePath,
         Action<string>? log = null,
@@ -44,7 +44,7 @@ public sealed class PreferenceStore
         FilePath = Path.GetFullPath(filePath);
         this.log = log ?? EngineLog.Warning;
         this.writer = writer ?? AtomicFile.Default;
-        this.utcNow = utcNow ?? (() => DateTime.UtcNow);
+        this.utcNow = utcNow ?? (static () => TimeProvider.System.GetUtcNow().UtcDateTime);
         Load(onCorrupt);
     }
 

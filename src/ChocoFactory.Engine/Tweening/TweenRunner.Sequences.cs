@@ -25,7 +25,7 @@ public sealed partial class TweenRunner
         return s;
     }
 
-    /// <summary>Places <paramref name="child"/> at <paramref name="at"/> seconds; false when it cannot join.</summary>
+    /// <summary>Places the tween of <paramref name="childHandle"/> at <paramref name="at"/> seconds; false when it cannot join.</summary>
     internal bool Place(TweenState sequence, TweenHandle childHandle, float at)
     {
         if (!TryGet(childHandle.Slot, childHandle.Generation, out TweenState child))

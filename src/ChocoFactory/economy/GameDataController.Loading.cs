@@ -101,7 +101,7 @@ public sealed partial class GameDataController
 
     private static string MoveAside(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var stamp = World.Current.WallClock.GetUtcNow().ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         var aside = path + ".corrupt-" + stamp;
         for (var n = 1; File.Exists(aside); n++)
         {

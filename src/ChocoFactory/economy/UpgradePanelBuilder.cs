@@ -108,14 +108,14 @@ public static class UpgradePanelBuilder
         fill.FillMethod = FillMethod.Horizontal;
 
         RectTransform check = UiKit.Box(t, "Checkmark", new Vector2(0.5f, 0.5f), new Vector2(80f, 80f), new Vector2(0f, -10f), new Vector2(0.5f, 0.5f));
-        UiKit.Picture(check, SpriteNames.Star, TitleColor);
+        UiKit.Picture(check, GameSprites.Star, TitleColor);
         check.GameObject.SetActive(false);
 
         RectTransform face = UiKit.Box(t, "Face", new Vector2(0.5f, 0f), new Vector2(CardWidth - 40f, 86f), new Vector2(0f, 20f));
         Image faceImage = UiKit.Picture(face, SpriteNames.RoundedRect, FaceColor, true);
         button.TargetGraphic = faceImage;
         RectTransform adBox = UiKit.Box(t, "AdIcon", new Vector2(0f, 0f), new Vector2(52f, 52f), new Vector2(52f, 63f), new Vector2(0.5f, 0.5f));
-        UiKit.Picture(adBox, SpriteNames.Advert, Color.White);
+        UiKit.Picture(adBox, GameSprites.Advert, Color.White);
         Text money = UiKit.Label(UiKit.Box(t, "MoneyText", new Vector2(0.5f, 0f), new Vector2(CardWidth - 60f, 86f), new Vector2(0f, 20f)), string.Empty, 42f, Color.White);
         money.Bold = true;
 
@@ -137,7 +137,7 @@ public static class UpgradePanelBuilder
     {
         RectTransform box = UiKit.Box(root, "Hand", new Vector2(0.5f, 0.5f), new Vector2(110f, 110f), Vector2.Zero, new Vector2(0.3f, 0.9f));
         // The hand lies over the button it points at: it must not take the press.
-        UiKit.Picture(box, SpriteNames.Hand, Color.White);
+        UiKit.Picture(box, GameSprites.Hand, Color.White);
         return box.GameObject;
     }
 }

@@ -14,7 +14,7 @@ public static class GameBoot
     /// <summary>Registers the game's scenes and loads the first one.</summary>
     public static void Start(World world, HostOptions options)
     {
-        string dataFolder = options.DataDir is null ? DataFolder.Resolve().Path : new DataFolder(options.DataDir).Path;
+        string dataFolder = options.DataDir is null ? GameDataFolder.Resolve().Path : new DataFolder(options.DataDir).Path;
         if (options.Stage is not null)
         {
             dataFolder = Staging.DataFolderFor(options, dataFolder);

@@ -26,7 +26,7 @@ public static class RunReport
             }
             catch (Exception ex)
             {
-                EngineLog.Exception(ex, "run report");
+                world.Log.Exception(ex, "run report");
             }
         }
 
@@ -36,7 +36,7 @@ public static class RunReport
             ["wallSeconds"] = Math.Round(wallSeconds, 3),
             ["frames"] = world.TimeState.FrameCount,
             ["fixedSteps"] = world.FixedStepCount,
-            ["exceptions"] = EngineLog.ExceptionCount,
+            ["exceptions"] = world.Log.ExceptionCount,
             ["allocatedBytes"] = allocatedBytes,
             ["steadyAllocatedBytesPerFrame"] = Math.Round(stats.SteadyAllocatedBytesPerFrame(), 1),
             ["frameMs"] = new JsonObject
@@ -45,7 +45,7 @@ public static class RunReport
                 ["p99"] = Math.Round(stats.Percentile(99), 3),
                 ["max"] = Math.Round(stats.Max(), 3),
             },
-            ["firstExceptions"] = new JsonArray(EngineLog.FirstExceptions.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray()),
+            ["firstExceptions"] = new JsonArray(world.Log.FirstExceptions.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray()),
             ["game"] = game,
         };
         return report;

@@ -28,6 +28,7 @@ public static class WindowRunner
             Seconds = options.Seconds,
             ScreenshotPath = options.ScreenshotFile is null ? null : Path.GetFullPath(options.ScreenshotFile),
             DataFolder = GameBoot.DataFolderPath,
+            Pictures = GameSprites.Pictures,
         })
         {
             Closing = () => GameBoot.Shutdown(world),

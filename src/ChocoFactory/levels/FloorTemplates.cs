@@ -152,7 +152,7 @@ public static class FloorTemplates
         Parts.Box(marking.Transform, "Mesh", new Vector3(0f, 0.03f, 0f), new Vector3(5f, 0.04f, 3.5f), new Color(1f, 0.7f, 0.85f));
         parts.Named["UIArea"] = marking;
         Parts.Trigger(door, area + new Vector3(0f, 1f, 0f), new Vector3(5f, 2f, 3.5f));
-        parts.Named["LockImage"] = FloorSprite(marking.Transform, "LockImage", SpriteNames.Lock, new Vector3(0f, 0.06f, 0f), 1.6f, Color.White);
+        parts.Named["LockImage"] = FloorSprite(marking.Transform, "LockImage", GameSprites.Lock, new Vector3(0f, 0.06f, 0f), 1.6f, Color.White);
         GameObject ring = FloorSprite(marking.Transform, "FillLockImage", SpriteNames.Ring, new Vector3(0f, 0.08f, 0f), 2.6f, new Color(0.3f, 0.9f, 0.4f));
         // The ring draws its filled share from "_Arc2", the open angle: 360 is empty.
         ring.GetComponent<SpriteRenderer>()!.Material.SetFloat(ShaderProperty.Arc2, 360f);

@@ -17,9 +17,9 @@ public static class ParticleEffects
         new(NameOf(ParticleType.Default), Sparkle),
         new(NameOf(ParticleType.MoneyEffect), MoneyEffect),
         new(NameOf(ParticleType.Open), Open),
-        new(NameOf(ParticleType.CashEmoji), go => Emoji(go, SpriteNames.EmojiHappy)),
+        new(NameOf(ParticleType.CashEmoji), go => Emoji(go, GameSprites.EmojiHappy)),
         new(NameOf(ParticleType.MoneyGroup), MoneyGroup),
-        new(NameOf(ParticleType.AngryEmoji), go => Emoji(go, SpriteNames.EmojiAngry)),
+        new(NameOf(ParticleType.AngryEmoji), go => Emoji(go, GameSprites.EmojiAngry)),
     ];
 
     /// <summary>The template name of a kind: the kind's name.</summary>
@@ -61,7 +61,7 @@ public static class ParticleEffects
         ParticleEmitter e = Burst(go, 8, 1f, 1f);
         e.StartSizeMin = 0.9f;
         e.StartSizeMax = 1.1f;
-        e.Icon = SpriteNames.Money;
+        e.Icon = GameSprites.Money;
     }
 
     private static void MoneyGroup(GameObject go)
@@ -70,7 +70,7 @@ public static class ParticleEffects
         e.StartSizeMin = 0.8f;
         e.StartSizeMax = 1.1f;
         e.ShapeRadius = 1f;
-        e.Icon = SpriteNames.Money;
+        e.Icon = GameSprites.Money;
     }
 
     /// <summary>Stars fly up and out, with a shower of confetti: a producer has opened.</summary>
@@ -83,7 +83,7 @@ public static class ParticleEffects
         stars.StartColor = new Color(1f, 0.85f, 0.2f);
         stars.StartColor2 = new Color(1f, 0.6f, 0.1f);
         stars.EndSizeMultiplier = 0.4f;
-        stars.Icon = SpriteNames.Star;
+        stars.Icon = GameSprites.Star;
 
         var confettiObject = new GameObject("Confetti");
         confettiObject.Transform.SetParent(go.Transform, false);

@@ -79,9 +79,9 @@ public static class PresentationScene
         UiKit.Picture(area, SpriteNames.RoundedRect, HudBoxColor);
         hud.moneyArea = area.GameObject;
         RectTransform icon = UiKit.Box(area.Transform, "MoneyIcon", new Vector2(0f, 0.5f), new Vector2(76f, 52f), new Vector2(44f, 0f), new Vector2(0.5f, 0.5f));
-        UiKit.Picture(icon, SpriteNames.Money, Color.White);
+        UiKit.Picture(icon, GameSprites.Money, Color.White);
         RectTransform fly = UiKit.Box(area.Transform, "MoneyFly", new Vector2(0f, 0.5f), new Vector2(60f, 40f), new Vector2(34f, -10f), new Vector2(0.5f, 0.5f));
-        UiKit.Picture(fly, SpriteNames.Money, Color.White);
+        UiKit.Picture(fly, GameSprites.Money, Color.White);
         RectTransform textBox = UiKit.Box(area.Transform, "MoneyText", new Vector2(0f, 0.5f), new Vector2(170f, 56f), new Vector2(86f, 0f), new Vector2(0f, 0.5f));
         Text label = UiKit.Label(textBox, string.Empty, 40f, MoneyColor, TextAnchor.MiddleLeft);
         label.Bold = true;
@@ -125,7 +125,7 @@ public static class PresentationScene
         UiKit.Picture(band, SpriteNames.RoundedRect, Dim);
         UiKit.Label(UiKit.Fill(band.Transform, "Caption"), Text(l => l.TAP_AND_HOLD, "TAP TO PLAY"), 52f, Color.White);
         RectTransform hand = UiKit.Box(overlay.Transform, "Hand", new Vector2(0.5f, 0.2f), new Vector2(96f, 96f), new Vector2(0f, 110f));
-        UiKit.Picture(hand, SpriteNames.Hand, Color.White);
+        UiKit.Picture(hand, GameSprites.Hand, Color.White);
         PlayScreen screen = overlay.GameObject.AddComponent<PlayScreen>();
         screen.hand = hand.Transform;
     }
@@ -163,7 +163,7 @@ public static class PresentationScene
     {
         RectTransform holder = UiKit.Fill(t, "Settings");
         SettingPanelController settings = holder.GameObject.AddComponent<SettingPanelController>();
-        Button open = UiKit.IconButton(t, "SettingsButton", new Vector2(1f, 1f), new Vector2(60f, 60f), new Vector2(-20f, -18f), SpriteNames.Settings, Color.White, settings.ActivateSettingPanel, new Vector2(1f, 1f));
+        Button open = UiKit.IconButton(t, "SettingsButton", new Vector2(1f, 1f), new Vector2(60f, 60f), new Vector2(-20f, -18f), GameSprites.Settings, Color.White, settings.ActivateSettingPanel, new Vector2(1f, 1f));
 
         // Drawn before the panel, so the open panel's dimmed background covers it.
         open.Transform.SetSiblingIndex(holder.Transform.GetSiblingIndex());
@@ -178,15 +178,15 @@ public static class PresentationScene
         UiKit.Picture(box, SpriteNames.RoundedRect, PanelColor, true);
         UiKit.Label(UiKit.Box(box.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(500f, 70f), new Vector2(0f, -20f)), "SETTINGS", 46f, MoneyColor).Bold = true;
 
-        settings.soundOnSprite = Sprite.Named(SpriteNames.SoundOn);
-        settings.soundOffSprite = Sprite.Named(SpriteNames.SoundOff);
-        settings.musicOnSprite = Sprite.Named(SpriteNames.MusicOn);
-        settings.musicOffSprite = Sprite.Named(SpriteNames.MusicOff);
-        settings.vibrateOnSprite = Sprite.Named(SpriteNames.VibrateOn);
-        settings.vibrateOffSprite = Sprite.Named(SpriteNames.VibrateOff);
-        settings.soundButton = Switch(box.Transform, "Sound", -110f, Text(l => l.SOUND, "SOUND"), SpriteNames.SoundOn, settings.SoundButton, out settings.soundText);
-        settings.musicButton = Switch(box.Transform, "Music", -200f, Text(l => l.MUSIC_TEXT, "MUSIC"), SpriteNames.MusicOn, settings.MusicButton, out settings.musicText);
-        settings.vibrateButton = Switch(box.Transform, "Vibration", -290f, Text(l => l.VIBRATION, "VIBRATION"), SpriteNames.VibrateOn, settings.VibrateButton, out settings.vibrationText);
+        settings.soundOnSprite = Sprite.Named(GameSprites.SoundOn);
+        settings.soundOffSprite = Sprite.Named(GameSprites.SoundOff);
+        settings.musicOnSprite = Sprite.Named(GameSprites.MusicOn);
+        settings.musicOffSprite = Sprite.Named(GameSprites.MusicOff);
+        settings.vibrateOnSprite = Sprite.Named(GameSprites.VibrateOn);
+        settings.vibrateOffSprite = Sprite.Named(GameSprites.VibrateOff);
+        settings.soundButton = Switch(box.Transform, "Sound", -110f, Text(l => l.SOUND, "SOUND"), GameSprites.SoundOn, settings.SoundButton, out settings.soundText);
+        settings.musicButton = Switch(box.Transform, "Music", -200f, Text(l => l.MUSIC_TEXT, "MUSIC"), GameSprites.MusicOn, settings.MusicButton, out settings.musicText);
+        settings.vibrateButton = Switch(box.Transform, "Vibration", -290f, Text(l => l.VIBRATION, "VIBRATION"), GameSprites.VibrateOn, settings.VibrateButton, out settings.vibrationText);
 
         UiKit.TextButton(box.Transform, "Restart", new Vector2(0.5f, 0f), new Vector2(230f, 76f), new Vector2(-125f, 70f), Text(l => l.RESTART, "RESTART"), Accent, settings.RestartButton);
         settings.exitButton = UiKit.TextButton(box.Transform, "Exit", new Vector2(0.5f, 0f), new Vector2(230f, 76f), new Vector2(125f, 70f), Text(l => l.EXIT, "EXIT"), Calm, settings.ExitButton).GameObject;

@@ -150,7 +150,7 @@ public static class TutorialScene
 
         // The hand's pivot is its fingertip (top left of the picture), so the tip runs along the dots.
         RectTransform handBox = UiKit.Box(infinity.Transform, "Hand", new Vector2(0.5f, 0.5f), new Vector2(96f, 96f), LoopPoint(0f), new Vector2(0.3f, 0.9f));
-        UiKit.Picture(handBox, SpriteNames.Hand, Color.White);
+        UiKit.Picture(handBox, GameSprites.Hand, Color.White);
         Hand hand = handBox.GameObject.AddComponent<Hand>();
         hand.animator = handBox.GameObject.AddComponent<Animator>();
 

@@ -1,14 +1,16 @@
 using System.Globalization;
+using ChocoFactory.Engine;
 
 namespace Kestrova;
 
 /// <summary>Time stamp and list conversion helpers.</summary>
 public static class Utils
 {
-    /// <summary>Milliseconds since 1970-01-01 00:00 UTC.</summary>
+    /// <summary>Milliseconds since 1970-01-01 00:00 UTC, from the current world's wall clock (the system's without one).</summary>
     public static long Timestamp()
     {
-        return DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        TimeProvider clock = World.HasCurrent ? World.Current.WallClock : TimeProvider.System;
+        return clock.GetUtcNow().ToUnixTimeMilliseconds();
     }
 
     /// <summary>A new list of every entry that reads as a decimal integer, in order; others are skipped.</summary>

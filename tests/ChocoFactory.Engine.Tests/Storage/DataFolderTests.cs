@@ -6,13 +6,13 @@ public sealed class DataFolderTests
 {
     public static TheoryData<string[], string?, string?, string?, string> Cases => new()
     {
-        // args, CHOCOFACTORY_DATA_DIR, XDG_DATA_HOME, HOME, expected
+        // args, TOY_DATA_DIR, XDG_DATA_HOME, HOME, expected
         { new[] { "--data-dir", "/tmp/a" }, "/tmp/env", "/xdg", "/home/u", "/tmp/a" },
         { new[] { "--data-dir=/tmp/b" }, null, null, "/home/u", "/tmp/b" },
         { new[] { "--headless" }, "/tmp/env", "/xdg", "/home/u", "/tmp/env" },
-        { Array.Empty<string>(), null, "/xdg", "/home/u", "/xdg/ChocoFactory" },
-        { Array.Empty<string>(), "", "relative/xdg", "/home/u", "/home/u/.local/share/ChocoFactory" },
-        { new[] { "--data-dir" }, null, null, "/home/u", "/home/u/.local/share/ChocoFactory" },
+        { Array.Empty<string>(), null, "/xdg", "/home/u", "/xdg/Toy" },
+        { Array.Empty<string>(), "", "relative/xdg", "/home/u", "/home/u/.local/share/Toy" },
+        { new[] { "--data-dir" }, null, null, "/home/u", "/home/u/.local/share/Toy" },
     };
 
     [Theory]
@@ -22,12 +22,12 @@ public sealed class DataFolderTests
     {
         var env = new Dictionary<string, string?>
         {
-            [DataFolder.EnvironmentVariable] = envDir,
+            ["TOY_DATA_DIR"] = envDir,
             ["XDG_DATA_HOME"] = xdg,
             ["HOME"] = home,
         };
 
-        DataFolder folder = DataFolder.Resolve(args, name => env.GetValueOrDefault(name));
+        DataFolder folder = DataFolder.Resolve("Toy", "TOY_DATA_DIR", args, name => env.GetValueOrDefault(name));
 
         Assert.Equal(Path.GetFullPath(expected), folder.Path);
     }

@@ -2,13 +2,6 @@ using ChocoFactory.Engine;
 
 namespace ChocoFactory.Tests.Frame;
 
-[CollectionDefinition(nameof(EngineLogCollection), DisableParallelization = true)]
-public sealed class EngineLogCollection
-{
-}
-
-/// <summary>Reads the engine's (process-wide) log, so it runs alone.</summary>
-[Collection(nameof(EngineLogCollection))]
 public class SingletonTests
 {
     private sealed class Camera : Singleton<Camera>

@@ -80,7 +80,7 @@ public class EffectsTests
         GameEffects.Particle(ParticleType.CashEmoji, new Vector3(5f, 3f, 5f), customer.Transform);
         ParticleEmitter emoji = customer.GetComponentInChildren<ParticleEmitter>()!;
         Assert.True(emoji.IsPlaying);
-        Assert.Equal(SpriteNames.EmojiHappy, emoji.Icon);
+        Assert.Equal(GameSprites.EmojiHappy, emoji.Icon);
         Assert.Equal(new Vector3(5f, 3f, 5f), emoji.Transform.Position);
 
         particles.particles = [];

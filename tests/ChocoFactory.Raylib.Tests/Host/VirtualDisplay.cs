@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace ChocoFactory.Tests.Window;
+namespace ChocoFactory.Raylib.Tests;
 
 /// <summary>
 /// A display for window tests: the one in DISPLAY, or a private Xvfb server started for the test run. The window

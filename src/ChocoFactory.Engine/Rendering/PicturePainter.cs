@@ -1,24 +1,29 @@
 using System.Numerics;
 
-namespace ChocoFactory.Raylib;
+namespace ChocoFactory.Engine;
 
 /// <summary>
 /// Paints small pictures into an RGBA buffer from signed distances (negative inside), anti-aliased over one pixel.
 /// Coordinates are in [0, 1] with y down, like the texture.
 /// </summary>
-internal sealed class Painter
+/// <remarks>The backend uploads <see cref="Pixels"/> as a texture; a game describes its own pictures with
+/// <see cref="SpritePicture"/> and paints them here without knowing the backend.</remarks>
+public sealed class PicturePainter
 {
-    public Painter(int size)
+    public PicturePainter(int size)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(size);
         Size = size;
-        Pixels = new Raylib_cs.Color[size * size];
+        Pixels = new Rgba32[size * size];
     }
 
+    /// <summary>Width and height in pixels.</summary>
     public int Size { get; }
 
-    public Raylib_cs.Color[] Pixels { get; }
+    /// <summary>The pixels, row by row from the top, starting fully transparent.</summary>
+    public Rgba32[] Pixels { get; }
 
-    public void Fill(Func<Vector2, float> distance, Engine.Color color)
+    public void Fill(Func<Vector2, float> distance, Color color)
     {
         float pixel = 1f / Size;
         for (int y = 0; y < Size; y++)
@@ -37,7 +42,7 @@ internal sealed class Painter
     }
 
     /// <summary>A radial fade from the centre: full at the middle, zero at the edge.</summary>
-    public void SoftDot(Engine.Color color)
+    public void SoftDot(Color color)
     {
         for (int y = 0; y < Size; y++)
         {
@@ -89,9 +94,9 @@ internal sealed class Painter
         return (inside ? -1f : 1f) * MathF.Sqrt(d);
     }
 
-    private void Blend(int x, int y, Engine.Color c, float coverage)
+    private void Blend(int x, int y, Color c, float coverage)
     {
-        ref Raylib_cs.Color dst = ref Pixels[(y * Size) + x];
+        ref Rgba32 dst = ref Pixels[(y * Size) + x];
         float sa = c.A * coverage;
         float da = dst.A / 255f;
         float outA = sa + (da * (1f - sa));
@@ -101,10 +106,10 @@ internal sealed class Painter
         }
 
         float Mix(float s, byte d) => ((s * sa) + (d / 255f * da * (1f - sa))) / outA;
-        dst = new Raylib_cs.Color(
-            Engine.Color.ToByte(Mix(c.R, dst.R)),
-            Engine.Color.ToByte(Mix(c.G, dst.G)),
-            Engine.Color.ToByte(Mix(c.B, dst.B)),
-            Engine.Color.ToByte(outA));
+        dst = new Rgba32(
+            Color.ToByte(Mix(c.R, dst.R)),
+            Color.ToByte(Mix(c.G, dst.G)),
+            Color.ToByte(Mix(c.B, dst.B)),
+            Color.ToByte(outA));
     }
 }

@@ -1,4 +1,4 @@
-namespace ChocoFactory.Tests.Window;
+namespace ChocoFactory.Raylib.Tests;
 
 /// <summary>Window tests share one display and never open two windows at once.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]

@@ -2,7 +2,7 @@ using System.Numerics;
 using ChocoFactory.Engine;
 using ChocoFactory.Raylib;
 
-namespace ChocoFactory.Tests.Window;
+namespace ChocoFactory.Raylib.Tests;
 
 /// <summary>The mapping from the engine's left-handed space to the window library's right-handed one.</summary>
 public sealed class SpaceTests

@@ -1,7 +1,7 @@
 using ChocoFactory.Engine;
 using Rl = Raylib_cs;
 
-namespace ChocoFactory.Tests.Window;
+namespace ChocoFactory.Raylib.Tests;
 
 /// <summary>A saved PNG read back for pixel checks (decoded by the window library, which needs no window for this).</summary>
 public sealed class Screenshot : IDisposable

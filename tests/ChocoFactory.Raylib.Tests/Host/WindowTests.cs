@@ -4,7 +4,7 @@ using ChocoFactory.Raylib;
 using Xunit.Abstractions;
 using EColor = ChocoFactory.Engine.Color;
 
-namespace ChocoFactory.Tests.Window;
+namespace ChocoFactory.Raylib.Tests;
 
 /// <summary>
 /// Opens real windows (on the test display) and checks what they drew from their screenshots. Without a display and
@@ -124,7 +124,7 @@ public sealed class WindowTests
 
             // Start play as a tap would, so the "tap to play" veil is gone from the picture.
             world.FindObjectOfType<PlayButton>()?.ButtonClick();
-            var host = new RaylibHost(world, new WindowOptions { Width = 1280, Height = 720, Seconds = 2, ScreenshotPath = shot });
+            var host = new RaylibHost(world, new WindowOptions { Width = 1280, Height = 720, Seconds = 2, ScreenshotPath = shot, Pictures = GameSprites.Pictures });
             host.Closing = () => GameBoot.Shutdown(world);
 
             Assert.Equal(0, host.Run());

@@ -1,3 +1,5 @@
+using ChocoFactory.Engine;
+
 namespace ChocoFactory.Raylib;
 
 /// <summary>How the desktop window opens and when it closes by itself.</summary>
@@ -24,6 +26,9 @@ public sealed class WindowOptions
 
     /// <summary>The TrueType font for labels; by default content/Fonts/DejaVuSans.ttf beside the program.</summary>
     public string? FontPath { get; set; }
+
+    /// <summary>The world's own pictures by sprite name, painted beside the engine's plain ones.</summary>
+    public IReadOnlyDictionary<string, SpritePicture>? Pictures { get; set; }
 
     /// <summary>
     /// Draw the engine's joystick (base and knob) while a drag steers, for worlds that do not show it themselves

@@ -60,7 +60,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         vertexColored.Dispose();
     }
 
-    protected internal override void Render()
+    protected override void Render()
     {
         if (detached)
         {

@@ -95,7 +95,7 @@ public sealed class RaylibHost
         }
 
         world.MakeCurrent();
-        var assets = new Assets(options.FontPath ?? DefaultFontPath());
+        var assets = new Assets(options.FontPath ?? DefaultFontPath(), options.Pictures);
         var renderer = world.AddModule(new SceneRenderer(assets));
         var audio = new RaylibAudio(options.Audio);
         IInputSource? previousSource = world.Input.Source;
