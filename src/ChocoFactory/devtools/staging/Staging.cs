@@ -1,6 +1,6 @@
 using ChocoFactory.Engine;
 
-namespace ChocoFactory;
+namespace ChocoFactory.DevTools;
 
 /// <summary>
 /// Stages a shop before play, as the marketing tool does: "full" opens every producer, buys every upgrade and hires

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ChocoFactory.Engine;
 
-namespace ChocoFactory;
+namespace ChocoFactory.DevTools;
 
 /// <summary>The upgrade room and the candy zone door: walk onto a panel trigger, tap the button, tap close.</summary>
 public sealed partial class Autoplayer

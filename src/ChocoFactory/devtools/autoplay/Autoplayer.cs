@@ -1,7 +1,7 @@
 using System.Numerics;
 using ChocoFactory.Engine;
 
-namespace ChocoFactory;
+namespace ChocoFactory.DevTools;
 
 /// <summary>
 /// Plays the game as a person would, only through the injected joystick and pointer: it looks at the scene, picks a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ChocoFactory.Engine;
 
-namespace ChocoFactory;
+namespace ChocoFactory.DevTools;
 
 /// <summary>What the autoplayer can see of the scene: the player, its stack, the producers, the piles and the patches.</summary>
 /// <remarks>Looked up once per scene and then only read; nothing here writes game state.</remarks>
