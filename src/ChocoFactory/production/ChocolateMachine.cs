@@ -79,6 +79,11 @@ public sealed class ChocolateMachine : ProductBase
     /// <summary>Whether the production routine runs.</summary>
     public bool IsProducing => productRoutine is not null;
 
+    public override int ZoneIndex => zoneIndex;
+
+    /// <summary>Products made here that no carrier has touched yet.</summary>
+    public IReadOnlyList<Chocolate> CreatedChocolates => createdChocolateList;
+
     public int GetChocolateCount() => chocolateList.Count;
 
     public int GetCreatedChocolateCount() => createdChocolateList.Count;

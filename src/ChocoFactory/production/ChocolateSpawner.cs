@@ -40,6 +40,8 @@ public sealed class ChocolateSpawner : ProductBase
     /// <summary>Whether the spawn routine runs.</summary>
     public bool IsSpawning => productRoutine is not null;
 
+    public override int ZoneIndex => zoneIndex;
+
     public override void Buy() => ActionManager.UpdateData?.Invoke(UpgradeType.Spawner, false, Index, zoneIndex);
 
     public void SetProductStatusType(ProductStatus status) => openProductArea?.SetProductStatusType(status);

@@ -47,6 +47,11 @@ public sealed class Shelf : ProductBase
     /// <summary>The capacity: the number of display slots.</summary>
     public int Capacity => chocolatePoints.Count;
 
+    /// <summary>Products on the shelf plus products flying onto it.</summary>
+    public int StockCount => chocolateCount;
+
+    public override int ZoneIndex => zoneIndex;
+
     /// <summary>Editor step: records the slots and wait points from the children of the two point parents.</summary>
     public void SetPoints()
     {

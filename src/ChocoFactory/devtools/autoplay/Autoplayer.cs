@@ -20,6 +20,9 @@ public sealed partial class Autoplayer : EngineModule
     private readonly JoystickSeam seam;
     private readonly List<Vector3> path = new();
 
+    // Reused by every stand-point look-up, so planning allocates nothing.
+    private readonly List<BoxCollider> thingBoxes = new();
+
     // Refilled by every plan, so re-planning allocates nothing.
     private readonly NavPath plannedPath = new();
     private int pathIndex;
