@@ -84,6 +84,12 @@ public sealed class ChocolateMachine : ProductBase
     /// <summary>Products made here that no carrier has touched yet.</summary>
     public IReadOnlyList<Chocolate> CreatedChocolates => createdChocolateList;
 
+    /// <summary>The waypoints of the input belt, in order.</summary>
+    public IReadOnlyList<Transform> InPathPoints => machineInPathPoints;
+
+    /// <summary>The waypoints of the output belt, in order.</summary>
+    public IReadOnlyList<Transform> OutPathPoints => machineOutPathPoints;
+
     public int GetChocolateCount() => chocolateList.Count;
 
     public int GetCreatedChocolateCount() => createdChocolateList.Count;
@@ -166,48 +172,6 @@ public sealed class ChocolateMachine : ProductBase
         return null;
     }
 
-    /// <summary>Developer tool: puts random base materials straight into the store.</summary>
-    public void FillChocolate(int chocolateCount)
-    {
-        PoolManager? pools = poolManager ?? PoolManager.Instance;
-        for (int i = 0; i < chocolateCount; i++)
-        {
-            PoolType kind = RandomBaseMaterial();
-            GameObject? item = pools?.SpawnFromPool(kind, Transform.Position, null);
-            Chocolate? chocolate = item?.GetComponent<Chocolate>();
-            if (chocolate is null)
-            {
-                return;
-            }
-
-            chocolateList.Add(chocolate);
-            GroupOf(kind).Add(chocolate);
-            chocolate.Transform.SetParent(pointParent ?? Transform, true);
-            chocolate.UpdateContactable(false);
-            if (points.Count > 0)
-            {
-                int slot = (chocolateList.Count - 1) % points.Count;
-                Motion.Jump(chocolate.Transform, points[slot].localPosition, 0.17f, 1, 0.2f, true, chocolate.TweenId);
-            }
-        }
-    }
-
-    /// <summary>Developer tool: makes products of kinds drawn from the list and sends them out as production does.</summary>
-    public void CreateChocolate(int chocolateCount, List<PoolType> products)
-    {
-        if (products.Count == 0)
-        {
-            return;
-        }
-
-        ReadPaths();
-        for (int i = 0; i < chocolateCount; i++)
-        {
-            PoolType kind = products[Rng.Range(0, products.Count)];
-            Run.After(i * 0.1f, () => MakeProduct(kind, true));
-        }
-    }
-
     protected override void OnAwake()
     {
         base.OnAwake();
@@ -232,19 +196,6 @@ public sealed class ChocolateMachine : ProductBase
         }
 
         other.GetComponent<IChocolateMachine>()?.MachineContact(receiver ??= MachineContact);
-    }
-
-    private static PoolType RandomBaseMaterial()
-    {
-        PoolType[] kinds = Enum.GetValues<PoolType>();
-        while (true)
-        {
-            PoolType kind = kinds[Rng.Range(0, kinds.Length)];
-            if (KestroEnum.IsBasicType(kind))
-            {
-                return kind;
-            }
-        }
     }
 
     private List<Chocolate> GroupOf(PoolType kind)
@@ -394,12 +345,12 @@ public sealed class ChocolateMachine : ProductBase
         {
             for (int n = 0; n < entry.count; n++)
             {
-                MakeProduct(entry.productType, false);
+                MakeProduct(entry.productType);
             }
         }
     }
 
-    private void MakeProduct(PoolType kind, bool developerTool)
+    private void MakeProduct(PoolType kind)
     {
         PoolManager? pools = poolManager ?? PoolManager.Instance;
         Vector3 start = inPath.Length > 0 ? inPath[^1] : Transform.Position;
@@ -410,10 +361,7 @@ public sealed class ChocolateMachine : ProductBase
             return;
         }
 
-        if (!developerTool)
-        {
-            ShopStats.ProductMade();
-        }
+        ShopStats.ProductMade();
 
         createdChocolateList.Add(product);
         ProductTrip trip = product.Trip;
@@ -423,7 +371,6 @@ public sealed class ChocolateMachine : ProductBase
         product.Transform.Position = start;
         float radius = gameSettings?.SpawnRadius ?? 0f;
         trip.Offset = RandomPoint.Landing(Vector3.Zero, radius, -0.2f, 0.2f);
-        trip.DeveloperTool = developerTool;
         Motion.Path(product.Transform, outPath, BeltTime, PathSubdivisions, MotionEase.Default, 0f, trip, landProduct ??= LandProduct);
     }
 
@@ -441,15 +388,10 @@ public sealed class ChocolateMachine : ProductBase
     private static void ProductLanded(ProductTrip trip)
     {
         Chocolate product = trip.Product;
-        bool developerTool = trip.DeveloperTool;
         product.UpdateContactable(true);
-        if (developerTool || ActionManager.CurrentTutorial?.Invoke() == TutorialStepType.GoMachine)
+        if (ActionManager.CurrentTutorial?.Invoke() == TutorialStepType.GoMachine)
         {
-            if (!developerTool)
-            {
-                ActionManager.OnTutorialStepCompleted?.Invoke(TutorialStepType.GoMachine);
-            }
-
+            ActionManager.OnTutorialStepCompleted?.Invoke(TutorialStepType.GoMachine);
             ActionManager.CreateChocolate?.Invoke(product.Transform);
         }
     }

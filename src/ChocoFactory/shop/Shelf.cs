@@ -222,22 +222,6 @@ public sealed class Shelf : ProductBase
         }
     }
 
-    /// <summary>Marketing tool: fills the shelf at once with new products of one kind.</summary>
-    public void FillChocolate(PoolType pT)
-    {
-        for (int i = 0; i < 200 && chocolateCount < Capacity; i++)
-        {
-            GameObject? item = poolManager?.SpawnFromPool(pT, Transform.Position, null);
-            Chocolate? chocolate = item?.GetComponent<Chocolate>();
-            if (chocolate is null)
-            {
-                return;
-            }
-
-            Place(chocolate, 0.1f, 0.1f);
-        }
-    }
-
     /// <summary>Stocking contact: an open shelf with room asks every carrier's stack inside it for one product.</summary>
     protected override void OnTriggerStay(Collider other)
     {
