@@ -46,6 +46,9 @@ public sealed class Asist : Component, IChocolateMachine, IShelf, ITruck
     /// <summary>Haptic pulses played so far (the pulse itself is the platform's).</summary>
     public int HapticPulses { get; private set; }
 
+    /// <summary>How many more items the stack takes: the smaller of its capacity and its slots, less what it holds.</summary>
+    public int FreeRoom => Math.Min(maxCapacity, points.Count) - chocolates.Count;
+
     /// <summary>Records the local position and rotation of every child of <see cref="pointParent"/>, in child order.</summary>
     public void SetPoints()
     {

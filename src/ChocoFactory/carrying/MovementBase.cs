@@ -13,6 +13,9 @@ public abstract class MovementBase : Component
     protected GameSettings? gameSettings;
     protected KestrovaManagers? kestrovaManagers;
 
+    /// <summary>The movement settings: bounds and turning.</summary>
+    public PlayerMovementSettings? Settings => movementSettings;
+
     protected override void Awake()
     {
         playerCharacter = GetComponentInChildren<PlayerCharacter>(true);

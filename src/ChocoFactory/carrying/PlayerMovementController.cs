@@ -19,6 +19,9 @@ public sealed class PlayerMovementController : MovementBase
     public float[] speedLevels = [];
     public float currentSpeed;
 
+    /// <summary>The camera whose view the joystick steers in.</summary>
+    public Transform? CameraTransform => cam;
+
     public void DoorPanelStatus(DoorUpgradeType doorUpgradeType, bool isActive) => canMove = !isActive;
 
     public void DataUpdated(GameData gameData, UpgradeType upgradeType)

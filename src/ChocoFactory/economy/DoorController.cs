@@ -65,6 +65,9 @@ public sealed class DoorController : Component, IPickerContactable
     /// <summary>Whether the zone was paid for in this session.</summary>
     public bool IsBought => bought;
 
+    /// <summary>The price of the zone.</summary>
+    public int Price => buyMoney;
+
     public string Label => countText?.Text ?? string.Empty;
 
     private int FillId => GetHashCode();

@@ -90,35 +90,6 @@ public sealed partial class GameDataController : Component
         ActionManager.DataUpdated?.Invoke(gameData, type);
     }
 
-    /// <summary>Replaces the record by a staged one (developer tool), saves it and announces every part of it.</summary>
-    public void FullData(GameData fullData)
-    {
-        var data = new GameData();
-        data.cashRegisterData.AddRange(fullData.cashRegisterData);
-        data.shelfData.AddRange(fullData.shelfData);
-        data.machineData.AddRange(fullData.machineData);
-        data.spawnerData.AddRange(fullData.spawnerData);
-        data.candyZone = fullData.candyZone;
-        data.playerCapacityLevel = fullData.playerCapacityLevel;
-        data.playerProfitLevel = fullData.playerProfitLevel;
-        data.playerSpeedLevel = fullData.playerSpeedLevel;
-        data.workerCapacityLevel = fullData.workerCapacityLevel;
-        data.workerSpeedLevel = fullData.workerSpeedLevel;
-        data.workerCountLevel = fullData.workerCountLevel;
-        gameData = data;
-        Save();
-        UpgradeType[] order =
-        [
-            UpgradeType.PlayerCapacity, UpgradeType.PlayerProfit, UpgradeType.PlayerSpeed, UpgradeType.WorkerCapacity,
-            UpgradeType.WorkerSpeed, UpgradeType.Machine, UpgradeType.Spawner, UpgradeType.Shelf, UpgradeType.CashRegister,
-            UpgradeType.CandyZone,
-        ];
-        foreach (var type in order)
-        {
-            ActionManager.DataUpdated?.Invoke(gameData, type);
-        }
-    }
-
     /// <summary>Wipes all progress and preferences and restarts: the next start is a new game.</summary>
     public void DebugClearDataButton()
     {

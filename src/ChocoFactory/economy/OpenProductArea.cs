@@ -54,6 +54,9 @@ public sealed class OpenProductArea : Component, IPickerContactable
 
     public ProductStatus GetProductStatus() => productStatus;
 
+    /// <summary>The price the fill takes.</summary>
+    public int Price => buyMoney;
+
     /// <summary>Stores the price and refreshes the labels.</summary>
     public void SetBuyMoney(int money)
     {

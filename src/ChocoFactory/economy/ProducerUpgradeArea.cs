@@ -57,7 +57,7 @@ public sealed class ProducerUpgradeArea : UpgradeAreaBase
         if (onSale)
         {
             buyMoney = costs[entry!.upgradeLevel];
-            SetPriceLabel(Price(buyMoney));
+            SetPriceLabel(PriceText(buyMoney));
         }
         else
         {

@@ -44,6 +44,9 @@ public abstract class UpgradeAreaBase : Component, IPickerContactable
 
     public string InfoLabel => infoText?.Text ?? string.Empty;
 
+    /// <summary>The price of the upgrade on sale.</summary>
+    public int Price => buyMoney;
+
     public void PickerContact(bool isPlayer)
     {
         if (!isPlayer)
@@ -109,7 +112,7 @@ public abstract class UpgradeAreaBase : Component, IPickerContactable
         }
     }
 
-    protected static string Price(int money) => "$" + money.ToString(CultureInfo.InvariantCulture);
+    protected static string PriceText(int money) => "$" + money.ToString(CultureInfo.InvariantCulture);
 
     private void TryStartPurchase()
     {

@@ -77,6 +77,9 @@ public sealed class Chocolate : Component, IChocolate, IPooledObject
     /// <summary>The id of an item's motions: its object's hash code, so a carrier taking the item cancels them.</summary>
     public static int TweenIdOf(GameObject item) => item.GetHashCode();
 
+    /// <summary>Whether carriers can take the item: its trigger volume is on (it lies ready).</summary>
+    public bool IsContactable => boxCollider is { Enabled: true };
+
     /// <summary>This copy's trip off a machine, made on its first trip and reused on every later one.</summary>
     internal ProductTrip Trip => trip ??= new ProductTrip(this);
 

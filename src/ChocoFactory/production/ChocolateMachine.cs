@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using ChocoFactory.Engine;
 using Kestrova;
@@ -9,13 +8,11 @@ namespace ChocoFactory;
 /// Takes base materials from carriers into an input store and, at a fixed interval, turns a set of them into products by
 /// the highest-priority recipe the store satisfies. Inputs ride a belt in, products ride a belt out and jump to the floor.
 /// </summary>
-public sealed class ChocolateMachine : ProductBase
+public sealed class ChocolateMachine : TimedProducer
 {
     private const string BuyableCaption = "MACHINE";
     private const float BeltTime = 1.25f;
     private const int PathSubdivisions = 10;
-
-    public int zoneIndex;
 
     /// <summary>Every recipe, highest priority first; what the machine makes depends on what it is given.</summary>
     public List<Recipe> recipes = [];
@@ -32,8 +29,6 @@ public sealed class ChocolateMachine : ProductBase
 
     /// <summary>Products made here that no carrier has touched yet.</summary>
     public List<Chocolate> createdChocolateList = [];
-    public ProducerData? producerData;
-    public Transform? dropPoint;
 
     /// <summary>Where workers stand to hand base materials over: inside the hand-over volume, on walkable floor.</summary>
     public Transform? workerPoint;
@@ -44,15 +39,9 @@ public sealed class ChocolateMachine : ProductBase
     public Renderer? machineOnOff;
     public Renderer[] bandsWay = [];
 
-    /// <summary>Seconds between two production decisions at speed level 1, 2, ... (index = level - 1).</summary>
-    public float[] processTimeLevels = [];
-    public float processTime = 1f;
-
-    private PoolManager? poolManager;
     private MaterialManager? materialManager;
     private Vector3[] inPath = [];
     private Vector3[] outPath = [];
-    private WaitForSeconds? wait;
     private bool beltsRunning;
     private readonly List<TweenHandle> bandTweens = [];
     private Action<List<Chocolate>>? receiver;
@@ -64,12 +53,6 @@ public sealed class ChocolateMachine : ProductBase
     private Action<ProductTrip>? landProduct;
     private static readonly Action<ProductTrip> ProductLandedAction = ProductLanded;
 
-    public Transform? DropPoint
-    {
-        get => dropPoint;
-        set => dropPoint = value;
-    }
-
     /// <summary>Where workers bringing base materials walk to; the machine itself when it has no such point.</summary>
     public Transform WorkerPoint => workerPoint ?? Transform;
 
@@ -79,6 +62,15 @@ public sealed class ChocolateMachine : ProductBase
     /// <summary>Whether the production routine runs.</summary>
     public bool IsProducing => productRoutine is not null;
 
+    /// <summary>Products made here that no carrier has touched yet.</summary>
+    public IReadOnlyList<Chocolate> CreatedChocolates => createdChocolateList;
+
+    /// <summary>The waypoints of the input belt, in order.</summary>
+    public IReadOnlyList<Transform> InPathPoints => machineInPathPoints;
+
+    /// <summary>The waypoints of the output belt, in order.</summary>
+    public IReadOnlyList<Transform> OutPathPoints => machineOutPathPoints;
+
     public int GetChocolateCount() => chocolateList.Count;
 
     public int GetCreatedChocolateCount() => createdChocolateList.Count;
@@ -86,43 +78,7 @@ public sealed class ChocolateMachine : ProductBase
     /// <summary>Where a worker collecting products walks: the landed waiting product nearest to it, else the drop point.</summary>
     public Transform? CollectPoint(Vector3 from) => ChocoFactory.CollectPoint.Nearest(createdChocolateList, from, dropPoint);
 
-    public override void Buy() => ActionManager.UpdateData?.Invoke(UpgradeType.Machine, false, Index, zoneIndex);
-
-    public void SetProductStatusType(ProductStatus status) => openProductArea?.SetProductStatusType(status);
-
     public override void OpenStatusObject() => machineRenderer?.SetActive(Status == ProductStatus.Opened);
-
-    public override void CheckIsActive()
-    {
-        base.CheckIsActive();
-        ProductStatus status = Status;
-        openProductArea?.SetInfoText(status == ProductStatus.Buyable ? BuyableCaption : string.Empty);
-        if (status == ProductStatus.Opened && productRoutine is null && GameObject.ActiveInHierarchy)
-        {
-            ApplyCurrentLevel();
-            productRoutine = StartRoutine(StartMachineCRT());
-        }
-    }
-
-    public void InitializeData(GameData gameData)
-    {
-        int i = Index;
-        if (!gameData.machineData.HasIndex(i))
-        {
-            return;
-        }
-
-        producerData = gameData.machineData[i];
-        processTime = ProducerLevels.At(processTimeLevels, producerData.upgradeLevel, processTime);
-    }
-
-    public void DataUpdated(GameData gameData, UpgradeType upgradeType)
-    {
-        if (upgradeType == UpgradeType.Machine)
-        {
-            InitializeData(gameData);
-        }
-    }
 
     /// <summary>Receives base materials from a carrier: stores them and jumps each onto its slot.</summary>
     /// <remarks>The store is unbounded; items beyond the slot count share slots (slot = (count - 1) mod slots).</remarks>
@@ -161,62 +117,22 @@ public sealed class ChocolateMachine : ProductBase
         return null;
     }
 
-    /// <summary>Developer tool: puts random base materials straight into the store.</summary>
-    public void FillChocolate(int chocolateCount)
-    {
-        PoolManager? pools = poolManager ?? PoolManager.Instance;
-        for (int i = 0; i < chocolateCount; i++)
-        {
-            PoolType kind = RandomBaseMaterial();
-            GameObject? item = pools?.SpawnFromPool(kind, Transform.Position, null);
-            Chocolate? chocolate = item?.GetComponent<Chocolate>();
-            if (chocolate is null)
-            {
-                return;
-            }
+    protected override UpgradeType Kind => UpgradeType.Machine;
 
-            chocolateList.Add(chocolate);
-            GroupOf(kind).Add(chocolate);
-            chocolate.Transform.SetParent(pointParent ?? Transform, true);
-            chocolate.UpdateContactable(false);
-            if (points.Count > 0)
-            {
-                int slot = (chocolateList.Count - 1) % points.Count;
-                chocolate.HopTo(points[slot].localPosition, height: 0.17f, duration: 0.2f);
-            }
-        }
-    }
+    protected override int[]? Costs => gameSettings?.MachineCosts;
 
-    /// <summary>Developer tool: makes products of kinds drawn from the list and sends them out as production does.</summary>
-    public void CreateChocolate(int chocolateCount, List<PoolType> products)
-    {
-        if (products.Count == 0)
-        {
-            return;
-        }
+    protected override List<ProducerData> SavedEntries(GameData gameData) => gameData.machineData;
 
-        ReadPaths();
-        for (int i = 0; i < chocolateCount; i++)
-        {
-            PoolType kind = products[Rng.Range(0, products.Count)];
-            Run.After(i * 0.1f, () => MakeProduct(kind, true));
-        }
-    }
+    protected override string InfoText(ProductStatus status) => status == ProductStatus.Buyable ? BuyableCaption : string.Empty;
 
     protected override void OnAwake()
     {
         base.OnAwake();
-        poolManager = PoolManager.Instance;
         materialManager = kestrovaManagers?.MaterialManager;
         recipes = [.. RecipeBook.All];
         recipes.SortDescending(r => r.Priority);
-        openProductArea?.SetBuyMoney(CostAt(gameSettings?.MachineCosts));
         sleepGo?.SetActive(false);
-        ActionManager.InitializeData += InitializeData;
-        ActionManager.DataUpdated += DataUpdated;
     }
-
-    protected override void OnStart() => CheckIsActive();
 
     /// <summary>Hand-over: every physics step, a carrier standing in the volume of an open machine gives it base materials.</summary>
     protected override void OnTriggerStay(Collider other)
@@ -227,19 +143,6 @@ public sealed class ChocolateMachine : ProductBase
         }
 
         other.GetComponent<IChocolateMachine>()?.MachineContact(receiver ??= MachineContact);
-    }
-
-    private static PoolType RandomBaseMaterial()
-    {
-        PoolType[] kinds = Enum.GetValues<PoolType>();
-        while (true)
-        {
-            PoolType kind = kinds[Rng.Range(0, kinds.Length)];
-            if (KestroEnum.IsBasicType(kind))
-            {
-                return kind;
-            }
-        }
     }
 
     private List<Chocolate> GroupOf(PoolType kind)
@@ -267,20 +170,6 @@ public sealed class ChocolateMachine : ProductBase
         return true;
     }
 
-    /// <summary>The interval before the first decision: the saved level, or level 1 for a machine just bought.</summary>
-    private void ApplyCurrentLevel()
-    {
-        GameData? data = ActionManager.GetData?.Invoke();
-        if (data is not null && data.machineData.HasIndex(Index))
-        {
-            InitializeData(data);
-        }
-        else if (producerData is null)
-        {
-            processTime = ProducerLevels.At(processTimeLevels, 1, processTime);
-        }
-    }
-
     private void ReadPaths()
     {
         inPath = WorldPositions(machineInPathPoints);
@@ -298,7 +187,8 @@ public sealed class ChocolateMachine : ProductBase
         return positions;
     }
 
-    private IEnumerator StartMachineCRT()
+    /// <summary>The belts' positions are read and their scrolls made, paused, when production starts.</summary>
+    protected override void OnProductionStart()
     {
         ReadPaths();
         bandTweens.Clear();
@@ -311,16 +201,10 @@ public sealed class ChocolateMachine : ProductBase
         }
 
         beltsRunning = false;
-        wait ??= new WaitForSeconds(processTime);
-        while (true)
-        {
-            wait.Seconds = processTime;
-            yield return wait;
-            Decide();
-        }
     }
 
-    private void Decide()
+    /// <summary>A production decision: the first recipe the store covers sends its inputs in; else the machine idles.</summary>
+    protected override void ProduceOnce()
     {
         if (chocolateList.Count < 2)
         {
@@ -400,12 +284,12 @@ public sealed class ChocolateMachine : ProductBase
         {
             for (int n = 0; n < entry.count; n++)
             {
-                MakeProduct(entry.productType, false);
+                MakeProduct(entry.productType);
             }
         }
     }
 
-    private void MakeProduct(PoolType kind, bool developerTool)
+    private void MakeProduct(PoolType kind)
     {
         PoolManager? pools = poolManager ?? PoolManager.Instance;
         Vector3 start = inPath.Length > 0 ? inPath[^1] : Transform.Position;
@@ -416,10 +300,7 @@ public sealed class ChocolateMachine : ProductBase
             return;
         }
 
-        if (!developerTool)
-        {
-            ShopStats.ProductMade();
-        }
+        ShopStats.ProductMade();
 
         createdChocolateList.Add(product);
         ProductTrip trip = product.Trip;
@@ -429,7 +310,6 @@ public sealed class ChocolateMachine : ProductBase
         product.Transform.Position = start;
         float radius = gameSettings?.SpawnRadius ?? 0f;
         trip.Offset = RandomPoint.Landing(Vector3.Zero, radius, -0.2f, 0.2f);
-        trip.DeveloperTool = developerTool;
         Tween.Path(product.Transform, outPath, BeltTime, PathType.Linear, PathSubdivisions).OnComplete(trip, landProduct ??= LandProduct);
     }
 
@@ -449,15 +329,10 @@ public sealed class ChocolateMachine : ProductBase
     private static void ProductLanded(ProductTrip trip)
     {
         Chocolate product = trip.Product;
-        bool developerTool = trip.DeveloperTool;
         product.UpdateContactable(true);
-        if (developerTool || ActionManager.CurrentTutorial?.Invoke() == TutorialStepType.GoMachine)
+        if (ActionManager.CurrentTutorial?.Invoke() == TutorialStepType.GoMachine)
         {
-            if (!developerTool)
-            {
-                ActionManager.OnTutorialStepCompleted?.Invoke(TutorialStepType.GoMachine);
-            }
-
+            ActionManager.OnTutorialStepCompleted?.Invoke(TutorialStepType.GoMachine);
             ActionManager.CreateChocolate?.Invoke(product.Transform);
         }
     }

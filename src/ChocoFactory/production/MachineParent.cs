@@ -3,11 +3,11 @@ using ChocoFactory.Engine;
 namespace ChocoFactory;
 
 /// <summary>Holds the level's machines, opens them in child order from the saved progress, and answers the workers.</summary>
-public sealed class MachineParent : Singleton<MachineParent>
+public sealed class MachineParent : TimedProducerGroup<MachineParent, ChocolateMachine>
 {
-    public List<ChocolateMachine> machines = [];
+    private static readonly Func<ChocolateMachine, bool> HasProductsWaiting = static machine => machine.GetCreatedChocolateCount() > 0;
 
-    private readonly List<ChocolateMachine> waiting = [];
+    public List<ChocolateMachine> machines = [];
 
     /// <summary>The worker point of the working machine with the fewest stored inputs (first among equals); nothing when none works.</summary>
     public Transform? GetOpenedMachine()
@@ -28,37 +28,11 @@ public sealed class MachineParent : Singleton<MachineParent>
     public Transform? GetCreatableChocolates() => PickCreatableMachine()?.DropPoint;
 
     /// <summary>A random working machine with products waiting; nothing when there is none.</summary>
-    public ChocolateMachine? PickCreatableMachine()
-    {
-        waiting.Clear();
-        foreach (var machine in machines)
-        {
-            if (machine.IsOpen() && machine.GetCreatedChocolateCount() > 0)
-            {
-                waiting.Add(machine);
-            }
-        }
+    public ChocolateMachine? PickCreatableMachine() => PickOpen(HasProductsWaiting);
 
-        return waiting.Count == 0 ? null : waiting[Rng.Range(0, waiting.Count)];
-    }
+    protected override List<ChocolateMachine> Members => machines;
 
-    public void InitializeData(GameData gameData) => ProducerGroup.Apply(machines, gameData.machineData.Count, SetStatus);
+    protected override UpgradeType Kind => UpgradeType.Machine;
 
-    public void DataUpdated(GameData gameData, UpgradeType upgradeType)
-    {
-        if (upgradeType == UpgradeType.Machine)
-        {
-            InitializeData(gameData);
-        }
-    }
-
-    protected override void Awake()
-    {
-        base.Awake();
-        GameObject.GetComponentsInChildren(machines, true);
-        ActionManager.InitializeData += InitializeData;
-        ActionManager.DataUpdated += DataUpdated;
-    }
-
-    private static void SetStatus(ChocolateMachine machine, ProductStatus status) => machine.SetProductStatusType(status);
+    protected override int OpenedCount(GameData gameData) => gameData.machineData.Count;
 }

@@ -24,6 +24,9 @@ public abstract class ProductBase : Component
     /// <summary>The status held by the unlock area (<see cref="ProductStatus.Lock"/> without one).</summary>
     public ProductStatus Status => openProductArea?.GetProductStatus() ?? ProductStatus.Lock;
 
+    /// <summary>The zone the producer stands in; 0 is the main floor, higher zones lie behind the candy zone door.</summary>
+    public virtual int ZoneIndex => 0;
+
     /// <summary>True when the unlock area's status is Opened.</summary>
     public bool IsOpen() => openProductArea is not null && openProductArea.IsOpen();
 

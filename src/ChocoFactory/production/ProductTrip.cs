@@ -3,8 +3,8 @@ using System.Numerics;
 namespace ChocoFactory;
 
 /// <summary>
-/// A made product's trip from its machine's belt to the floor: the machine, where the product lands and whether the
-/// developer tool made it. Each product copy has one, reused on every trip, so making a product allocates nothing.
+/// A made product's trip from its machine's belt to the floor: the machine and where the product lands. Each product
+/// copy has one, reused on every trip, so making a product allocates nothing.
 /// </summary>
 internal sealed class ProductTrip
 {
@@ -24,6 +24,4 @@ internal sealed class ProductTrip
 
     /// <summary>The landing point's offset from the machine's drop point.</summary>
     public Vector3 Offset { get; set; }
-
-    public bool DeveloperTool { get; set; }
 }

@@ -73,6 +73,11 @@ public sealed class CashRegister : ProductBase, IPickerContactable
     /// <summary>Whether the serving routine runs (it starts once the register is open).</summary>
     public bool IsServing => productRoutine is not null;
 
+    /// <summary>A hired cashier serves here (speed above 1), so the player need not stand at the register.</summary>
+    public bool HasCashier => speedLevel > 1f;
+
+    public override int ZoneIndex => zoneIndex;
+
     /// <summary>Queue place k: the wait point's position plus k × 4 along its forward axis.</summary>
     public Vector3 QueuePlace(int k)
     {

@@ -41,31 +41,9 @@ public sealed class CashRegisterParent : Component
     }
 
     /// <summary>Saved registers open, the lowest-numbered other one is offered, the rest stay locked.</summary>
-    public void InitializeData(GameData gameData)
-    {
-        Array.Clear(listed);
-        for (int i = 0; i < gameData.cashRegisterData.Count; i++)
-        {
-            int index = gameData.cashRegisterData[i].index;
-            if (index >= 0 && index < cashRegisters.Count)
-            {
-                cashRegisters[index].SetProductStatusType(ProductStatus.Opened);
-                listed[index] = true;
-            }
-        }
-
-        bool offered = false;
-        for (int i = 0; i < cashRegisters.Count; i++)
-        {
-            if (listed[i])
-            {
-                continue;
-            }
-
-            cashRegisters[i].SetProductStatusType(offered ? ProductStatus.Lock : ProductStatus.Buyable);
-            offered = true;
-        }
-    }
+    public void InitializeData(GameData gameData) => ProducerGroup.ApplyListed(cashRegisters, gameData.cashRegisterData, listed, SetStatus);
 
     public void DataUpdated(GameData gameData, UpgradeType upgradeType) => InitializeData(gameData);
+
+    private static void SetStatus(CashRegister register, ProductStatus status) => register.SetProductStatusType(status);
 }

@@ -53,6 +53,9 @@ public sealed class MoneyGroup : Component, IPickerContactable
     /// <summary>Where the j-th bill of a pile with <paramref name="columns"/> columns rests above its column point.</summary>
     public static (int column, float height) Slot(int j, int columns) => (j % columns, LayerHeight * (j / columns));
 
+    /// <summary>Money lying on the pile, in units.</summary>
+    public int Amount => currentMoneyCount;
+
     /// <summary>Adds a payment to the pile and lays its bills, one per frame.</summary>
     public void CreateMoney(int count)
     {

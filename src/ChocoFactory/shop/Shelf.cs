@@ -47,6 +47,11 @@ public sealed class Shelf : ProductBase
     /// <summary>The capacity: the number of display slots.</summary>
     public int Capacity => chocolatePoints.Count;
 
+    /// <summary>Products on the shelf plus products flying onto it.</summary>
+    public int StockCount => chocolateCount;
+
+    public override int ZoneIndex => zoneIndex;
+
     /// <summary>Editor step: records the slots and wait points from the children of the two point parents.</summary>
     public void SetPoints()
     {
@@ -214,22 +219,6 @@ public sealed class Shelf : ProductBase
         for (int i = 0; i < getChocolateList.Count; i++)
         {
             Place(getChocolateList[i], 0.75f, 0.5f);
-        }
-    }
-
-    /// <summary>Marketing tool: fills the shelf at once with new products of one kind.</summary>
-    public void FillChocolate(PoolType pT)
-    {
-        for (int i = 0; i < 200 && chocolateCount < Capacity; i++)
-        {
-            GameObject? item = poolManager?.SpawnFromPool(pT, Transform.Position, null);
-            Chocolate? chocolate = item?.GetComponent<Chocolate>();
-            if (chocolate is null)
-            {
-                return;
-            }
-
-            Place(chocolate, 0.1f, 0.1f);
         }
     }
 

@@ -10,7 +10,7 @@ public sealed class ShelfParent : Singleton<ShelfParent>
 {
     public List<Shelf> shelfs = new();
 
-    private Shelf?[] working = [];
+    private bool[] listed = [];
 
     protected override void Awake()
     {
@@ -19,7 +19,7 @@ public sealed class ShelfParent : Singleton<ShelfParent>
         ActionManager.DataUpdated += DataUpdated;
         ActionManager.InitializeData += InitializeData;
         GameObject.GetComponentsInChildren(shelfs, true);
-        working = new Shelf?[shelfs.Count];
+        listed = new bool[shelfs.Count];
     }
 
     protected override void OnDestroy()
@@ -29,38 +29,11 @@ public sealed class ShelfParent : Singleton<ShelfParent>
     }
 
     /// <summary>Saved shelves open, the lowest-numbered other one is offered, the rest stay locked.</summary>
-    public void InitializeData(GameData gameData)
-    {
-        for (int i = 0; i < shelfs.Count; i++)
-        {
-            working[i] = shelfs[i];
-        }
-
-        for (int i = 0; i < gameData.shelfData.Count; i++)
-        {
-            int index = gameData.shelfData[i].index;
-            if (index >= 0 && index < shelfs.Count)
-            {
-                shelfs[index].SetProductStatusType(ProductStatus.Opened);
-                working[index] = null;
-            }
-        }
-
-        bool offered = false;
-        for (int i = 0; i < working.Length; i++)
-        {
-            Shelf? shelf = working[i];
-            if (shelf is null)
-            {
-                continue;
-            }
-
-            shelf.SetProductStatusType(offered ? ProductStatus.Lock : ProductStatus.Buyable);
-            offered = true;
-        }
-    }
+    public void InitializeData(GameData gameData) => ProducerGroup.ApplyListed(shelfs, gameData.shelfData, listed, SetStatus);
 
     public void DataUpdated(GameData gameData, UpgradeType upgradeType) => InitializeData(gameData);
+
+    private static void SetStatus(Shelf shelf, ProductStatus status) => shelf.SetProductStatusType(status);
 
     /// <summary>Among open shelves with a free wait point, the one with the most landed products; the first on ties.</summary>
     public Shelf? GetMaximumShelf()

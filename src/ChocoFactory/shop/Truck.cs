@@ -36,6 +36,15 @@ public sealed class Truck : ProductBase
     /// <summary>Products that fill the truck (its load text reads count/capacity).</summary>
     public int Capacity => (int)(gameSettings?.truckCapacity ?? 0f);
 
+    /// <summary>The truck is away delivering.</summary>
+    public bool IsGoing => isGoing;
+
+    /// <summary>The truck stands at the loading place and takes products.</summary>
+    public bool IsLoading => contact is { Enabled: true };
+
+    /// <summary>Products on board.</summary>
+    public int LoadCount => chocolateList.Count;
+
     /// <summary>Editor step: records the load slots from the children of <see cref="pointParent"/>.</summary>
     public void SetPoints()
     {

@@ -21,20 +21,7 @@ public sealed class TruckParent : Component
     }
 
     /// <summary>Trucks below the saved count open, the next is offered, the rest stay locked.</summary>
-    public void InitializeData(GameData gameData)
-    {
-        int c = gameData.truckCount;
-        for (int i = 0; i < trucks.Count; i++)
-        {
-            ProductStatus status = i < c ? ProductStatus.Opened : i == c ? ProductStatus.Buyable : ProductStatus.Lock;
-            trucks[i].SetProductStatusType(status);
-        }
-
-        if (c >= trucks.Count)
-        {
-            Log.Message("No Index", Colors.aqua);
-        }
-    }
+    public void InitializeData(GameData gameData) => ProducerGroup.Apply(trucks, gameData.truckCount, SetStatus);
 
     public void DataUpdated(GameData gameData, UpgradeType upgradeType)
     {
@@ -43,4 +30,6 @@ public sealed class TruckParent : Component
             InitializeData(gameData);
         }
     }
+
+    private static void SetStatus(Truck truck, ProductStatus status) => truck.SetProductStatusType(status);
 }

@@ -176,28 +176,6 @@ public class GameDataControllerTests
     }
 
     [Fact]
-    public void Full_data_replaces_the_record_without_trucks_and_announces_each_part()
-    {
-        using var game = new GameHarness().Start();
-        var staged = GameDataController.NewGame();
-        staged.truckCount = 3;
-        staged.playerSpeedLevel = 4;
-        staged.machineData.Add(new ProducerData(0, 2));
-        var updates = new List<UpgradeType>();
-        ActionManager.DataUpdated += (_, type) => updates.Add(type);
-
-        game.Controller.FullData(staged);
-
-        var data = ActionManager.GetData!();
-        Assert.Equal(0, data.truckCount);
-        Assert.Equal(4, data.playerSpeedLevel);
-        Assert.Equal(2, data.machineData[0].upgradeLevel);
-        Assert.Equal(10, updates.Count);
-        Assert.Equal(UpgradeType.PlayerCapacity, updates[0]);
-        Assert.Equal(UpgradeType.CandyZone, updates[^1]);
-    }
-
-    [Fact]
     public void Debug_clear_deletes_progress_and_preferences_and_the_next_start_is_a_new_game()
     {
         using var game = new GameHarness().Start(2);

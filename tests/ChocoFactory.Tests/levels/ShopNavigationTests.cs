@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChocoFactory.DevTools;
 using ChocoFactory.Engine;
 
 namespace ChocoFactory.Tests.Levels;

@@ -1,3 +1,4 @@
+using ChocoFactory.DevTools;
 using ChocoFactory.Engine;
 using ChocoFactory.Tests.Levels;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using ChocoFactory.DevTools;
 using ChocoFactory.Engine;
 using ChocoFactory.Tests.Frame;
 using ChocoFactory.Tests.Levels;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChocoFactory.DevTools;
 using ChocoFactory.Engine;
 using ChocoFactory.Tests.Levels;
 

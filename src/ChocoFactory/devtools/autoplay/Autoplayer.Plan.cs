@@ -1,7 +1,7 @@
 using System.Numerics;
 using ChocoFactory.Engine;
 
-namespace ChocoFactory;
+namespace ChocoFactory.DevTools;
 
 public sealed partial class Autoplayer
 {
@@ -22,7 +22,7 @@ public sealed partial class Autoplayer
         Asist? stack = scene.Stack;
         int b = stack?.GetChocolateCount(true) ?? 0;
         int p = stack?.GetChocolateCount(false) ?? 0;
-        int room = stack is null ? 0 : Math.Min(stack.maxCapacity, stack.points.Count) - stack.chocolates.Count;
+        int room = stack?.FreeRoom ?? 0;
 
         // A trip to the truck is not dropped for a pile that grows meanwhile.
         bool hauling = Task == AutoplayTask.LoadTruck && p > 0;
@@ -84,10 +84,10 @@ public sealed partial class Autoplayer
                 continue;
             }
 
-            float score = Score(producer, area.buyMoney);
+            float score = Score(producer, area.Price);
             if (score < bestScore)
             {
-                (best, bestScore, bestPrice) = (area, score, area.buyMoney);
+                (best, bestScore, bestPrice) = (area, score, area.Price);
             }
         }
 
@@ -102,7 +102,7 @@ public sealed partial class Autoplayer
             float score = UpgradeScore(area);
             if (score < bestScore)
             {
-                (best, bestScore, bestPrice) = (area, score, area.buyMoney);
+                (best, bestScore, bestPrice) = (area, score, area.Price);
             }
         }
 
@@ -120,9 +120,9 @@ public sealed partial class Autoplayer
 
         DoorController? door = UpgradeRoomQuery.CandyZoneDoor;
         // The door is weighed like a shelf: it opens a shelf and a register of its own.
-        if (door is not null && !door.IsBought && !Shunned(door) && door.buyMoney * 1.2f < bestScore)
+        if (door is not null && !door.IsBought && !Shunned(door) && door.Price * 1.2f < bestScore)
         {
-            if (door.buyMoney > money)
+            if (door.Price > money)
             {
                 return false;
             }
@@ -164,26 +164,19 @@ public sealed partial class Autoplayer
     /// <summary>Whether the producer stands in the candy zone while its door is still shut (its patch cannot be reached).</summary>
     private static bool BehindClosedDoor(ProductBase? producer)
     {
-        int zone = producer switch
-        {
-            Shelf shelf => shelf.zoneIndex,
-            CashRegister register => register.zoneIndex,
-            ChocolateSpawner spawner => spawner.zoneIndex,
-            ChocolateMachine machine => machine.zoneIndex,
-            _ => 0,
-        };
+        int zone = producer?.ZoneIndex ?? 0;
         return zone > 0 && UpgradeRoomQuery.CandyZoneDoor is { IsBought: false };
     }
 
     private static float UpgradeScore(ProducerUpgradeArea area)
     {
-        if (area.producerType == ProducerType.Cashier)
+        if (area.ProducerType == ProducerType.Cashier)
         {
             // Hiring the first cashier frees the player from the register.
-            return area.GetComponentInParent<CashRegister>() is { speedLevel: <= 1f } ? area.buyMoney * 0.4f : area.buyMoney * 2f;
+            return area.GetComponentInParent<CashRegister>() is { HasCashier: false } ? area.Price * 0.4f : area.Price * 2f;
         }
 
-        return area.buyMoney * 1.4f;
+        return area.Price * 1.4f;
     }
 
     /// <summary>Whether every open shelf is at least half full, so that production keeps up with one more.</summary>
@@ -192,7 +185,7 @@ public sealed partial class Autoplayer
         for (int i = 0; i < scene.Shelves.Count; i++)
         {
             Shelf shelf = scene.Shelves[i];
-            if (shelf.IsOpen() && shelf.chocolateCount * 2 < shelf.Capacity)
+            if (shelf.IsOpen() && shelf.StockCount * 2 < shelf.Capacity)
             {
                 return false;
             }
@@ -207,7 +200,7 @@ public sealed partial class Autoplayer
         for (int i = 0; i < scene.Shelves.Count; i++)
         {
             Shelf shelf = scene.Shelves[i];
-            if (shelf.IsOpen() && !Shunned(shelf) && shelf.Capacity - shelf.chocolateCount >= load)
+            if (shelf.IsOpen() && !Shunned(shelf) && shelf.Capacity - shelf.StockCount >= load)
             {
                 return true;
             }
@@ -251,7 +244,7 @@ public sealed partial class Autoplayer
         {
             CashRegister register = scene.Registers[i];
             int need = Task == AutoplayTask.Serve && ReferenceEquals(taskTarget, register) ? 1 : queued;
-            if (register.IsOpen() && register.speedLevel <= 1f && register.CustomerCount() >= need
+            if (register.IsOpen() && !register.HasCashier && register.CustomerCount() >= need
                 && (best is null || register.CustomerCount() > best.CustomerCount()))
             {
                 best = register;
@@ -273,8 +266,8 @@ public sealed partial class Autoplayer
         for (int i = 0; i < scene.Piles.Count; i++)
         {
             MoneyGroup pile = scene.Piles[i];
-            if (pile.currentMoneyCount > 0 && (anyAmount || pile.currentMoneyCount >= PileWorthWalking || Task == AutoplayTask.CollectMoney)
-                && (best is null || pile.currentMoneyCount > best.currentMoneyCount) && !Shunned(pile))
+            if (pile.Amount > 0 && (anyAmount || pile.Amount >= PileWorthWalking || Task == AutoplayTask.CollectMoney)
+                && (best is null || pile.Amount > best.Amount) && !Shunned(pile))
             {
                 best = pile;
             }
@@ -296,7 +289,7 @@ public sealed partial class Autoplayer
         for (int i = 0; i < scene.Piles.Count; i++)
         {
             MoneyGroup pile = scene.Piles[i];
-            if (pile.currentMoneyCount > 0 && !Shunned(pile) && Flat(pile.Transform.Position - at).Length() < 10f)
+            if (pile.Amount > 0 && !Shunned(pile) && Flat(pile.Transform.Position - at).Length() < 10f)
             {
                 Begin(AutoplayTask.CollectMoney, pile, pile.Transform.Position);
                 return true;
@@ -317,8 +310,8 @@ public sealed partial class Autoplayer
         for (int i = 0; i < scene.Shelves.Count; i++)
         {
             Shelf shelf = scene.Shelves[i];
-            if (shelf.IsOpen() && shelf.chocolateCount < shelf.Capacity && !Shunned(shelf)
-                && (best is null || shelf.chocolateCount < best.chocolateCount))
+            if (shelf.IsOpen() && shelf.StockCount < shelf.Capacity && !Shunned(shelf)
+                && (best is null || shelf.StockCount < best.StockCount))
             {
                 best = shelf;
             }
@@ -365,14 +358,14 @@ public sealed partial class Autoplayer
         for (int i = 0; i < scene.Trucks.Count; i++)
         {
             Truck truck = scene.Trucks[i];
-            if (!truck.IsOpen() || truck.isGoing || truck.contact is not { Enabled: true } || truck.chocolateList.Count >= truck.Capacity
+            if (!truck.IsOpen() || truck.IsGoing || !truck.IsLoading || truck.LoadCount >= truck.Capacity
                 || Shunned(truck))
             {
                 continue;
             }
 
             float distance = Flat(truck.Transform.Position - at).Length();
-            int more = best is null ? 1 : truck.chocolateList.Count - best.chocolateList.Count;
+            int more = best is null ? 1 : truck.LoadCount - best.LoadCount;
             if (more > 0 || (more == 0 && distance < bestDistance))
             {
                 (best, bestDistance) = (truck, distance);
@@ -441,7 +434,7 @@ public sealed partial class Autoplayer
 
     private bool Reachable(Vector3 point)
     {
-        PlayerMovementSettings? settings = scene.Movement?.movementSettings;
+        PlayerMovementSettings? settings = scene.Movement?.Settings;
         if (settings is null)
         {
             return true;
@@ -468,10 +461,10 @@ public sealed partial class Autoplayer
     }
 
     /// <summary>Where to stand to be inside a thing's trigger volume: its centre (the path ends at the nearest free spot).</summary>
-    private static Vector3 StandPoint(Component thing)
+    private Vector3 StandPoint(Component thing)
     {
         BoxCollider? box = null;
-        List<BoxCollider> boxes = ThingBoxes;
+        List<BoxCollider> boxes = thingBoxes;
         boxes.Clear();
         thing.GameObject.GetComponents(boxes);
         for (int i = 0; i < boxes.Count; i++)
@@ -486,9 +479,4 @@ public sealed partial class Autoplayer
         Vector3 centre = box is null ? thing.Transform.Position : thing.Transform.TransformPoint(box.Center);
         return new Vector3(centre.X, thing.Transform.Position.Y, centre.Z);
     }
-
-    [ThreadStatic]
-    private static List<BoxCollider>? boxesCache;
-
-    private static List<BoxCollider> ThingBoxes => boxesCache ??= new List<BoxCollider>();
 }

@@ -1,9 +1,10 @@
 using System.Numerics;
 using System.Text;
+using ChocoFactory.DevTools;
 using ChocoFactory.Engine;
 using ChocoFactory.Tests.Levels;
 
-namespace ChocoFactory.Tests.Autoplay;
+namespace ChocoFactory.Tests.DevTools;
 
 /// <summary>The autoplayer playing the real level from a new game, headless, on simulated time.</summary>
 public sealed class AutoplayTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ChocoFactory.Engine;
 
-namespace ChocoFactory;
+namespace ChocoFactory.DevTools;
 
 /// <summary>
 /// The autoplayer's hands: pointer events go into the world's input as injected input; the world turns a drag into

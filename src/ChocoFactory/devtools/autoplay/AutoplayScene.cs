@@ -1,7 +1,7 @@
 using System.Numerics;
 using ChocoFactory.Engine;
 
-namespace ChocoFactory;
+namespace ChocoFactory.DevTools;
 
 /// <summary>What the autoplayer can see of the scene: the player, its stack, the producers, the piles and the patches.</summary>
 /// <remarks>Looked up once per scene and then only read; nothing here writes game state.</remarks>
@@ -60,7 +60,7 @@ internal sealed class AutoplayScene
             for (int i = 0; i < children.Count; i++)
             {
                 Chocolate? item = children[i].GameObject.GetComponent<Chocolate>();
-                if (item is not null && item.GameObject.ActiveSelf && item.boxCollider is { Enabled: true })
+                if (item is not null && item.GameObject.ActiveSelf && item.IsContactable)
                 {
                     Items.Add(item);
                 }
@@ -69,10 +69,10 @@ internal sealed class AutoplayScene
 
         for (int m = 0; m < Machines.Count; m++)
         {
-            List<Chocolate> made = Machines[m].createdChocolateList;
+            IReadOnlyList<Chocolate> made = Machines[m].CreatedChocolates;
             for (int i = 0; i < made.Count; i++)
             {
-                if (made[i].GameObject.ActiveSelf && made[i].boxCollider is { Enabled: true })
+                if (made[i].GameObject.ActiveSelf && made[i].IsContactable)
                 {
                     Items.Add(made[i]);
                 }

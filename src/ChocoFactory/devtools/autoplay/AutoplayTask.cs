@@ -1,4 +1,4 @@
-namespace ChocoFactory;
+namespace ChocoFactory.DevTools;
 
 /// <summary>What the autoplayer is doing at the moment.</summary>
 public enum AutoplayTask

@@ -1,6 +1,6 @@
 using ChocoFactory.Engine;
 
-namespace ChocoFactory;
+namespace ChocoFactory.DevTools;
 
 /// <summary>
 /// Stages a shop before play, as the marketing tool does: "full" opens every producer, buys every upgrade and hires
@@ -35,6 +35,43 @@ public static class Staging
         PrefManager.SetGiveMoney(0);
         PrefManager.SetHasTutorial(0);
         Preferences.Commit();
+    }
+
+    /// <summary>
+    /// Stages a record in a running game: writes it as the progress file and reloads the scene, which opens, offers and
+    /// locks everything from it as at any start. The record is copied without its trucks, which a staged video buys on
+    /// camera; nothing is paid and no analytics are sent.
+    /// </summary>
+    public static void Restage(GameData fullData)
+    {
+        DataManager? store = KestrovaManagers.Instance.DataManager;
+        if (store is null)
+        {
+            EngineLog.Error("Staging: no save store; nothing staged.");
+            return;
+        }
+
+        Preferences.Commit();
+        store.WriteJson(WithoutTrucks(fullData), false, false, null);
+        GameManager.Instance.RestartLevel();
+    }
+
+    /// <summary>A copy of the record with its lists, the candy zone and the upgrade levels, and no trucks.</summary>
+    public static GameData WithoutTrucks(GameData fullData)
+    {
+        var data = new GameData();
+        data.cashRegisterData.AddRange(fullData.cashRegisterData);
+        data.shelfData.AddRange(fullData.shelfData);
+        data.machineData.AddRange(fullData.machineData);
+        data.spawnerData.AddRange(fullData.spawnerData);
+        data.candyZone = fullData.candyZone;
+        data.playerCapacityLevel = fullData.playerCapacityLevel;
+        data.playerProfitLevel = fullData.playerProfitLevel;
+        data.playerSpeedLevel = fullData.playerSpeedLevel;
+        data.workerCapacityLevel = fullData.workerCapacityLevel;
+        data.workerSpeedLevel = fullData.workerSpeedLevel;
+        data.workerCountLevel = fullData.workerCountLevel;
+        return data;
     }
 
     /// <summary>The record of a shop with everything bought at its top level.</summary>

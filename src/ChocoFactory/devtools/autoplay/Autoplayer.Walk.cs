@@ -1,7 +1,7 @@
 using System.Numerics;
 using ChocoFactory.Engine;
 
-namespace ChocoFactory;
+namespace ChocoFactory.DevTools;
 
 public sealed partial class Autoplayer
 {
@@ -165,7 +165,7 @@ public sealed partial class Autoplayer
     /// <summary>Pushes the stick so that the player walks along <paramref name="worldDirection"/>.</summary>
     private void Push(Vector3 worldDirection)
     {
-        Vector3 camForward = scene.Movement?.cam?.Forward ?? Vector3.UnitZ;
+        Vector3 camForward = scene.Movement?.CameraTransform?.Forward ?? Vector3.UnitZ;
         float heading = PlayerMovementController.SignedHeading(camForward);
         Vector3 local = Vector3.Transform(Vector3.Normalize(worldDirection), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -heading));
         var stick = new Vector2(local.X, local.Z);

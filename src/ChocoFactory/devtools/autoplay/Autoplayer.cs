@@ -1,7 +1,7 @@
 using System.Numerics;
 using ChocoFactory.Engine;
 
-namespace ChocoFactory;
+namespace ChocoFactory.DevTools;
 
 /// <summary>
 /// Plays the game as a person would, only through the injected joystick and pointer: it looks at the scene, picks a
@@ -19,6 +19,9 @@ public sealed partial class Autoplayer : EngineModule
     private readonly AutoplayScene scene = new();
     private readonly JoystickSeam seam;
     private readonly List<Vector3> path = new();
+
+    // Reused by every stand-point look-up, so planning allocates nothing.
+    private readonly List<BoxCollider> thingBoxes = new();
 
     // Refilled by every plan, so re-planning allocates nothing.
     private readonly NavPath plannedPath = new();

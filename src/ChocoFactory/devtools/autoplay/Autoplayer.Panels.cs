@@ -1,7 +1,7 @@
 using System.Numerics;
 using ChocoFactory.Engine;
 
-namespace ChocoFactory;
+namespace ChocoFactory.DevTools;
 
 /// <summary>The upgrade room and the candy zone door: walk onto a panel trigger, tap the button, tap close.</summary>
 public sealed partial class Autoplayer
@@ -32,7 +32,7 @@ public sealed partial class Autoplayer
         }
 
         int level = PlayerUpgradeButton.LevelOf(data, type);
-        return level >= button.costs.Length ? -1 : button.GetPrice(Math.Max(0, level - 1));
+        return level >= button.GetUpgradeCount() ? -1 : button.GetPrice(Math.Max(0, level - 1));
     }
 
     /// <summary>The best panel upgrade by weighted price, with its trigger armed.</summary>
