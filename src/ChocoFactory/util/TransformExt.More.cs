@@ -125,7 +125,7 @@ public static partial class TransformExt
             x = 180f - angle.X;
         }
 
-        return new Vector3(MathF.Round(Half(x)), MathF.Round(Half(angle.Y)), MathF.Round(Half(angle.Z)));
+        return new Vector3(Whole(x), Whole(angle.Y), Whole(angle.Z));
     }
 
     /// <summary>The centre of the children's world positions; the object's own position when it has none.</summary>
@@ -147,6 +147,13 @@ public static partial class TransformExt
 
     /// <summary>The point halfway between the two objects.</summary>
     public static Vector3 GetMiddlePoint(this Transform a, Transform b) => (a.Position + b.Position) * 0.5f;
+
+    /// <summary>Rounded, then folded, so an angle just past 180 that rounds to −180 reads 180.</summary>
+    private static float Whole(float degrees)
+    {
+        var rounded = MathF.Round(Half(degrees));
+        return rounded <= -180f ? rounded + 360f : rounded;
+    }
 
     private static float Half(float degrees)
     {
