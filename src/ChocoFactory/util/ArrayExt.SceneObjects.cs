@@ -16,6 +16,26 @@ public static partial class ArrayExt
         SetAllActive(objects, false);
     }
 
+    /// <summary>Activates the object of every component, in order.</summary>
+    public static void ActivateAll(this Component?[] components)
+    {
+        SetAllActive(components, true);
+    }
+
+    /// <summary>Deactivates the object of every component, in order.</summary>
+    public static void DeactivateAll(this Component?[] components)
+    {
+        SetAllActive(components, false);
+    }
+
+    private static void SetAllActive(Component?[] components, bool active)
+    {
+        for (var i = 0; i < components.Length; i++)
+        {
+            components[i]?.GameObject.SetActive(active);
+        }
+    }
+
     private static void SetAllActive(GameObject?[] objects, bool active)
     {
         for (var i = 0; i < objects.Length; i++)

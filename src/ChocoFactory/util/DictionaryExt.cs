@@ -1,7 +1,7 @@
 namespace Kestrova;
 
 /// <summary>Dictionary helpers.</summary>
-public static class DictionaryExt
+public static partial class DictionaryExt
 {
     /// <summary>The 0-based position of <paramref name="key"/> in enumeration order, or -1 when absent.</summary>
     /// <remarks>Without removals the enumeration order of a dictionary is its insertion order.</remarks>

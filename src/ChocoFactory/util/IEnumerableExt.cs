@@ -3,7 +3,7 @@ using ChocoFactory.Engine;
 namespace Kestrova;
 
 /// <summary>Sequence helpers the game calls.</summary>
-public static class IEnumerableExt
+public static partial class IEnumerableExt
 {
     /// <summary>An element at a uniform index, or the default for an empty sequence.</summary>
     /// <remarks>

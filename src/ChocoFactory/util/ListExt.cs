@@ -3,7 +3,7 @@ using ChocoFactory;
 namespace Kestrova;
 
 /// <summary>List helpers the game calls: ends of a list, checked access, descending sort.</summary>
-public static class ListExt
+public static partial class ListExt
 {
     /// <summary>Removes and returns the last element; the default, silently, when there is none.</summary>
     public static T? RemoveLast<T>(this List<T>? list)

@@ -4,7 +4,7 @@ using ChocoFactory.Engine;
 namespace Kestrova;
 
 /// <summary>Material helpers: named colour and surface properties, blend-mode set-up, fades.</summary>
-public static class MaterialExt
+public static partial class MaterialExt
 {
     private const string SrcBlend = "_SrcBlend";
     private const string DstBlend = "_DstBlend";

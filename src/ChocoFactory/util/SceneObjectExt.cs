@@ -3,7 +3,7 @@ using ChocoFactory.Engine;
 namespace Kestrova;
 
 /// <summary>Scene object helpers the game calls.</summary>
-public static class SceneObjectExt
+public static partial class SceneObjectExt
 {
     /// <summary>Makes the object a child of the component's transform keeping its world position; top level without a parent.</summary>
     public static void SetParent(this GameObject obj, Component? parent)

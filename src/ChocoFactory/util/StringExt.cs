@@ -1,7 +1,7 @@
 namespace Kestrova;
 
 /// <summary>String helpers.</summary>
-public static class StringExt
+public static partial class StringExt
 {
     /// <summary>Every decimal digit of the text, in order, read as one integer; 0 when none or too large.</summary>
     public static int GetNumericPart(this string? text)

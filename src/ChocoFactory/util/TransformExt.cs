@@ -5,7 +5,7 @@ using ChocoFactory.Engine;
 namespace Kestrova;
 
 /// <summary>Transform helpers the game calls.</summary>
-public static class TransformExt
+public static partial class TransformExt
 {
     /// <summary>Moves a 3D object onto the screen interface where the main camera sees it, at <paramref name="scale"/>.</summary>
     /// <remarks>

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Kestrova;
 
 /// <summary>Vector helpers that return a changed copy.</summary>
-public static class VectorExt
+public static partial class VectorExt
 {
     public static Vector3 AddXNoRef(this Vector3 v, float d)
     {
