@@ -162,6 +162,7 @@ public sealed partial class World : IDisposable
 
     public void Dispose()
     {
+        Extensions.DisposeAll();
         if (current == this)
         {
             current = null;

@@ -5,9 +5,6 @@ namespace ChocoFactory;
 /// <summary>The game state of the scene and its six events; also the level changes, which reload the scene.</summary>
 public sealed class GameManager : Component
 {
-    [ThreadStatic]
-    private static GameManager? instance;
-
     public bool IsGameStarted;
     public bool IsGameFinish;
     public bool IsFinishEnter;
@@ -25,12 +22,15 @@ public sealed class GameManager : Component
     {
         get
         {
+            TypeSlots caches = GameContext.Current.Caches;
+            GameManager? instance = caches.Get<GameManager>();
             if (SceneRef.IsLive(instance))
             {
                 return instance!;
             }
 
             instance = GameObject.FindObjectOfType<GameManager>();
+            caches.Set(instance);
             if (instance is not null)
             {
                 return instance;
@@ -38,6 +38,7 @@ public sealed class GameManager : Component
 
             var host = new GameObject(nameof(GameManager)) { HideFlags = HideFlags.HideInHierarchy };
             instance = host.AddComponent<GameManager>();
+            caches.Set(instance);
             instance.WakeUp();
             return instance;
         }
@@ -65,7 +66,7 @@ public sealed class GameManager : Component
     /// <summary>Clears the event bus, raises the restart event and loads "Main" afresh (at the end of the frame).</summary>
     public void RestartLevel()
     {
-        ActionManager.ClearActionManagerData();
+        GameContext.Of(GameObject.World).ClearBus();
         GameRestart?.Invoke();
         GameObject.World.Scenes.LoadScene(KestroUtil.MAIN_SCENE);
     }

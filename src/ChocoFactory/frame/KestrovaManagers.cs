@@ -11,9 +11,6 @@ public sealed class KestrovaManagers : Component
     /// <summary>Frame rate the game asks of the host.</summary>
     public const int TargetFrameRate = 60;
 
-    [ThreadStatic]
-    private static KestrovaManagers? instance;
-
     /// <summary>Every settings asset loaded from "ScriptableManagers".</summary>
     public ScriptableBase[] managers = [];
 
@@ -21,30 +18,33 @@ public sealed class KestrovaManagers : Component
     public GameManager? gameManager;
 
     /// <summary>Source of the settings assets; the content folder unless a test supplies its own.</summary>
-    [ThreadStatic]
-    internal static Func<ScriptableBase[]>? AssetSource;
+    internal static Func<ScriptableBase[]>? AssetSource
+    {
+        get => GameContext.Current.SettingsAssetSource;
+        set => GameContext.Current.SettingsAssetSource = value;
+    }
 
     /// <summary>The frame rate the game asked for when its registry was made (0 before); the host applies it.</summary>
     public static int RequestedFrameRate
     {
-        get => requestedFrameRate;
-        private set => requestedFrameRate = value;
+        get => GameContext.Current.RequestedFrameRate;
+        private set => GameContext.Current.RequestedFrameRate = value;
     }
-
-    [ThreadStatic]
-    private static int requestedFrameRate;
 
     /// <summary>The registry of the current scene, created (with its level) on first use.</summary>
     public static KestrovaManagers Instance
     {
         get
         {
+            TypeSlots caches = GameContext.Current.Caches;
+            KestrovaManagers? instance = caches.Get<KestrovaManagers>();
             if (SceneRef.IsLive(instance))
             {
                 return instance!;
             }
 
             instance = GameObject.FindObjectOfType<KestrovaManagers>();
+            caches.Set(instance);
             if (instance is not null)
             {
                 return instance;
@@ -52,6 +52,7 @@ public sealed class KestrovaManagers : Component
 
             var host = new GameObject(nameof(KestrovaManagers)) { HideFlags = HideFlags.HideInHierarchy };
             instance = host.AddComponent<KestrovaManagers>();
+            caches.Set(instance);
             instance.managers = AssetSource?.Invoke() ?? ScriptableAssets.LoadAll(SCRIPTABLE_MANAGERS);
             instance.WakeUp();
             RequestedFrameRate = TargetFrameRate;

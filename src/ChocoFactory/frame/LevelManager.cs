@@ -23,7 +23,7 @@ public sealed class LevelManager : ScriptableBase
             GameObject.Destroy(stale.GameObject);
         }
 
-        totalLevelCount = LevelRegistry.Count;
+        totalLevelCount = GameContext.Current.Content.Levels.Count;
         activeLevel = ChooseLevel(PrefManager.GetLevel, totalLevelCount);
         level = null;
         if (activeLevel?.levelTemplate is { } template)
@@ -40,7 +40,8 @@ public sealed class LevelManager : ScriptableBase
     /// <summary>The asset of level L, else of L wrapped into 1..count, else nothing.</summary>
     public static LevelScriptable? ChooseLevel(int level, int count)
     {
-        var asset = LevelRegistry.Load(KestroUtil.LEVELS_PATH + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        LevelRegistry levels = GameContext.Current.Content.Levels;
+        var asset = levels.Load(KestroUtil.LEVELS_PATH + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (asset is not null || count <= 0)
         {
             return asset;
@@ -48,6 +49,6 @@ public sealed class LevelManager : ScriptableBase
 
         // The remainder keeps the sign of the dividend, so levels at or below 0 find no asset, as before.
         var wrapped = ((level - 1) % count) + 1;
-        return LevelRegistry.Load(KestroUtil.LEVELS_PATH + wrapped.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return levels.Load(KestroUtil.LEVELS_PATH + wrapped.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }

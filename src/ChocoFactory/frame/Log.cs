@@ -1,20 +1,20 @@
+using ChocoFactory.Engine;
+
 namespace ChocoFactory;
 
 /// <summary>The game's colour-coded diagnostic log: every line carries a colour tag inside a style tag.</summary>
 /// <remarks>
 /// Composed lines go to <see cref="Sink"/> when one is set (the host's developer console, tests) and nowhere otherwise,
-/// as in the shipped game. The sink is per thread so that games running side by side in tests keep their lines apart.
+/// as in the shipped game. The sink belongs to the current world's <see cref="GameContext"/>, so games running side by
+/// side keep their lines apart; with no world running, lines are discarded.
 /// </remarks>
 public static class Log
 {
-    [ThreadStatic]
-    private static Action<LogSeverity, string>? sink;
-
-    /// <summary>Receiver of composed lines on this thread; empty discards them.</summary>
+    /// <summary>Receiver of composed lines of the current world; empty discards them.</summary>
     public static Action<LogSeverity, string>? Sink
     {
-        get => sink;
-        set => sink = value;
+        get => World.HasCurrent ? GameContext.Current.LogSink : null;
+        set => GameContext.Current.LogSink = value;
     }
 
     /// <summary>The message wrapped in a colour tag, or unchanged for <see cref="Colors.original"/>.</summary>
@@ -68,7 +68,7 @@ public static class Log
     {
         // isEditorMode only marks developer diagnostics; every game caller passes true, so it selects nothing here.
         _ = isEditorMode;
-        var target = sink;
+        var target = Sink;
         if (target is null)
         {
             return;

@@ -8,9 +8,6 @@ namespace ChocoFactory;
 /// <summary>Keeps, per pooled kind, a first-in-first-out queue of inactive copies; hands them out and takes them back.</summary>
 public sealed class PoolManager : Component
 {
-    [ThreadStatic]
-    private static PoolManager? instance;
-
     private static readonly Dictionary<PoolType, string> Keys = BuildKeys();
 
     /// <summary>The pooled kinds; set before the manager wakes (the scene sets them from the catalog).</summary>
@@ -28,12 +25,15 @@ public sealed class PoolManager : Component
     {
         get
         {
+            TypeSlots caches = GameContext.Current.Caches;
+            PoolManager? instance = caches.Get<PoolManager>();
             if (SceneRef.IsLive(instance))
             {
                 return instance;
             }
 
             instance = GameObject.FindObjectOfType<PoolManager>();
+            caches.Set(instance);
             if (instance is null)
             {
                 Log.WarningMessage("Pool Not Found", Colors.yellow);
@@ -51,7 +51,7 @@ public sealed class PoolManager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        GameContext.Of(GameObject.World).Caches.Set(this);
         foreach (var pool in pools)
         {
             var parent = new GameObject(KeyOf(pool.type));

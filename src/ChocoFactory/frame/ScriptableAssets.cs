@@ -94,7 +94,7 @@ public static class ScriptableAssets
         public override Template? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
             var name = reader.GetString();
-            return name is null ? null : TemplateRegistry.Find(name);
+            return name is null ? null : GameContext.Current.Content.Templates.Find(name);
         }
 
         public override void Write(Utf8JsonWriter writer, Template value, JsonSerializerOptions options)

@@ -13,8 +13,12 @@ public sealed partial class AudioManager
     /// <summary>The clips; a clip's name is the name of its <see cref="AudioType"/> (any case).</summary>
     public AudioClip[] clips = SharedClips.Value;
 
-    [ThreadStatic]
-    private static SoundSourcePool? sources;
+    // Kept in the world's game context, so each world has its own.
+    private static SoundSourcePool? Sources
+    {
+        get => GameContext.Current.Caches.Get<SoundSourcePool>();
+        set => GameContext.Current.Caches.Set(value);
+    }
 
     /// <summary>Plays the clip of <paramref name="type"/> once, unless sound is off or no clip matches.</summary>
     /// <remarks>
@@ -34,13 +38,13 @@ public sealed partial class AudioManager
             return;
         }
 
-        if (!SceneRef.IsLive(sources))
+        if (!SceneRef.IsLive(Sources))
         {
             var host = new GameObject(nameof(SoundSourcePool)) { HideFlags = HideFlags.HideInHierarchy };
-            sources = host.AddComponent<SoundSourcePool>();
+            Sources = host.AddComponent<SoundSourcePool>();
         }
 
-        sources!.Play(clip);
+        Sources!.Play(clip);
     }
 
     /// <summary>A new source named like the clip, holding it and not playing; nothing when sound is off or no clip matches.</summary>

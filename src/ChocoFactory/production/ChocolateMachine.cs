@@ -208,7 +208,7 @@ public sealed class ChocolateMachine : ProductBase
         base.OnAwake();
         poolManager = PoolManager.Instance;
         materialManager = kestrovaManagers?.MaterialManager;
-        recipes = [.. RecipeBook.All];
+        recipes = [.. GameContext.Current.Content.Recipes];
         recipes.SortDescending(r => r.Priority);
         openProductArea?.SetBuyMoney(CostAt(gameSettings?.MachineCosts));
         sleepGo?.SetActive(false);

@@ -1,10 +1,12 @@
-using System.Runtime.CompilerServices;
 using ChocoFactory.Engine;
 
 namespace ChocoFactory;
 
-/// <summary>Registers the presentation's pooled floating texts and its objects of scene "Main" at start-up.</summary>
-internal static class PresentationContent
+/// <summary>
+/// The presentation: the pooled floating texts. In "Main" it puts the sound players and the screen canvas (HUD,
+/// settings, joystick, play screen, end panels, toast).
+/// </summary>
+public sealed class PresentationInstaller : IGameInstaller
 {
     /// <summary>Floating texts made with the pool; more are made when it runs dry.</summary>
     public const int GhostTextPoolSize = 12;
@@ -21,10 +23,10 @@ internal static class PresentationContent
         text.Anchor = TextAnchor.MiddleCenter;
     });
 
-    [ModuleInitializer]
-    internal static void Register()
-    {
-        PoolCatalog.Register(PoolType.GhostText, GhostTextTemplate, GhostTextPoolSize);
-        MainScene.Contribute("Presentation", PresentationScene.Build);
-    }
+    public string Area => "presentation";
+
+    public void Install(World world, GameContent content) =>
+        content.Pools.Register(PoolType.GhostText, GhostTextTemplate, GhostTextPoolSize);
+
+    public void BuildMain(World world) => PresentationScene.Build(world);
 }
