@@ -3,7 +3,7 @@ namespace ChocoFactory;
 /// <summary>The system language of the machine the game runs on, read from the locale settings.</summary>
 /// <remarks>
 /// The game runs with invariant globalization, so the culture says nothing: the locale variables (LC_ALL, LC_MESSAGES,
-/// LANG, LANGUAGE) are read instead. Tests set <see cref="Override"/> (per thread).
+/// LANG, LANGUAGE) are read instead. Tests set <see cref="Override"/> (per world).
 /// </remarks>
 public static class DeviceLanguage
 {

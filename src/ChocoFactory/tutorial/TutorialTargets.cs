@@ -31,7 +31,7 @@ public sealed class TutorialTargets : Component
     private bool lookUp = true;
     private Action<TutorialStepType>? startedHandler;
 
-    /// <summary>The targets of the scene that runs on this thread, or none.</summary>
+    /// <summary>The targets of the current world's scene, or none.</summary>
     public static TutorialTargets? Current => SceneRef.IsLive(Cached) ? Cached : null;
 
     /// <summary>

@@ -147,6 +147,26 @@ public class ActionManagerTests : IDisposable
         Assert.Null(ActionManager.OnMoneyChanged);
     }
 
+    [Fact]
+    public void The_forwarders_to_the_world_do_not_allocate()
+    {
+        var calls = 0;
+        Action handler = () => calls++;
+        ActionManager.OnMoneyChanged += handler;
+        GameManager manager = GameManager.Instance;
+        ActionManager.OnMoneyChanged?.Invoke();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            ActionManager.OnMoneyChanged?.Invoke();
+            Assert.Same(manager, GameManager.Instance);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1001, calls);
+    }
+
     private static PropertyInfo[] Slots() =>
         Array.FindAll(
             typeof(ActionManager).GetProperties(BindingFlags.Public | BindingFlags.Static),
