@@ -173,6 +173,7 @@ public sealed partial class World : IDisposable
 
     public void Dispose()
     {
+        Extensions.DisposeAll();
         if (current == this)
         {
             current = null;

@@ -7,14 +7,18 @@ namespace ChocoFactory;
 /// <summary>The one sender of the game's analytics events; every event goes to all four analytics services in one call.</summary>
 /// <remarks>
 /// Every event waits on the social-network service: while it is not initialised, the event reaches no service.
-/// One instance per game thread (an app run, or one test).
+/// One per world, kept in its game context (an app run, or one test).
 /// </remarks>
 public sealed class FB_Init : IDisposable
 {
     private const string LEVEL = "level";
 
-    [ThreadStatic]
-    private static FB_Init? instance;
+    // Kept in the world's game context, so each world has its own.
+    private static FB_Init? Cached
+    {
+        get => GameContext.Current.Caches.Get<FB_Init>();
+        set => GameContext.Current.Caches.Set(value);
+    }
 
     private readonly Dictionary<string, int> eventCounts = new(StringComparer.Ordinal);
 
@@ -36,7 +40,7 @@ public sealed class FB_Init : IDisposable
     }
 
     /// <summary>The sender, created and initialised on first use, writing to "analytics" in the data folder.</summary>
-    public static FB_Init Instance => instance ??= Create(Path.Combine(PersistentDataFolder.Path, "analytics"));
+    public static FB_Init Instance => Cached ??= Create(Path.Combine(PersistentDataFolder.Path, "analytics"));
 
     public SocialAppEventsService SocialAppEvents { get; }
 
@@ -49,22 +53,22 @@ public sealed class FB_Init : IDisposable
     /// <summary>Events that passed the gate, by event name.</summary>
     public IReadOnlyDictionary<string, int> EventCounts => eventCounts;
 
-    /// <summary>Creates the sender of this thread (no folder: lines kept in memory only) and initialises its services.</summary>
+    /// <summary>Creates the sender of the current world (no folder: lines kept in memory only) and initialises its services.</summary>
     public static FB_Init Create(string? folder, bool socialServiceInitializes = true)
     {
-        instance?.Dispose();
-        instance = new FB_Init(folder);
-        instance.SocialAppEvents.CompletesInitialization = socialServiceInitializes;
-        instance.SocialAppEvents.Initialize();
-        instance.GameAnalytics.Initialize();
-        return instance;
+        Cached?.Dispose();
+        Cached = new FB_Init(folder);
+        Cached.SocialAppEvents.CompletesInitialization = socialServiceInitializes;
+        Cached.SocialAppEvents.Initialize();
+        Cached.GameAnalytics.Initialize();
+        return Cached;
     }
 
-    /// <summary>Forgets the sender of this thread; the next use creates a new one.</summary>
+    /// <summary>Forgets the sender of the current world; the next use creates a new one.</summary>
     public static void Reset()
     {
-        instance?.Dispose();
-        instance = null;
+        Cached?.Dispose();
+        Cached = null;
     }
 
     public void StartLevelEvent(int level)

@@ -4,9 +4,12 @@ namespace ChocoFactory;
 
 public sealed partial class DataManager
 {
-    /// <summary>Receiver of the store's console lines (its refusals) on this thread; the console when empty.</summary>
-    [ThreadStatic]
-    internal static Action<string>? ConsoleSink;
+    /// <summary>Receiver of the store's console lines (its refusals) in the current world; the console when empty.</summary>
+    internal static Action<string>? ConsoleSink
+    {
+        get => World.HasCurrent ? GameContext.Current.SaveConsole : null;
+        set => GameContext.Current.SaveConsole = value;
+    }
 
     private static void PlatformConsole(string line)
     {

@@ -20,8 +20,11 @@ public sealed partial class DataManager : ScriptableBase
     public const string BackupSuffix = ".bak";
 
     /// <summary>The atomic writer; tests inject one that fails at the worst moment.</summary>
-    [ThreadStatic]
-    internal static AtomicFile? WriterOverride;
+    internal static AtomicFile? WriterOverride
+    {
+        get => GameContext.Current.SaveWriter;
+        set => GameContext.Current.SaveWriter = value;
+    }
 
     private static AtomicFile Writer => WriterOverride ?? AtomicFile.Default;
 

@@ -24,8 +24,11 @@ public sealed partial class GameDataController : Component
     private WaitForSeconds? tick;
 
     /// <summary>The remote debug-active flag served to the debug query; set by the remote settings.</summary>
-    [ThreadStatic]
-    public static Func<bool>? RemoteDebugActive;
+    public static Func<bool>? RemoteDebugActive
+    {
+        get => GameContext.Current.RemoteDebugActive;
+        set => GameContext.Current.RemoteDebugActive = value;
+    }
 
     /// <summary>Number of progress saves made by this controller (for tests and the run report).</summary>
     public int SaveCount { get; private set; }

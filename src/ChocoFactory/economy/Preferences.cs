@@ -2,9 +2,9 @@ using ChocoFactory.Engine;
 
 namespace ChocoFactory;
 
-/// <summary>The preference store the game reads and writes on this thread.</summary>
+/// <summary>The preference store the game of the current world reads and writes.</summary>
 /// <remarks>
-/// Per thread, like the world: the host opens the store of its data folder, tests open their own. Values changed in a
+/// Per world (kept in its <see cref="GameContext"/>): the host opens the store of its data folder, tests open their own. Values changed in a
 /// frame are committed by the end of that frame (<see cref="PreferenceCommitter"/>) and before every progress save.
 /// After each commit the same text is kept as a last good copy; when the store's file turns out unreadable (the store
 /// moves it aside), the known keys are taken back from that copy.
@@ -24,22 +24,31 @@ public static class Preferences
         PrefManager.PKEY_TUTORIAL_INDEX, PrefManager.RATE_US_REQUEST_PREF, KestroUtil.PKEY_BYPASS,
     ];
 
-    [ThreadStatic]
-    private static PreferenceStore? store;
-
     /// <summary>The open store; opened in the persistent data folder on first use.</summary>
-    public static PreferenceStore Store => store ??= OpenStore(Path.Combine(PersistentDataFolder.Path, FileName));
+    public static PreferenceStore Store
+    {
+        get
+        {
+            GameContext context = GameContext.Current;
+            return context.PreferenceStore ??= OpenStore(Path.Combine(PersistentDataFolder.Path, FileName));
+        }
+    }
 
     /// <summary>True when a value changed since the last commit.</summary>
     public static bool IsDirty => Store.IsDirty;
 
     /// <summary>Commits made since the store was opened.</summary>
-    public static int CommitCount { get; private set; }
+    public static int CommitCount
+    {
+        get => GameContext.Current.PreferenceCommits;
+        private set => GameContext.Current.PreferenceCommits = value;
+    }
 
-    /// <summary>Opens the store kept in <paramref name="filePath"/> for this thread.</summary>
+    /// <summary>Opens the store kept in <paramref name="filePath"/> for the current world.</summary>
     public static PreferenceStore Open(string filePath)
     {
-        store = OpenStore(filePath);
+        PreferenceStore store = OpenStore(filePath);
+        GameContext.Current.PreferenceStore = store;
         CommitCount = 0;
         return store;
     }

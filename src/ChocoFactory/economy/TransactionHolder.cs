@@ -7,8 +7,12 @@ namespace ChocoFactory;
 /// <summary>Collects transaction reports per source and sends them in batches every 10 seconds and on focus loss.</summary>
 public sealed class TransactionHolder : Component
 {
-    [ThreadStatic]
-    private static TransactionHolder? instance;
+    // Kept in the world's game context, so each world has its own.
+    private static TransactionHolder? Cached
+    {
+        get => GameContext.Current.Caches.Get<TransactionHolder>();
+        set => GameContext.Current.Caches.Set(value);
+    }
 
     /// <summary>The batch: at most one entry per source, in order of first arrival.</summary>
     public List<TransactionEventData> transactionEventData = [];
@@ -27,21 +31,21 @@ public sealed class TransactionHolder : Component
     {
         get
         {
-            if (SceneRef.IsLive(instance))
+            if (SceneRef.IsLive(Cached))
             {
-                return instance!;
+                return Cached!;
             }
 
-            instance = GameObject.FindObjectOfType<TransactionHolder>();
-            if (instance is not null)
+            Cached = GameObject.FindObjectOfType<TransactionHolder>();
+            if (Cached is not null)
             {
-                return instance;
+                return Cached;
             }
 
             var host = new GameObject(nameof(TransactionHolder)) { HideFlags = HideFlags.HideInHierarchy };
-            instance = host.AddComponent<TransactionHolder>();
-            instance.WakeUp();
-            return instance;
+            Cached = host.AddComponent<TransactionHolder>();
+            Cached.WakeUp();
+            return Cached;
         }
     }
 

@@ -6,37 +6,22 @@ namespace ChocoFactory;
 /// Finds the upgrade room's things in the current scene by kind: the panel triggers to walk onto, the panels, their
 /// buttons with their screen boxes, and the candy zone door. For scripted play and tests.
 /// </summary>
-/// <remarks>Lookups are cached per scene; reading an upgrade button's box does not allocate once it was found.</remarks>
+/// <remarks>Lookups are cached per world and checked per scene; reading an upgrade button's box does not allocate once it was found.</remarks>
 public static class UpgradeRoomQuery
 {
-    [ThreadStatic]
-    private static DoorUpgradePanel? panel;
-
-    [ThreadStatic]
-    private static List<PlayerUpgradeButton>? buttons;
-
-    [ThreadStatic]
-    private static List<DoorPanelCloseButton>? closeButtons;
-
-    [ThreadStatic]
-    private static List<UpgradePanelTrigger>? triggers;
-
-    [ThreadStatic]
-    private static DoorController? door;
-
     /// <summary>The panels' owner, or nothing when the level has no upgrade room.</summary>
     public static DoorUpgradePanel? Panel
     {
         get
         {
-            if (!SceneRef.IsLive(panel))
+            if (!SceneRef.IsLive(Found.panel))
             {
-                panel = GameObject.FindObjectOfType<DoorUpgradePanel>();
-                buttons = null;
-                closeButtons = null;
+                Found.panel = GameObject.FindObjectOfType<DoorUpgradePanel>();
+                Found.buttons = null;
+                Found.closeButtons = null;
             }
 
-            return panel;
+            return Found.panel;
         }
     }
 
@@ -45,12 +30,12 @@ public static class UpgradeRoomQuery
     {
         get
         {
-            if (!SceneRef.IsLive(door))
+            if (!SceneRef.IsLive(Found.door))
             {
-                door = GameObject.FindObjectOfType<DoorController>();
+                Found.door = GameObject.FindObjectOfType<DoorController>();
             }
 
-            return door is not null && door.GameObject.ActiveInHierarchy ? door : null;
+            return Found.door is not null && Found.door.GameObject.ActiveInHierarchy ? Found.door : null;
         }
     }
 
@@ -63,12 +48,12 @@ public static class UpgradeRoomQuery
     /// <summary>The floor trigger that opens the panel of the kind.</summary>
     public static UpgradePanelTrigger? Trigger(DoorUpgradeType type)
     {
-        if (triggers is null || triggers.Count == 0 || !SceneRef.IsLive(triggers[0]))
+        if (Found.triggers is null || Found.triggers.Count == 0 || !SceneRef.IsLive(Found.triggers[0]))
         {
-            triggers = GameObject.FindObjectsOfType<UpgradePanelTrigger>();
+            Found.triggers = GameObject.FindObjectsOfType<UpgradePanelTrigger>();
         }
 
-        foreach (UpgradePanelTrigger trigger in triggers)
+        foreach (UpgradePanelTrigger trigger in Found.triggers)
         {
             if (trigger.upgradeType == type)
             {
@@ -88,8 +73,8 @@ public static class UpgradeRoomQuery
             return null;
         }
 
-        buttons ??= owner.GameObject.GetComponentsInChildren<PlayerUpgradeButton>(true);
-        foreach (PlayerUpgradeButton button in buttons)
+        Found.buttons ??= owner.GameObject.GetComponentsInChildren<PlayerUpgradeButton>(true);
+        foreach (PlayerUpgradeButton button in Found.buttons)
         {
             if (button.upgradeType == type)
             {
@@ -109,8 +94,8 @@ public static class UpgradeRoomQuery
             return null;
         }
 
-        closeButtons ??= Panel!.GameObject.GetComponentsInChildren<DoorPanelCloseButton>(true);
-        foreach (DoorPanelCloseButton close in closeButtons)
+        Found.closeButtons ??= Panel!.GameObject.GetComponentsInChildren<DoorPanelCloseButton>(true);
+        foreach (DoorPanelCloseButton close in Found.closeButtons)
         {
             if (close.doorUpgrade == type)
             {
@@ -154,5 +139,17 @@ public static class UpgradeRoomQuery
         // The interface lays out on demand: make sure the box is this frame's.
         UIModule.Of(rect.GameObject.World).EnsureLayout();
         return rect.ScreenRect.Width <= 0f ? null : rect.ScreenRect;
+    }
+
+    private static Lookups Found => GameContext.Current.Caches.GetOrAdd<Lookups>();
+
+    /// <summary>What was found in the current world's scene; checked for life before each use.</summary>
+    private sealed class Lookups
+    {
+        public DoorUpgradePanel? panel;
+        public List<PlayerUpgradeButton>? buttons;
+        public List<DoorPanelCloseButton>? closeButtons;
+        public List<UpgradePanelTrigger>? triggers;
+        public DoorController? door;
     }
 }

@@ -12,7 +12,7 @@ public static class GameBoot
     /// <summary>The data folder of the running game (saves, preferences, analytics logs, screenshots).</summary>
     public static string? DataFolderPath { get; private set; }
 
-    /// <summary>Registers the game's scenes and loads the first one.</summary>
+    /// <summary>Installs the game through its root and loads the first scene.</summary>
     public static void Start(World world, HostOptions options)
     {
         string dataFolder = options.DataDir is null ? GameDataFolder.Resolve().Path : new DataFolder(options.DataDir).Path;
@@ -22,29 +22,16 @@ public static class GameBoot
         }
 
         DataFolderPath = dataFolder;
-        GameFrame.Boot(world, dataFolder, pressPlay: options.Headless && !options.NoPlay);
+        var frame = FrameInstaller.ForHost(dataFolder, pressPlay: options.Headless && !options.NoPlay);
+        GameRoot.Install(world, GameRoot.Installers(frame, LevelInstaller.BuiltIn()));
         if (options.Stage == "full")
         {
             Staging.ApplyFull(dataFolder);
-        }
-        if (!RunReport.GameSectionWriters.Contains(GameReport.Fill))
-        {
-            RunReport.GameSectionWriters.Add(GameReport.Fill);
-        }
-
-        if (!RunReport.GameSectionWriters.Contains(ShopStats.Fill))
-        {
-            RunReport.GameSectionWriters.Add(ShopStats.Fill);
         }
 
         if (options.Autoplay)
         {
             Autoplayer.Install(world);
-        }
-
-        if (!world.Scenes.IsRegistered(FirstScene))
-        {
-            world.Scenes.Register(FirstScene, static _ => { });
         }
 
         world.Scenes.LoadSceneNow(FirstScene);
@@ -53,6 +40,6 @@ public static class GameBoot
     /// <summary>Called once when the run ends (window closed, time up, Ctrl+C): stored state is committed here.</summary>
     public static void Shutdown(World world)
     {
-        GameFrame.Shutdown(world);
+        FrameInstaller.Shutdown(world);
     }
 }

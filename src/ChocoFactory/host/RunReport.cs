@@ -5,20 +5,15 @@ using ChocoFactory.Engine;
 namespace ChocoFactory;
 
 /// <summary>
-/// The JSON report of one run. The host fills the run figures; the game adds its own section through
-/// <see cref="GameSectionWriters"/>.
+/// The JSON report of one run. The host fills the run figures; the game's installed areas add their own section
+/// (<see cref="GameContent.ReportWriters"/>).
 /// </summary>
 public static class RunReport
 {
-    private static readonly List<Action<JsonObject>> Writers = new();
-
-    /// <summary>Code that adds the game's figures to the report's "game" object at exit.</summary>
-    public static IList<Action<JsonObject>> GameSectionWriters => Writers;
-
     public static JsonObject Build(World world, FrameStats stats, double wallSeconds, long allocatedBytes)
     {
         var game = new JsonObject();
-        foreach (Action<JsonObject> writer in Writers)
+        foreach (Action<JsonObject> writer in GameContext.Of(world).Content.ReportWriters)
         {
             try
             {

@@ -3,24 +3,21 @@ namespace ChocoFactory;
 /// <summary>The system language of the machine the game runs on, read from the locale settings.</summary>
 /// <remarks>
 /// The game runs with invariant globalization, so the culture says nothing: the locale variables (LC_ALL, LC_MESSAGES,
-/// LANG, LANGUAGE) are read instead. Tests set <see cref="Override"/> (per thread).
+/// LANG, LANGUAGE) are read instead. Tests set <see cref="Override"/> (per world).
 /// </remarks>
 public static class DeviceLanguage
 {
     private static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG", "LANGUAGE"];
 
-    [ThreadStatic]
-    private static SystemLanguage? overrideLanguage;
-
     /// <summary>A language to report instead of the machine's (null reads the machine).</summary>
     public static SystemLanguage? Override
     {
-        get => overrideLanguage;
-        set => overrideLanguage = value;
+        get => GameContext.Current.LanguageOverride;
+        set => GameContext.Current.LanguageOverride = value;
     }
 
     /// <summary>The device's language, <see cref="SystemLanguage.Unknown"/> when the locale names none we know.</summary>
-    public static SystemLanguage Current => overrideLanguage ?? FromEnvironment();
+    public static SystemLanguage Current => Override ?? FromEnvironment();
 
     /// <summary>The language of a locale name such as "de_DE.UTF-8", "pt-BR" or "en".</summary>
     public static SystemLanguage FromLocale(string? locale)

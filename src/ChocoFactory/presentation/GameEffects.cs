@@ -9,17 +9,22 @@ public static class GameEffects
     /// <summary>Seconds an effect plays before it goes back to the pool (every caller of the game uses 3).</summary>
     public const float DefaultDestroyTime = 3f;
 
-    [ThreadStatic]
-    private static KestrovaManagers? registry;
-
     /// <summary>The scene's particle manager, or nothing when the scene has no registry (unit tests of other areas).</summary>
     public static ParticleManager? Particles
     {
         get
         {
+            if (!World.HasCurrent)
+            {
+                return null;
+            }
+
+            TypeSlots caches = GameContext.Current.Caches;
+            KestrovaManagers? registry = caches.Get<KestrovaManagers>();
             if (!SceneRef.IsLive(registry))
             {
-                registry = World.HasCurrent ? GameObject.FindObjectOfType<KestrovaManagers>() : null;
+                registry = GameObject.FindObjectOfType<KestrovaManagers>();
+                caches.Set(registry);
             }
 
             return registry?.ParticleManager;

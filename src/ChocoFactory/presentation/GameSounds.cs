@@ -8,8 +8,12 @@ namespace ChocoFactory;
 /// </summary>
 public sealed class GameSounds : Component
 {
-    [ThreadStatic]
-    private static GameSounds? instance;
+    // Kept in the world's game context, so each world has its own.
+    private static GameSounds? Cached
+    {
+        get => GameContext.Current.Caches.Get<GameSounds>();
+        set => GameContext.Current.Caches.Set(value);
+    }
 
     private AudioManager? audioManager;
     private Action<TransactionSourceType, int>? transactionHandler;
@@ -24,9 +28,9 @@ public sealed class GameSounds : Component
     /// <summary>Plays a sound through the scene's audio manager, if the scene has one (sound preference respected).</summary>
     public static void Play(AudioType type)
     {
-        if (SceneRef.IsLive(instance))
+        if (SceneRef.IsLive(Cached))
         {
-            instance!.audioManager?.PlayAudio(type);
+            Cached!.audioManager?.PlayAudio(type);
         }
     }
 
@@ -38,7 +42,7 @@ public sealed class GameSounds : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Cached = this;
         audioManager = KestrovaManagers.Instance.AudioManager;
         transactionHandler = OnMoneyTransaction;
         ActionManager.OnMoneyTransaction += transactionHandler;
@@ -107,9 +111,9 @@ public sealed class GameSounds : Component
             gameManager = null;
         }
 
-        if (ReferenceEquals(instance, this))
+        if (ReferenceEquals(Cached, this))
         {
-            instance = null;
+            Cached = null;
         }
     }
 

@@ -8,12 +8,19 @@ public sealed class LanguageInitializer : Component
     /// <summary>Resource folder of the language assets.</summary>
     public const string LANGUAGES_FOLDER = "Languages";
 
-    [ThreadStatic]
-    private static LanguageInitializer? instance;
+    // Kept in the world's game context, so each world has its own.
+    private static LanguageInitializer? Cached
+    {
+        get => GameContext.Current.Caches.Get<LanguageInitializer>();
+        set => GameContext.Current.Caches.Set(value);
+    }
 
     /// <summary>Source of the language assets; the content folder unless a test supplies its own.</summary>
-    [ThreadStatic]
-    internal static Func<LocalizationBase[]>? LanguageSource;
+    internal static Func<LocalizationBase[]>? LanguageSource
+    {
+        get => GameContext.Current.LanguageSource;
+        set => GameContext.Current.LanguageSource = value;
+    }
 
     private LocalizationBase[] languages = [];
     private LocalizationBase? activeLanguage;
@@ -24,26 +31,26 @@ public sealed class LanguageInitializer : Component
     {
         get
         {
-            if (SceneRef.IsLive(instance))
+            if (SceneRef.IsLive(Cached))
             {
-                return instance!;
+                return Cached!;
             }
 
-            instance = GameObject.FindObjectOfType<LanguageInitializer>();
-            if (instance is not null)
+            Cached = GameObject.FindObjectOfType<LanguageInitializer>();
+            if (Cached is not null)
             {
-                return instance;
+                return Cached;
             }
 
             var host = new GameObject(nameof(LanguageInitializer));
-            instance = host.AddComponent<LanguageInitializer>();
-            instance.languages = LanguageSource?.Invoke() ?? LoadLanguages();
-            return instance;
+            Cached = host.AddComponent<LanguageInitializer>();
+            Cached.languages = LanguageSource?.Invoke() ?? LoadLanguages();
+            return Cached;
         }
     }
 
     /// <summary>True when the scene already has an initializer (asking <see cref="Instance"/> would not make one).</summary>
-    public static bool HasInstance => SceneRef.IsLive(instance) || GameObject.FindObjectOfType<LanguageInitializer>() is not null;
+    public static bool HasInstance => SceneRef.IsLive(Cached) || GameObject.FindObjectOfType<LanguageInitializer>() is not null;
 
     public LocalizationBase[] Languages
     {
@@ -95,9 +102,9 @@ public sealed class LanguageInitializer : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this))
+        if (ReferenceEquals(Cached, this))
         {
-            instance = null;
+            Cached = null;
         }
     }
 

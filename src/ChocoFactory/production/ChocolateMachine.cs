@@ -129,7 +129,7 @@ public sealed class ChocolateMachine : TimedProducer
     {
         base.OnAwake();
         materialManager = kestrovaManagers?.MaterialManager;
-        recipes = [.. RecipeBook.All];
+        recipes = [.. GameContext.Current.Content.Recipes];
         recipes.SortDescending(r => r.Priority);
         sleepGo?.SetActive(false);
     }

@@ -2,27 +2,15 @@ using System.Text.Json;
 
 namespace ChocoFactory;
 
-/// <summary>Every recipe asset of the resource folder "Recipes", read once per process.</summary>
-/// <remarks>Recipes are read-only data, so all machines of all worlds share the same assets; each machine sorts its own list.</remarks>
+/// <summary>Reads the recipe assets of the resource folder "Recipes".</summary>
+/// <remarks>The production installer reads them once per world into its content; each machine sorts its own list.</remarks>
 public static class RecipeBook
 {
     /// <summary>Resource folder of the recipe assets.</summary>
     public const string RECIPES = "Recipes";
 
-    private static readonly object Gate = new();
-    private static Recipe[]? all;
-
-    /// <summary>The recipes, in the ordinal order of their file names.</summary>
-    public static IReadOnlyList<Recipe> All
-    {
-        get
-        {
-            lock (Gate)
-            {
-                return all ??= LoadFolder(Path.Combine(LevelLayoutLoader.ContentRoot, RECIPES));
-            }
-        }
-    }
+    /// <summary>The shipped recipes, in the ordinal order of their file names.</summary>
+    public static Recipe[] LoadShipped() => LoadFolder(Path.Combine(LevelLayoutLoader.ContentRoot, RECIPES));
 
     /// <summary>Reads every "*.json" of a folder as a recipe named after its file; unreadable files are logged and left out.</summary>
     public static Recipe[] LoadFolder(string directory)

@@ -10,15 +10,20 @@ namespace ChocoFactory;
 /// </remarks>
 internal static class ShopPaths
 {
-    [ThreadStatic]
-    private static NavigationService? openFloor;
-
     public static void Request(object agent, Vector3 from, Vector3 to, Action<NavPath> onReady)
     {
         NavigationService? service = World.Current.Navigation;
         if (service is null)
         {
-            openFloor ??= new NavigationService(new NavGridSettings(new Vector2(-200f, -200f), new Vector2(300f, 300f), 2f, 0.5f));
+            // The open floor is made once per world and kept in its game context.
+            TypeSlots caches = GameContext.Current.Caches;
+            NavigationService? openFloor = caches.Get<NavigationService>();
+            if (openFloor is null)
+            {
+                openFloor = new NavigationService(new NavGridSettings(new Vector2(-200f, -200f), new Vector2(300f, 300f), 2f, 0.5f));
+                caches.Set(openFloor);
+            }
+
             onReady(openFloor.FindPath(from, to));
             return;
         }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using ChocoFactory.Engine;
 
 namespace ChocoFactory;
@@ -63,9 +62,6 @@ public static class TutorialScene
         Root.Instantiate();
         Screen.Instantiate();
     }
-
-    [ModuleInitializer]
-    internal static void Register() => MainScene.Contribute("Tutorial", Build);
 
     private static void BuildRoot(GameObject root)
     {

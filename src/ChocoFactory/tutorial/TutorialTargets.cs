@@ -13,8 +13,12 @@ namespace ChocoFactory;
 /// </remarks>
 public sealed class TutorialTargets : Component
 {
-    [ThreadStatic]
-    private static TutorialTargets? current;
+    // Kept in the world's game context, so each world has its own.
+    private static TutorialTargets? Cached
+    {
+        get => GameContext.Current.Caches.Get<TutorialTargets>();
+        set => GameContext.Current.Caches.Set(value);
+    }
 
     private readonly List<BoxCollider> boxes = [];
     private SpawnerParent? spawners;
@@ -27,8 +31,8 @@ public sealed class TutorialTargets : Component
     private bool lookUp = true;
     private Action<TutorialStepType>? startedHandler;
 
-    /// <summary>The targets of the scene that runs on this thread, or none.</summary>
-    public static TutorialTargets? Current => SceneRef.IsLive(current) ? current : null;
+    /// <summary>The targets of the current world's scene, or none.</summary>
+    public static TutorialTargets? Current => SceneRef.IsLive(Cached) ? Cached : null;
 
     /// <summary>
     /// The place the running step's arrow points at, as a player sees it: only while a step is under way and its
@@ -77,7 +81,7 @@ public sealed class TutorialTargets : Component
 
     protected override void Awake()
     {
-        current = this;
+        Cached = this;
         startedHandler = OnTutorialStepStarted;
         ActionManager.OnTutorialStepStarted += startedHandler;
     }
@@ -85,9 +89,9 @@ public sealed class TutorialTargets : Component
     protected override void OnDestroy()
     {
         ActionManager.OnTutorialStepStarted -= startedHandler;
-        if (ReferenceEquals(current, this))
+        if (ReferenceEquals(Cached, this))
         {
-            current = null;
+            Cached = null;
         }
     }
 

@@ -55,20 +55,24 @@ public sealed class Run
     /// <summary>Hidden scene object that owns the routines of delayed calls.</summary>
     private sealed class RunHost : Component
     {
-        [ThreadStatic]
-        private static RunHost? instance;
+        // Kept in the world's game context, so each world has its own.
+        private static RunHost? Cached
+        {
+            get => GameContext.Current.Caches.Get<RunHost>();
+            set => GameContext.Current.Caches.Set(value);
+        }
 
         public static RunHost Instance
         {
             get
             {
-                if (!SceneRef.IsLive(instance) || instance!.IsDestroyPending)
+                if (!SceneRef.IsLive(Cached) || Cached!.IsDestroyPending)
                 {
                     var host = new GameObject("Run") { HideFlags = HideFlags.HideInHierarchy };
-                    instance = host.AddComponent<RunHost>();
+                    Cached = host.AddComponent<RunHost>();
                 }
 
-                return instance;
+                return Cached;
             }
         }
     }

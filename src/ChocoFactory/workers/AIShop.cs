@@ -55,7 +55,7 @@ public sealed class AIShop : Component
     {
         _ = gameSettings;
         // Without a template manager asset the registered worker template stands in.
-        Template? template = templateManager?.CreateAI() ?? TemplateRegistry.Find(WorkerTemplate.Name);
+        Template? template = templateManager?.CreateAI() ?? GameContext.Current.Content.Templates.Find(WorkerTemplate.Name);
         if (template is null)
         {
             Log.WarningMessage("No worker template", Colors.yellow);

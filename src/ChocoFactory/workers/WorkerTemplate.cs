@@ -4,8 +4,8 @@ namespace ChocoFactory;
 
 /// <summary>The worker template "AIWorker": a carrier with the workers' contact channel, stack and mind.</summary>
 /// <remarks>
-/// The template is registered once for the process; its stack, speeds and movement settings come from the level
-/// being played, which <see cref="Use"/> hands over when the level is built.
+/// The template holds only builder code; its stack, speeds and movement settings come from the level being played in
+/// the current world, which <see cref="Use"/> hands over (to the world's game context) when the level is built.
 /// </remarks>
 public static class WorkerTemplate
 {
@@ -14,18 +14,15 @@ public static class WorkerTemplate
 
     private static readonly Color WorkerColor = new(0.35f, 0.7f, 0.95f);
 
-    [ThreadStatic]
-    private static LevelLayout? layout;
-
     /// <summary>The template, building from the level last handed over.</summary>
     public static Template Template { get; } = new(Name, Build);
 
     /// <summary>Hands over the level whose worker values later copies take.</summary>
-    public static void Use(LevelLayout level) => layout = level;
+    public static void Use(LevelLayout level) => GameContext.Current.Caches.Set(level);
 
     private static void Build(GameObject go)
     {
-        LevelLayout level = layout ?? new LevelLayout();
+        LevelLayout level = GameContext.Current.Caches.Get<LevelLayout>() ?? new LevelLayout();
         go.AddComponent<AIController>();
         CarrierTemplates.Carrier(go, level.worker, WorkerColor);
         Rigidbody? body = go.GetComponent<Rigidbody>();

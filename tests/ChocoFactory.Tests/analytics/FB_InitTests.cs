@@ -1,10 +1,15 @@
+using ChocoFactory.Engine;
 namespace ChocoFactory.Tests.Analytics;
 
 public class FB_InitTests : IDisposable
 {
+    // The sender belongs to the world's game context.
+    private readonly World world = new(new ManualClock());
+
     public void Dispose()
     {
         FB_Init.Reset();
+        world.Dispose();
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using ChocoFactory.Engine;
 using System.Text.Json;
 using ChocoFactory.Tests.Frame;
 
@@ -41,6 +42,8 @@ public class DataManagerTests : IDisposable
         }
         """;
 
+    // The data folder and the console sink belong to the world's game context; the world comes first.
+    private readonly World world = new(new ManualClock());
     private readonly TempFolder folder = new();
     private readonly DataManager store = new();
     private readonly List<string> console = [];
@@ -52,8 +55,8 @@ public class DataManagerTests : IDisposable
 
     public void Dispose()
     {
-        DataManager.ConsoleSink = null;
         folder.Dispose();
+        world.Dispose();
     }
 
     private static GameData NewGameWithFirstSpawner()

@@ -1,21 +1,22 @@
+using ChocoFactory.Engine;
 using ChocoFactory.Tests.Frame;
 
 namespace ChocoFactory.Tests.Economy;
 
 public class PrefManagerTests : IDisposable
 {
+    private readonly World world = new(new ManualClock());
     private readonly TempFolder folder = new();
 
     public PrefManagerTests()
     {
-        ActionManager.ClearActionManagerData();
         Preferences.Open(folder.File(Preferences.FileName));
     }
 
     public void Dispose()
     {
-        ActionManager.ClearActionManagerData();
         folder.Dispose();
+        world.Dispose();
     }
 
     [Fact]

@@ -47,8 +47,9 @@ public class RecoveryTests
         {
             File.WriteAllText(folder.File("GameData.json"), "{\"name\":[{\"candy");
             File.WriteAllText(folder.File("GameData.json" + DataManager.BackupSuffix), GoodRecord);
+            using var game = new GameHarness(sharedFolder: folder);
             using var log = new LogCapture();
-            using var game = new GameHarness(sharedFolder: folder).Start();
+            game.Start();
 
             var data = ActionManager.GetData!();
             Assert.True(data.candyZone);

@@ -1,16 +1,19 @@
+using ChocoFactory.Engine;
+
 namespace ChocoFactory.Tests.Economy;
 
 /// <summary>A fresh persistent data folder for one test, removed afterwards.</summary>
+/// <remarks>Made while a world runs, it becomes that world's data folder; a harness made later sets it itself.</remarks>
 internal sealed class TempFolder : IDisposable
 {
-    private readonly string? previous;
-
     public TempFolder()
     {
         Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "chocofactory-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
-        previous = PersistentDataFolder.Path;
-        PersistentDataFolder.Path = Path;
+        if (World.HasCurrent)
+        {
+            PersistentDataFolder.Path = Path;
+        }
     }
 
     public string Path { get; }
@@ -22,7 +25,6 @@ internal sealed class TempFolder : IDisposable
 
     public void Dispose()
     {
-        PersistentDataFolder.Path = previous!;
         try
         {
             Directory.Delete(Path, recursive: true);

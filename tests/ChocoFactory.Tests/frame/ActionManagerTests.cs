@@ -1,15 +1,16 @@
+using System.Reflection;
+using ChocoFactory.Engine;
+
 namespace ChocoFactory.Tests.Frame;
 
 public class ActionManagerTests : IDisposable
 {
-    public ActionManagerTests()
-    {
-        ActionManager.ClearActionManagerData();
-    }
+    // The bus belongs to the world's game context: each test has a world of its own.
+    private readonly World world = new(new ManualClock());
 
     public void Dispose()
     {
-        ActionManager.ClearActionManagerData();
+        world.Dispose();
     }
 
     [Fact]
@@ -78,7 +79,8 @@ public class ActionManagerTests : IDisposable
     [Fact]
     public void Clear_empties_every_slot_without_exception()
     {
-        foreach (var slot in ActionManager.SlotProperties)
+        PropertyInfo[] slots = Slots();
+        foreach (var slot in slots)
         {
             slot.SetValue(null, CreateAnyDelegate(slot.PropertyType));
             Assert.NotNull(slot.GetValue(null));
@@ -86,10 +88,89 @@ public class ActionManagerTests : IDisposable
 
         ActionManager.ClearActionManagerData();
 
-        Assert.True(ActionManager.SlotCount >= 25);
-        Assert.All(ActionManager.SlotProperties, slot => Assert.Null(slot.GetValue(null)));
+        Assert.True(slots.Length >= 30);
+        Assert.All(slots, slot => Assert.Null(slot.GetValue(null)));
         Assert.Null(ActionManager.GetData?.Invoke());
     }
+
+    [Fact]
+    public void Two_worlds_on_one_thread_do_not_hear_each_other()
+    {
+        using var other = new World(new ManualClock());
+        var heard = new List<string>();
+        world.MakeCurrent();
+        ActionManager.ShowToastMessage += s => heard.Add("first " + s);
+        ActionManager.GetData = () => new GameData { truckCount = 1 };
+        other.MakeCurrent();
+        ActionManager.ShowToastMessage += s => heard.Add("second " + s);
+
+        ActionManager.ShowToastMessage?.Invoke("b");
+        Assert.Null(ActionManager.GetData);
+        ActionManager.ClearActionManagerData();
+        world.MakeCurrent();
+        ActionManager.ShowToastMessage?.Invoke("a");
+
+        Assert.Equal(["second b", "first a"], heard);
+        Assert.Equal(1, ActionManager.GetData?.Invoke().truckCount);
+    }
+
+    [Fact]
+    public async Task Worlds_on_two_threads_keep_their_own_bus()
+    {
+        using var ready = new Barrier(2);
+        int Run(int own)
+        {
+            using var w = new World(new ManualClock());
+            int heard = 0;
+            ActionManager.OnMoneyTransaction += (_, money) => heard += money;
+            ready.SignalAndWait();
+            ActionManager.OnMoneyTransaction?.Invoke(TransactionSourceType.CollectMoney, own);
+            ready.SignalAndWait();
+            return heard;
+        }
+
+        var a = Task.Factory.StartNew(() => Run(3), TaskCreationOptions.LongRunning);
+        var b = Task.Factory.StartNew(() => Run(40), TaskCreationOptions.LongRunning);
+        Assert.Equal(3, await a);
+        Assert.Equal(40, await b);
+    }
+
+    [Fact]
+    public void A_disposed_world_takes_its_bus_with_it()
+    {
+        Action handler = () => { };
+        ActionManager.OnMoneyChanged += handler;
+        world.Dispose();
+
+        Assert.Throws<InvalidOperationException>(() => ActionManager.OnMoneyChanged);
+        using var next = new World(new ManualClock());
+        Assert.Null(ActionManager.OnMoneyChanged);
+    }
+
+    [Fact]
+    public void The_forwarders_to_the_world_do_not_allocate()
+    {
+        var calls = 0;
+        Action handler = () => calls++;
+        ActionManager.OnMoneyChanged += handler;
+        GameManager manager = GameManager.Instance;
+        ActionManager.OnMoneyChanged?.Invoke();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            ActionManager.OnMoneyChanged?.Invoke();
+            Assert.Same(manager, GameManager.Instance);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1001, calls);
+    }
+
+    private static PropertyInfo[] Slots() =>
+        Array.FindAll(
+            typeof(ActionManager).GetProperties(BindingFlags.Public | BindingFlags.Static),
+            p => p.CanWrite && typeof(Delegate).IsAssignableFrom(p.PropertyType));
 
     private static Delegate CreateAnyDelegate(Type delegateType)
     {

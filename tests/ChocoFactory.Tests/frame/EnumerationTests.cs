@@ -1,3 +1,4 @@
+using ChocoFactory.Engine;
 using Kestrova;
 
 namespace ChocoFactory.Tests.Frame;
@@ -74,6 +75,7 @@ public class EnumerationTests
     [Fact]
     public void Unknown_kinds_warn_and_map_to_missing()
     {
+        using var world = new World(new ManualClock());
         using var capture = new LogCapture();
         Assert.Equal(TransactionSourceType.Missing, KestroEnum.GetTransactionSourceType((ProducerType)3));
         Assert.Equal(TransactionSourceType.Missing, KestroEnum.GetTransactionSourceType((OpenProductType)(-1)));

@@ -4,8 +4,9 @@ using ChocoFactory.Tests.Economy;
 namespace ChocoFactory.Tests.Frame;
 
 /// <summary>
-/// A game world of its own for one test: temp data folder, preferences, in-memory analytics, the test's own levels
-/// and settings assets, scene "Main" registered. Everything it sets is per thread, so harnesses run side by side.
+/// A game world of its own for one test, installed through the game's root: temp data folder, preferences, in-memory
+/// analytics, the test's own levels (in place of the game's) and settings assets, scene "Main" registered. Everything
+/// it sets belongs to its world, so harnesses run side by side.
 /// </summary>
 internal sealed class GameHarness : IDisposable
 {
@@ -14,19 +15,22 @@ internal sealed class GameHarness : IDisposable
 
     public GameHarness(int levelCount = 1, TempFolder? sharedFolder = null, Action<GameObject>? levelContent = null)
     {
+        World = new World(new ManualClock(), seed: 7);
         ownsFolder = sharedFolder is null;
         folder = sharedFolder ?? new TempFolder();
-        ActionManager.ClearActionManagerData();
-        LevelRegistry.UseOnThisThread(true);
+        var levels = new List<(string Name, Template Template)>();
         for (var i = 1; i <= levelCount; i++)
         {
             var name = "Level" + i;
-            LevelRegistry.Register(name, new Template(name, go =>
+            levels.Add((name, new Template(name, go =>
             {
                 go.AddComponent<LevelController>();
                 levelContent?.Invoke(go);
-            }));
+            })));
         }
+
+        var frame = new FrameInstaller(folder.Path, pressPlay: false, analyticsFolder: null);
+        GameRoot.Install(World, GameRoot.Installers(frame, new LevelInstaller(levels)));
 
         Settings = new GameSettings
         {
@@ -41,11 +45,7 @@ internal sealed class GameHarness : IDisposable
             new LevelManager { name = "LevelManager" },
             Settings,
         ];
-        Preferences.Open(folder.File(Preferences.FileName));
-        Analytics = FB_Init.Create(null);
-        World = new World(new ManualClock(), seed: 7);
-        MainScene.Register(World);
-        World.AddModule(new PreferenceCommitter());
+        Analytics = FB_Init.Instance;
     }
 
     public World World { get; }
@@ -84,10 +84,6 @@ internal sealed class GameHarness : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        ActionManager.ClearActionManagerData();
-        KestrovaManagers.AssetSource = null;
-        LevelRegistry.UseOnThisThread(false);
-        FB_Init.Reset();
         if (ownsFolder)
         {
             folder.Dispose();

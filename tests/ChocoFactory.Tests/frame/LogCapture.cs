@@ -1,14 +1,16 @@
 namespace ChocoFactory.Tests.Frame;
 
-/// <summary>Collects the composed log lines of the current thread while alive.</summary>
+/// <summary>Collects the composed log lines of the current world while alive (make it after the world).</summary>
 internal sealed class LogCapture : IDisposable
 {
+    private readonly GameContext context;
     private readonly Action<LogSeverity, string>? previous;
 
     public LogCapture()
     {
-        previous = Log.Sink;
-        Log.Sink = (severity, line) => Lines.Add((severity, line));
+        context = GameContext.Current;
+        previous = context.LogSink;
+        context.LogSink = (severity, line) => Lines.Add((severity, line));
     }
 
     public List<(LogSeverity Severity, string Line)> Lines { get; } = [];
@@ -29,6 +31,6 @@ internal sealed class LogCapture : IDisposable
 
     public void Dispose()
     {
-        Log.Sink = previous;
+        context.LogSink = previous;
     }
 }

@@ -1,3 +1,4 @@
+using ChocoFactory.Engine;
 namespace ChocoFactory.Tests.Frame;
 
 public class LogTests
@@ -16,6 +17,7 @@ public class LogTests
     [Fact]
     public void Severity_and_composed_line_reach_the_sink()
     {
+        using var world = new World(new ManualClock());
         using var capture = new LogCapture();
         Log.Message("Game Initialized", Colors.green);
         Log.WarningMessage(12, Colors.yellow);

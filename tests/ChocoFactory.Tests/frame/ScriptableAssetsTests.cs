@@ -24,8 +24,9 @@ public class ScriptableAssetsTests
     [Fact]
     public void Template_references_resolve_through_the_registry()
     {
+        using var world = new World();
         var worker = new Template("TestWorker-" + Guid.NewGuid().ToString("N"), _ => { });
-        TemplateRegistry.Register(worker);
+        GameContext.Current.Content.Templates.Register(worker);
         var asset = (TemplateManager)ScriptableAssets.Parse("TemplateManager", $"{{ \"type\": \"TemplateManager\", \"ai\": \"{worker.Name}\" }}")!;
         Assert.Same(worker, asset.CreateAI());
 
@@ -47,22 +48,12 @@ public class ScriptableAssetsTests
     public void Headless_boot_presses_play_after_the_first_frame_unless_told_not_to()
     {
         using var folder = new TempFolder();
-        LevelRegistry.UseOnThisThread(true);
-        try
-        {
-            Started(pressPlay: true, injected: true, folder.File("a"), out var pressed);
-            Assert.True(pressed);
-            Started(pressPlay: true, injected: false, folder.File("b"), out var pressedDirectly);
-            Assert.True(pressedDirectly);
-            Started(pressPlay: false, injected: true, folder.File("c"), out var notPressed);
-            Assert.False(notPressed);
-        }
-        finally
-        {
-            LevelRegistry.UseOnThisThread(false);
-            FB_Init.Reset();
-            ActionManager.ClearActionManagerData();
-        }
+        Started(pressPlay: true, injected: true, folder.File("a"), out var pressed);
+        Assert.True(pressed);
+        Started(pressPlay: true, injected: false, folder.File("b"), out var pressedDirectly);
+        Assert.True(pressedDirectly);
+        Started(pressPlay: false, injected: true, folder.File("c"), out var notPressed);
+        Assert.False(notPressed);
 
         static void Started(bool pressPlay, bool injected, string dataFolder, out bool started)
         {
@@ -73,7 +64,8 @@ public class ScriptableAssetsTests
                 world.Input.Source = new InjectedInput();
             }
 
-            GameFrame.Boot(world, dataFolder, pressPlay);
+            var level = new Template("Level1", go => go.AddComponent<LevelController>());
+            GameRoot.Install(world, GameRoot.Installers(FrameInstaller.ForHost(dataFolder, pressPlay), new LevelInstaller([("Level1", level)])));
             world.Scenes.LoadSceneNow(KestroUtil.MAIN_SCENE);
             world.Step(1f / 60f);
             Assert.False(GameManager.Instance.IsGameStarted);

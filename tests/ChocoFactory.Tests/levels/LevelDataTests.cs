@@ -14,7 +14,7 @@ public class LevelDataTests
     [Fact]
     public void Every_product_has_a_recipe_of_base_materials_each_kind_at_most_once()
     {
-        IReadOnlyList<Recipe> recipes = RecipeBook.All;
+        IReadOnlyList<Recipe> recipes = RecipeBook.LoadShipped();
         var made = new HashSet<PoolType>();
         foreach (var recipe in recipes)
         {
@@ -41,7 +41,7 @@ public class LevelDataTests
     [Fact]
     public void A_recipe_that_needs_more_kinds_ranks_higher_and_no_two_share_a_priority()
     {
-        IReadOnlyList<Recipe> recipes = RecipeBook.All;
+        IReadOnlyList<Recipe> recipes = RecipeBook.LoadShipped();
         Assert.Equal(recipes.Count, recipes.Select(r => r.Priority).Distinct().Count());
         foreach (var a in recipes)
         {
@@ -60,7 +60,7 @@ public class LevelDataTests
     {
         foreach (var kind in CandyBaseProduct.BaseMaterial)
         {
-            Assert.Contains(RecipeBook.All, r => r.neededProducts.Length == 1 && r.neededProducts[0].productType == kind);
+            Assert.Contains(RecipeBook.LoadShipped(), r => r.neededProducts.Length == 1 && r.neededProducts[0].productType == kind);
         }
     }
 
@@ -69,7 +69,7 @@ public class LevelDataTests
     {
         Assert.Equal(CandyBaseProduct.BaseMaterial.Count + CandyProduct.Produced.Count, Layout.items.Count);
         Assert.All(Layout.items, i => Assert.True(i.moneyAmount > 0 && i.poolSize > 0));
-        foreach (var recipe in RecipeBook.All)
+        foreach (var recipe in RecipeBook.LoadShipped())
         {
             int inputs = recipe.GetRecipeItems().Sum(p => p.Count);
             int price = Layout.items.Single(i => i.type == recipe.producedProducts[0].productType).moneyAmount;

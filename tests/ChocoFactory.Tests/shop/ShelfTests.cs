@@ -13,7 +13,7 @@ public sealed class ShelfTests
             layouts.Add(new ShelfLayout { position = [i * 20f, 0f, 0f], displaySlots = slots, waitPoints = 3 });
         }
 
-        return scene.Build(level => LevelBuilder.AddShelves(level, layouts));
+        return scene.Build(level => ShelfTemplate.Group(level, layouts));
     }
 
     private static List<Chocolate> Stock(ShopScene scene, Shelf shelf, int count)

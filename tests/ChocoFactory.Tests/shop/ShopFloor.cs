@@ -39,9 +39,9 @@ internal sealed class ShopFloor
                 });
             }
 
-            floor.Shelves = LevelBuilder.AddShelves(level, shelfLayouts);
-            floor.Registers = LevelBuilder.AddCashRegisters(level, registerLayouts);
-            floor.Spawner = LevelBuilder.AddEntrance(level, new EntranceLayout
+            floor.Shelves = ShelfTemplate.Group(level, shelfLayouts);
+            floor.Registers = CashRegisterTemplate.Group(level, registerLayouts);
+            floor.Spawner = EntranceTemplate.Build(level, new EntranceLayout
             {
                 spawnPoint = [10f, 0f, -10f],
                 outPoint = [10f, 0f, -14f],

@@ -15,7 +15,7 @@ internal sealed class ShopScene : IDisposable
 
     public ShopScene(Action<GameSettings>? configure = null, int seed = 5)
     {
-        ActionManager.ClearActionManagerData();
+        World = new World(new ManualClock(), seed);
         folder = Path.Combine(Path.GetTempPath(), "chocofactory-shop-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         Preferences.Open(Path.Combine(folder, Preferences.FileName));
@@ -34,15 +34,14 @@ internal sealed class ShopScene : IDisposable
         };
         configure?.Invoke(Settings);
         KestrovaManagers.AssetSource = () => [Settings, new TemplateManager { name = "TemplateManager", ai = WorkerTemplate.Template }];
-        World = new World(new ManualClock(), seed);
         ActionManager.GetData = () => Data;
         new Template("PoolManager", go => go.AddComponent<PoolManager>().pools =
         [
             ItemPool(PoolType.BM_Dark, 1, 20),
             ItemPool(PoolType.PR_Cookie, 3, 40),
             ItemPool(PoolType.PR_Twix, 5, 40),
-            new Pool(PoolType.Customer, ShopContent.Customer, 4),
-            new Pool(PoolType.Money, ShopContent.Money, 40),
+            new Pool(PoolType.Customer, CustomerTemplate.Template, 4),
+            new Pool(PoolType.Money, MoneyTemplate.Template, 40),
         ]).Instantiate();
     }
 
@@ -117,8 +116,6 @@ internal sealed class ShopScene : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        ActionManager.ClearActionManagerData();
-        KestrovaManagers.AssetSource = null;
         try
         {
             Directory.Delete(folder, recursive: true);

@@ -14,7 +14,7 @@ public sealed class TruckTests
             layouts.Add(new TruckLayout { position = [-12f, 0f, 18f + (i * 14f)], loadSlots = 20 });
         }
 
-        List<Truck> trucks = scene.Build(level => LevelBuilder.AddTrucks(level, layouts));
+        List<Truck> trucks = scene.Build(level => TruckTemplate.Group(level, layouts));
         scene.Data.truckCount = bought;
         scene.Initialize();
         scene.Frames(1);

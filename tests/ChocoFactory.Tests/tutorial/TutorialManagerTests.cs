@@ -178,10 +178,18 @@ public sealed class TutorialManagerTests
             Assert.True(first.AllDone);
         }
 
-        Preferences.Open(folder.File(Preferences.FileName));
-        Assert.Equal(7, PrefManager.GetTutorialIndex);
-        Assert.False(PrefManager.HasTutorial);
-        using var second = new TutorialGame(PrefManager.GetTutorialIndex, PrefManager.GetHasTutorial, folder);
+        int index;
+        int hasTutorial;
+        using (new World(new ManualClock()))
+        {
+            Preferences.Open(folder.File(Preferences.FileName));
+            Assert.Equal(7, PrefManager.GetTutorialIndex);
+            Assert.False(PrefManager.HasTutorial);
+            index = PrefManager.GetTutorialIndex;
+            hasTutorial = PrefManager.GetHasTutorial;
+        }
+
+        using var second = new TutorialGame(index, hasTutorial, folder);
         second.PressPlay();
         second.Seconds(1f);
         Assert.True(second.AllDone);

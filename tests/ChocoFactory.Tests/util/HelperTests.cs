@@ -1,3 +1,4 @@
+using ChocoFactory.Engine;
 using ChocoFactory.Tests.Frame;
 using Kestrova;
 
@@ -19,6 +20,7 @@ public class HelperTests
     [Fact]
     public void List_ends_log_only_for_the_checked_getters()
     {
+        using var world = new World(new ManualClock());
         using var capture = new LogCapture();
         var empty = new List<string>();
         Assert.Null(empty.RemoveLast());

@@ -1,0 +1,172 @@
+using System.Globalization;
+using System.Numerics;
+using ChocoFactory.Engine;
+using Kestrova;
+
+namespace ChocoFactory;
+
+/// <summary>Keeps, per pooled kind, a first-in-first-out queue of inactive copies; hands them out and takes them back.</summary>
+public sealed class PoolManager : Component
+{
+    private static readonly Dictionary<PoolType, string> Keys = BuildKeys();
+
+    /// <summary>The pooled kinds; set before the manager wakes (the scene sets them from the catalog).</summary>
+    public List<Pool> pools = [];
+
+    public readonly List<GameObject> poolParents = [];
+
+    public readonly Dictionary<string, Queue<GameObject>> poolDictionary = new(StringComparer.Ordinal);
+
+    // Names of handed-out copies never change, so each is composed once.
+    private readonly Dictionary<int, string> copyNames = [];
+
+    /// <summary>The scene's pool manager, or nothing (with a warning) when the scene has none.</summary>
+    public static PoolManager? Instance
+    {
+        get
+        {
+            TypeSlots caches = GameContext.Current.Caches;
+            PoolManager? instance = caches.Get<PoolManager>();
+            if (SceneRef.IsLive(instance))
+            {
+                return instance;
+            }
+
+            instance = GameObject.FindObjectOfType<PoolManager>();
+            caches.Set(instance);
+            if (instance is null)
+            {
+                Log.WarningMessage("Pool Not Found", Colors.yellow);
+            }
+
+            return instance;
+        }
+    }
+
+    /// <summary>The key of a kind: its enumeration name.</summary>
+    public static string KeyOf(PoolType type)
+    {
+        return Keys.TryGetValue(type, out var key) ? key : type.ToString();
+    }
+
+    protected override void Awake()
+    {
+        GameContext.Of(GameObject.World).Caches.Set(this);
+        foreach (var pool in pools)
+        {
+            var parent = new GameObject(KeyOf(pool.type));
+            parent.Transform.SetParent(Transform, false);
+            poolParents.Add(parent);
+        }
+
+        for (var i = 0; i < pools.Count; i++)
+        {
+            var pool = pools[i];
+            var queue = new Queue<GameObject>(pool.size);
+            for (var n = 0; n < pool.size; n++)
+            {
+                var copy = pool.template.Instantiate(poolParents[i].Transform);
+                copy.SetActive(false);
+                queue.Enqueue(copy);
+                copy.GetComponent<IPooledObject>()?.OnObjectInstantiate();
+            }
+
+            poolDictionary[KeyOf(pool.type)] = queue;
+        }
+    }
+
+    /// <summary>Hands out a copy at <paramref name="position"/> under <paramref name="parent"/> (top level when empty).</summary>
+    /// <returns>The copy, or nothing when the kind has no pool or its limited pool is exhausted.</returns>
+    public GameObject? SpawnFromPool(PoolType type, Vector3 position, Transform? parent)
+    {
+        var key = KeyOf(type);
+        if (!poolDictionary.TryGetValue(key, out var queue))
+        {
+            EngineLog.Error("Pool with tag " + key + "doesnt exist");
+            return null;
+        }
+
+        GameObject copy;
+        if (queue.Count == 0)
+        {
+            var pool = pools[poolDictionary.IndexOf(key)];
+            if (pool.isLimited && pool.size >= pool.maxSize)
+            {
+                return null;
+            }
+
+            pool.size++;
+            copy = pool.template.Instantiate();
+            copy.GetComponent<IPooledObject>()?.OnObjectInstantiate();
+        }
+        else
+        {
+            copy = queue.Dequeue();
+        }
+
+        copy.SetActive(true);
+        copy.Transform.Position = position;
+        copy.Transform.SetParent(parent, true);
+        copy.GetComponent<IPooledObject>()?.OnObjectGetFromPool();
+        copy.Name = NameOf(key, copy);
+        return copy;
+    }
+
+    /// <summary>Takes a copy back: deactivated, under its pool's parent, queued once.</summary>
+    public void ReturnPool(GameObject poolable, PoolType type)
+    {
+        var key = KeyOf(type);
+        poolable.GetComponent<IPooledObject>()?.OnObjectReturnToPool();
+        poolable.SetActive(false);
+        if (!poolDictionary.TryGetValue(key, out var queue))
+        {
+            // Nowhere to keep it: it stays inactive where it is rather than failing its caller.
+            EngineLog.Error("Pool with tag " + key + "doesnt exist");
+            return;
+        }
+
+        poolable.Transform.SetParent(ParentOf(key), true);
+        if (queue.Contains(poolable))
+        {
+            Log.ErrorMessage("Pool Contains :" + poolable.Name, Colors.red);
+            return;
+        }
+
+        queue.Enqueue(poolable);
+    }
+
+    private Transform? ParentOf(string key)
+    {
+        foreach (var parent in poolParents)
+        {
+            if (string.Equals(parent.Name, key, StringComparison.Ordinal))
+            {
+                return parent.Transform;
+            }
+        }
+
+        return null;
+    }
+
+    private string NameOf(string key, GameObject copy)
+    {
+        if (!copyNames.TryGetValue(copy.InstanceId, out var name))
+        {
+            name = key + " :" + copy.InstanceId.ToString(CultureInfo.InvariantCulture);
+            copyNames[copy.InstanceId] = name;
+        }
+
+        return name;
+    }
+
+    private static Dictionary<PoolType, string> BuildKeys()
+    {
+        var keys = new Dictionary<PoolType, string>();
+        foreach (var type in Enum.GetValues<PoolType>())
+        {
+            keys[type] = type.ToString();
+        }
+
+        return keys;
+    }
+}
