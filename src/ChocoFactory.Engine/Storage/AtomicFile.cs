@@ -6,11 +6,12 @@ namespace ChocoFactory.Engine;
 
 /// <summary>
 /// Whole-file writes that never leave a half-written file: the content goes to a temporary file in the same folder,
-/// is flushed to disk, and then renamed over the target.
+/// is flushed to disk, and then renamed over the target; the folder is synced so that the rename survives a power cut.
 /// </summary>
 /// <remarks>
 /// A crash or failure before the rename leaves the old file whole (and removes the temporary file when it can).
-/// The rename within one folder is atomic on the platforms we run on.
+/// The rename within one folder is atomic on the platforms we run on. A symbolic link in the target's place is replaced,
+/// never followed, and the temporary file is created exclusively, so no write leaves the folder through a link.
 /// A target's folder and temporary name are worked out once per writer, so that a repeated write of the same file
 /// (the preferences, every frame that changed them) allocates next to nothing.
 /// </remarks>
@@ -66,13 +67,27 @@ public sealed class AtomicFile
             }
             BeforeReplace?.Invoke(temp, target.FullPath);
             File.Move(temp, target.FullPath, overwrite: true);
+            AfterReplace?.Invoke(target.FullPath);
         }
         catch
         {
             TryDelete(temp);
             throw;
         }
+
+        NoLinkFiles.SyncFolder(target.Folder);
     }
+
+    /// <summary>
+    /// Runs after the rename, with the target path, before the folder is synced. Tests throw here to stand for a crash
+    /// just after a file was replaced.
+    /// </summary>
+    public Action<string>? AfterReplace { get; init; }
+
+    /// <summary>Copies a file atomically; neither the source nor the destination may be a symbolic link.</summary>
+    /// <exception cref="IOException">The copy failed or a link was met; the destination is unchanged.</exception>
+    /// <exception cref="UnauthorizedAccessException">The source may not be read or the folder not written.</exception>
+    public void Copy(string source, string destination) => WriteAllBytes(destination, NoLinkFiles.ReadAllBytes(source));
 
     /// <summary>Like <see cref="WriteAllText"/> but reports a failure through <paramref name="log"/> instead of throwing.</summary>
     /// <returns>True when the new content is in place.</returns>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using ChocoFactory.Engine;
 
 namespace ChocoFactory.Services;
 
@@ -11,25 +12,49 @@ namespace ChocoFactory.Services;
 /// <remarks>
 /// Line: {"service":..., "event":..., "parameters":[{"name":..., "type":"int"|"long"|"double"|"string", "value":...}],
 /// "time":...}. Parameters are an array, in the order received, because a service may receive one name twice.
-/// Each line is flushed as it is written so a crash keeps every event sent before it.
+/// Each line is written whole in one write and flushed, so a crash keeps every event sent before it. Writing never
+/// fails towards the caller: a failed write (full disk, file too large, I/O error) is counted, cut back so that no
+/// partial line stays, and reported at most once a minute; the next event tries again. The file rotates at
+/// <see cref="MaxBytes"/> into "service.jsonl.1" (the older ones moving up, <see cref="Generations"/> kept), and is
+/// never written through a symbolic link.
 /// </remarks>
 public sealed class AnalyticsLog : IDisposable
 {
-    private readonly FileStream? stream;
+    /// <summary>Size at which the file rotates.</summary>
+    public const long DefaultMaxBytes = 4L * 1024 * 1024;
+
+    /// <summary>Rotated files kept beside the current one.</summary>
+    public const int DefaultGenerations = 3;
+
     private readonly Func<double> clock;
+    private readonly Func<string, Stream> open;
+    private readonly RateLimitedLog failures;
     private readonly ArrayBufferWriterLite buffer = new();
+    private Stream? stream;
     private Utf8JsonWriter? json;
 
     /// <summary>Opens (appending) the file "service.jsonl" in <paramref name="folder"/>; no folder keeps lines in memory only.</summary>
-    public AnalyticsLog(string service, string? folder, Func<double> clock)
+    /// <param name="service">The service's name, also the file's.</param>
+    /// <param name="folder">The folder of the file, or nothing.</param>
+    /// <param name="clock">The "time" of each line.</param>
+    /// <param name="failureLog">Receives the failure reports (at most one a minute); the engine's warning log by default.</param>
+    /// <param name="openFile">Opens the file for appending; tests pass one whose stream fails.</param>
+    /// <param name="failureClock">Elapsed real time for the failure reports; tests pass their own.</param>
+    public AnalyticsLog(
+        string service,
+        string? folder,
+        Func<double> clock,
+        Action<string>? failureLog = null,
+        Func<string, Stream>? openFile = null,
+        Func<TimeSpan>? failureClock = null)
     {
         Service = service;
         this.clock = clock;
+        open = openFile ?? NoLinkFiles.OpenAppend;
+        failures = new RateLimitedLog(failureLog ?? EngineLog.Warning, clock: failureClock);
         if (folder is not null)
         {
-            Directory.CreateDirectory(folder);
             FilePath = Path.Combine(folder, service + ".jsonl");
-            stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
         }
     }
 
@@ -41,7 +66,16 @@ public sealed class AnalyticsLog : IDisposable
     /// <summary>Lines of an in-memory log, newest last (for tests); a log with a file keeps none, so a long run does not grow.</summary>
     public List<string> Lines { get; } = [];
 
-    /// <summary>Writes one event with its parameters in order.</summary>
+    /// <summary>Size at which the file rotates.</summary>
+    public long MaxBytes { get; init; } = DefaultMaxBytes;
+
+    /// <summary>Rotated files kept.</summary>
+    public int Generations { get; init; } = DefaultGenerations;
+
+    /// <summary>Events that could not be written.</summary>
+    public long FailedWrites => failures.Count;
+
+    /// <summary>Writes one event with its parameters in order; never throws.</summary>
     public void Write(string eventName, IReadOnlyList<KeyValuePair<string, object?>> parameters)
     {
         buffer.Clear();
@@ -64,21 +98,106 @@ public sealed class AnalyticsLog : IDisposable
         json.WriteEndObject();
         json.Flush();
 
-        if (stream is null)
+        if (FilePath is null)
         {
             Lines.Add(Encoding.UTF8.GetString(buffer.WrittenSpan));
             return;
         }
 
-        stream.Write(buffer.WrittenSpan);
-        stream.WriteByte((byte)'\n');
-        stream.Flush();
+        buffer.GetSpan(1)[0] = (byte)'\n';
+        buffer.Advance(1);
+        Append(FilePath, buffer.WrittenSpan);
     }
 
     public void Dispose()
     {
         json?.Dispose();
-        stream?.Dispose();
+        Close();
+    }
+
+    private void Append(string path, ReadOnlySpan<byte> line)
+    {
+        long lengthBefore = -1;
+        try
+        {
+            Stream target = stream ??= OpenFile(path);
+            lengthBefore = target.Length;
+            if (lengthBefore > 0 && lengthBefore + line.Length > MaxBytes)
+            {
+                Rotate(path);
+                target = stream = OpenFile(path);
+                lengthBefore = target.Length;
+            }
+
+            target.Write(line);
+            target.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException)
+        {
+            CutBack(lengthBefore);
+            failures.Report($"Analytics log '{path}': an event could not be written ({e.Message}); {failures.Count + 1} lost so far.");
+        }
+    }
+
+    private Stream OpenFile(string path)
+    {
+        string folder = Path.GetDirectoryName(path)!;
+        NoLinkFiles.RefuseLink(folder);
+        Directory.CreateDirectory(folder);
+        return open(path);
+    }
+
+    // A write that failed part way leaves the start of a line: cut the file back to where the line began, and reopen
+    // on the next event, so the file only ever holds whole lines.
+    private void CutBack(long lengthBefore)
+    {
+        try
+        {
+            if (stream is not null && lengthBefore >= 0 && stream.Length > lengthBefore)
+            {
+                stream.SetLength(lengthBefore);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException)
+        {
+            // The next open starts from whatever is there; the count says a line was lost.
+        }
+
+        Close();
+    }
+
+    private void Rotate(string path)
+    {
+        Close();
+        for (int generation = Generations; generation >= 1; generation--)
+        {
+            string older = path + "." + generation.ToString(CultureInfo.InvariantCulture);
+            string newer = generation == 1 ? path : path + "." + (generation - 1).ToString(CultureInfo.InvariantCulture);
+            if (generation == Generations && File.Exists(older))
+            {
+                File.Delete(older);
+            }
+
+            if (File.Exists(newer) || NoLinkFiles.IsLink(newer))
+            {
+                // A rename moves a link itself, never what it points at.
+                File.Move(newer, older, overwrite: true);
+            }
+        }
+    }
+
+    private void Close()
+    {
+        try
+        {
+            stream?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Flushing a full disk on close fails too; every line was flushed as it was written.
+        }
+
+        stream = null;
     }
 
     private static void WriteParameter(Utf8JsonWriter json, string name, object? value)
