@@ -124,24 +124,28 @@ public sealed class PreferenceStore
         {
             return true;
         }
+        Action<string> failed = CommitLog ?? log;
         if (blocked)
         {
-            log($"Preferences not saved: '{FilePath}' could not be moved aside and is kept as it is.");
+            failed($"Preferences not saved: '{FilePath}' could not be moved aside and is kept as it is.");
             return false;
         }
         ReadOnlySpan<byte> bytes = SerializeBytes();
-        if (!writer.TryWriteAllBytes(FilePath, bytes, log))
+        if (!writer.TryWriteAllBytes(FilePath, bytes, failed))
         {
             return false;
         }
         IsDirty = false;
         if (BackupPath is not null)
         {
-            writer.TryWriteAllBytes(BackupPath, bytes, log);
+            writer.TryWriteAllBytes(BackupPath, bytes, failed);
         }
 
         return true;
     }
+
+    /// <summary>Receives the failures of commits (which repeat while a disk is full); the store's log when null.</summary>
+    public Action<string>? CommitLog { get; set; }
 
     /// <summary>A second file that every successful commit also writes (a last good copy); null for none.</summary>
     public string? BackupPath { get; set; }

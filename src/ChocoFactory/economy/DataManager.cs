@@ -26,7 +26,8 @@ public sealed partial class DataManager : ScriptableBase
         set => GameContext.Current.SaveWriter = value;
     }
 
-    private static AtomicFile Writer => WriterOverride ?? AtomicFile.Default;
+    /// <summary>The atomic writer in use.</summary>
+    internal static AtomicFile Writer => WriterOverride ?? AtomicFile.Default;
 
     /// <summary>Full path of the file the current operation addresses; computed first by every file operation.</summary>
     public string dataPath = string.Empty;
@@ -250,10 +251,11 @@ public sealed partial class DataManager : ScriptableBase
 
     private static void WriteFile(string path, string text)
     {
-        if (File.Exists(path))
+        if (File.Exists(path) && !NoLinkFiles.IsLink(path))
         {
-            // The file being replaced was written whole by this store, so it is the last good copy.
-            File.Copy(path, path + BackupSuffix, overwrite: true);
+            // The file being replaced was written whole by this store, so it is the last good copy. The copy is written
+            // like the file (a new file renamed into place), so a link planted as the copy is replaced, not followed.
+            Writer.Copy(path, path + BackupSuffix);
         }
 
         Writer.WriteAllText(path, text);

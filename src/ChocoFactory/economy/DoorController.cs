@@ -172,9 +172,16 @@ public sealed class DoorController : Component, IPickerContactable
             return;
         }
 
-        bought = true;
         ActionManager.OnMoneyTransaction?.Invoke(TransactionSourceType.CandyZoneOpen, -buyMoney);
         ResetFill();
+        ActionManager.UpdateData?.Invoke(UpgradeType.CandyZone, false, -1, -1);
+        if (!GameDataController.LastPurchaseSaved)
+        {
+            // Not saved, so given back: the door stays shut and on sale.
+            return;
+        }
+
+        bought = true;
         uiArea?.SetActive(false);
         SwitchOffCollision();
         foreach (Transform padlock in locks)
@@ -183,7 +190,6 @@ public sealed class DoorController : Component, IPickerContactable
         }
 
         SlideLeaves();
-        ActionManager.UpdateData?.Invoke(UpgradeType.CandyZone, false, -1, -1);
         Haptic.Success();
     }
 

@@ -30,7 +30,7 @@ public sealed partial class GameDataController
         var path = dataManager.dataPath;
         if (TryRead(path, out var data, out var problem))
         {
-            return data;
+            return ProgressLimits.Clamp(data!, GameContext.Current.Caches.Get<LevelLayout>(), Report);
         }
 
         var aside = MoveAside(path);
@@ -39,9 +39,18 @@ public sealed partial class GameDataController
         var backupProblem = string.Empty;
         if (File.Exists(backup) && TryRead(backup, out var restored, out backupProblem))
         {
-            File.Copy(backup, path, overwrite: true);
-            Report($"Progress restored from the last good copy {backup}.");
-            return restored;
+            try
+            {
+                DataManager.Writer.Copy(backup, path);
+                Report($"Progress restored from the last good copy {backup}.");
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Played from the copy all the same; the next purchase writes the file.
+                Report($"Progress taken from the last good copy {backup}, which could not be copied back ({ex.Message}).");
+            }
+
+            return ProgressLimits.Clamp(restored!, GameContext.Current.Caches.Get<LevelLayout>(), Report);
         }
 
         Report(File.Exists(backup) ? $"The last good copy {backup} {backupProblem}; starting a new game." : "No last good copy; starting a new game.");

@@ -20,6 +20,7 @@ public sealed partial class GameDataController : Component
     public int timeCount;
 
     private Routine? gameTimeRoutine;
+    private PendingSpend? pendingSpend;
     private readonly Dictionary<string, object> timeParameters = new(StringComparer.Ordinal);
     private WaitForSeconds? tick;
 
@@ -50,7 +51,7 @@ public sealed partial class GameDataController : Component
 
     protected override void Start()
     {
-        ActionManager.InitializeData?.Invoke(gameData);
+        RaiseInitializeData();
         ActionManager.IsDebugBuild = IsDebugBuild;
         if (PrefManager.GetGiveMoney == 1)
         {
@@ -64,9 +65,22 @@ public sealed partial class GameDataController : Component
     }
 
     /// <summary>Books a money change: the balance, then one transaction analytics event.</summary>
+    /// <remarks>
+    /// A spend is the price of the purchase that follows it: its event waits until that purchase is saved, and a
+    /// purchase that cannot be saved gives the price back.
+    /// </remarks>
     public void OnMoneyTransaction(TransactionSourceType source, int money)
     {
+        SendPendingSpend();
+        int before = PrefManager.GetMoney;
         PrefManager.ChangeMoney(money);
+        if (money < 0)
+        {
+            LastPurchaseSaved = true;
+            pendingSpend = new PendingSpend(source, money, before - PrefManager.GetMoney);
+            return;
+        }
+
         Sender.TransactionEvent(money, PrefManager.GetMoney, level, source.ToDescription());
     }
 
@@ -88,8 +102,13 @@ public sealed partial class GameDataController : Component
             return;
         }
 
+        var before = Snapshot();
         entry.upgradeLevel++;
-        Save();
+        if (!SavePurchase(before))
+        {
+            return;
+        }
+
         ActionManager.DataUpdated?.Invoke(gameData, type);
     }
 
@@ -108,6 +127,12 @@ public sealed partial class GameDataController : Component
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
+        if (!hasFocus)
+        {
+            // The app may not come back: what the schedule has not written yet is written now.
+            Preferences.Commit();
+        }
+
         var manager = gameManager;
         if (manager is null || !manager.ExecuteGame)
         {
@@ -144,6 +169,7 @@ public sealed partial class GameDataController : Component
     private void UpdateData(UpgradeType upgradeType, bool isRWUsed, int index, int zoneIndex)
     {
         _ = zoneIndex;
+        var before = Snapshot();
         var suffix = isRWUsed ? "_rw" : string.Empty;
         var parameters = new Dictionary<string, object>(StringComparer.Ordinal);
         switch (upgradeType)
@@ -195,12 +221,18 @@ public sealed partial class GameDataController : Component
             default:
                 // An unknown kind changes nothing; saving or announcing it would only spread the bad value.
                 Log.WarningMessage("UpgradeType Type not Found", Colors.yellow);
+                RefundPendingSpend();
                 return;
         }
 
+        if (!SavePurchase(before))
+        {
+            return;
+        }
+
+        // Sent once the purchase is saved, so a refused purchase is never reported as made.
         var eventName = upgradeType.ConvertEnum<CustomEventType>().ToDescription() + suffix;
         Sender.CustomEvent(eventName, level, parameters);
-        Save();
         ActionManager.DataUpdated?.Invoke(gameData, upgradeType);
     }
 
@@ -211,17 +243,6 @@ public sealed partial class GameDataController : Component
         return next;
     }
 
-    /// <summary>Saves the record; the preferences (the balance the purchase just changed) are committed first.</summary>
-    /// <remarks>
-    /// A crash between the two writes then loses at most the price of one purchase; the other order could keep a
-    /// bought producer whose price was never taken.
-    /// </remarks>
-    private void Save()
-    {
-        Preferences.Commit();
-        dataManager.WriteJson(gameData, false, false, null);
-        SaveCount++;
-    }
 
     private void OnGameStart()
     {

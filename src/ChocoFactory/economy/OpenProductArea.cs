@@ -181,6 +181,13 @@ public sealed class OpenProductArea : Component, IPickerContactable
         UpdateText();
         AreaEffects.Open(particleManager, Transform.Position);
         Owner?.Buy();
+        if (!GameDataController.LastPurchaseSaved)
+        {
+            // The purchase could not be saved and was given back: the producer stays on sale.
+            productStatus = ProductStatus.Buyable;
+            CheckIsActive();
+            UpdateText();
+        }
     }
 
     private void UpdateText()

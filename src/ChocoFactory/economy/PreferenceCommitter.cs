@@ -1,20 +1,73 @@
+using System.Diagnostics;
 using ChocoFactory.Engine;
 
 namespace ChocoFactory;
 
-/// <summary>Commits the preference store at the end of every frame in which a value changed.</summary>
-/// <remarks>So a crash loses at most the frame it happens in; the store writes atomically.</remarks>
+/// <summary>Commits changed preferences on a schedule: at most every <see cref="IntervalSeconds"/>, and at once when asked.</summary>
+/// <remarks>
+/// Money from sales changes many times a minute; writing it every frame costs a sync and a rename each time for
+/// nothing a crash could not lose anyway (a purchase commits its own balance, focus loss and the end of the run commit
+/// at once). The write waits for a frame that is not already slow, so it never adds to a hitch, but never longer than
+/// <see cref="LongestWaitSeconds"/>.
+/// </remarks>
 public sealed class PreferenceCommitter : EngineModule
 {
+    /// <summary>The shortest time between two scheduled commits, in seconds of the world's unscaled time.</summary>
+    public const float IntervalSeconds = 2f;
+
+    /// <summary>The longest a due commit waits for a frame that is not slow.</summary>
+    public const float LongestWaitSeconds = 10f;
+
+    /// <summary>Game work within one frame, before the commit, past which the frame counts as slow.</summary>
+    public static readonly TimeSpan SlowFrame = TimeSpan.FromMilliseconds(8);
+
+    private readonly Func<long> timestamp;
+    private long frameStarted;
+    private double lastCommit;
+
+    /// <param name="timestamp">Real-time stamps in <see cref="Stopwatch"/> ticks; tests pass their own.</param>
+    public PreferenceCommitter(Func<long>? timestamp = null)
+    {
+        this.timestamp = timestamp ?? Stopwatch.GetTimestamp;
+    }
+
     /// <summary>After every other module of the frame.</summary>
     public override int Order => int.MaxValue;
 
     /// <summary>Commits made (for the run report and tests).</summary>
     public int CommitCount { get; private set; }
 
+    protected override void BeforeUpdate()
+    {
+        frameStarted = timestamp();
+    }
+
     protected override void Render()
     {
-        if (Preferences.IsDirty && Preferences.Commit())
+        GameContext context = GameContext.Current;
+        double now = Time.UnscaledSinceStart;
+        if (!Preferences.IsDirty)
+        {
+            context.PreferenceCommitRequested = false;
+            return;
+        }
+
+        double waited = now - lastCommit;
+        bool requested = context.PreferenceCommitRequested;
+        if (!requested && waited < IntervalSeconds)
+        {
+            return;
+        }
+
+        bool slow = Stopwatch.GetElapsedTime(frameStarted, timestamp()) > SlowFrame;
+        if (!requested && slow && waited < LongestWaitSeconds)
+        {
+            return;
+        }
+
+        context.PreferenceCommitRequested = false;
+        lastCommit = now;
+        if (Preferences.Commit())
         {
             CommitCount++;
         }

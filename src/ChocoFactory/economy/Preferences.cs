@@ -4,8 +4,9 @@ namespace ChocoFactory;
 
 /// <summary>The preference store the game of the current world reads and writes.</summary>
 /// <remarks>
-/// Per world (kept in its <see cref="GameContext"/>): the host opens the store of its data folder, tests open their own. Values changed in a
-/// frame are committed by the end of that frame (<see cref="PreferenceCommitter"/>) and before every progress save.
+/// Per world (kept in its <see cref="GameContext"/>): the host opens the store of its data folder, tests open their own. Changed
+/// values are committed on a schedule (<see cref="PreferenceCommitter"/>: at most every couple of seconds, at once when
+/// asked), with every purchase (<see cref="PurchaseSave"/>) and when the run ends.
 /// After each commit the same text is kept as a last good copy; when the store's file turns out unreadable (the store
 /// moves it aside), the known keys are taken back from that copy.
 /// </remarks>
@@ -84,7 +85,14 @@ public static class Preferences
         }
 
         CommitCount++;
+        PurchaseSave.PreferencesCommitted();
         return true;
+    }
+
+    /// <summary>Asks for a commit at the end of this frame whatever the schedule (focus lost, a value that must not wait).</summary>
+    public static void RequestCommit()
+    {
+        GameContext.Current.PreferenceCommitRequested = true;
     }
 
     private static PreferenceStore OpenStore(string filePath)
@@ -98,6 +106,11 @@ public static class Preferences
 
         // Every commit also writes the same bytes as the last good copy.
         opened.BackupPath = opened.FilePath + BackupSuffix;
+
+        // A full disk fails every commit: the first failure is reported with its cause, then one line a minute.
+        var failures = new RateLimitedLog(Report);
+        GameContext.Current.PreferenceFailures = failures;
+        opened.CommitLog = failures.Report;
         return opened;
     }
 

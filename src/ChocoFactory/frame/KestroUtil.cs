@@ -21,6 +21,7 @@ public static partial class KestroUtil
     public const string EXT_JSON = ".json";
     public const string TOAST_MESSAGE_AD = "Ad is not ready!";
     public const string TOAST_MESSAGE_AD_FAIL = "Ad is not completed!";
+    public const string TOAST_MESSAGE_SAVE_FAILED = "Saving failed: nothing was bought or charged.";
     public const string INTERNET_CONNECTION_FAILED = "Internet connection failed!";
     public const string UI_OFF_TEXT = "Off";
     public const string UI_ON_TEXT = "On";

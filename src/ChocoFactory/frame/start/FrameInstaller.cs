@@ -33,6 +33,9 @@ public sealed class FrameInstaller : IGameInstaller
     {
         Directory.CreateDirectory(dataFolder);
         PersistentDataFolder.Path = dataFolder;
+
+        // Before either file is read: a purchase a crash interrupted is finished first.
+        PurchaseSave.Recover(dataFolder, EngineLog.Warning);
         Preferences.Open(Path.Combine(dataFolder, Preferences.FileName));
         FB_Init.Create(analyticsFolder);
         world.AddModule(new PreferenceCommitter());

@@ -54,6 +54,21 @@ public sealed class GameContext : IDisposable
     /// <summary>The atomic writer of the save store; tests put one that fails at the worst moment.</summary>
     internal AtomicFile? SaveWriter { get; set; }
 
+    /// <summary>Called with the name of each step of a purchase's save; tests throw here to stand for a crash.</summary>
+    internal Action<string>? PurchaseCrashPoint { get; set; }
+
+    /// <summary>True when a purchase's journal is still on disk because the preferences could not be written.</summary>
+    internal bool PurchaseJournalPending { get; set; }
+
+    /// <summary>False when the last purchase was refused because its save failed.</summary>
+    internal bool LastPurchaseSaved { get; set; } = true;
+
+    /// <summary>A preference commit is wanted at the end of this frame, whatever the schedule.</summary>
+    internal bool PreferenceCommitRequested { get; set; }
+
+    /// <summary>Reports of failed preference writes, at most one a minute.</summary>
+    internal RateLimitedLog? PreferenceFailures { get; set; }
+
     /// <summary>Receiver of the save store's console lines; the console when empty.</summary>
     internal Action<string>? SaveConsole { get; set; }
 
