@@ -25,7 +25,7 @@ public sealed partial class GameDataController
         {
             SaveCount++;
             LastPurchaseSaved = true;
-            SendPendingSpend();
+            pendingSpend = null;
             return true;
         }
 
@@ -40,18 +40,6 @@ public sealed partial class GameDataController
         return false;
     }
 
-    /// <summary>Sends the event of the spend whose purchase is now saved (or that had no purchase after it).</summary>
-    private void SendPendingSpend()
-    {
-        if (pendingSpend is not { } spend)
-        {
-            return;
-        }
-
-        pendingSpend = null;
-        Sender.TransactionEvent(spend.Money, PrefManager.GetMoney, level, spend.Source.ToDescription());
-    }
-
     private void RefundPendingSpend()
     {
         if (pendingSpend is not { } spend)
@@ -62,7 +50,9 @@ public sealed partial class GameDataController
         pendingSpend = null;
         if (spend.Taken > 0)
         {
+            // Reported like any money change, so the analytics balance matches the player's.
             PrefManager.ChangeMoney(spend.Taken);
+            Sender.TransactionEvent(spend.Taken, PrefManager.GetMoney, level, spend.Source.ToDescription());
         }
     }
 
@@ -136,6 +126,6 @@ public sealed partial class GameDataController
         return into;
     }
 
-    /// <summary>A price taken whose purchase is not saved yet: the signed amount booked and what the balance lost.</summary>
-    private readonly record struct PendingSpend(TransactionSourceType Source, int Money, int Taken);
+    /// <summary>A price taken whose purchase is not saved yet: its source and what the balance lost.</summary>
+    private readonly record struct PendingSpend(TransactionSourceType Source, int Taken);
 }

@@ -65,20 +65,15 @@ public sealed partial class GameDataController : Component
     }
 
     /// <summary>Books a money change: the balance, then one transaction analytics event.</summary>
-    /// <remarks>
-    /// A spend is the price of the purchase that follows it: its event waits until that purchase is saved, and a
-    /// purchase that cannot be saved gives the price back.
-    /// </remarks>
+    /// <remarks>A spend is the price of the purchase that follows it; a purchase that cannot be saved gives it back.</remarks>
     public void OnMoneyTransaction(TransactionSourceType source, int money)
     {
-        SendPendingSpend();
         int before = PrefManager.GetMoney;
         PrefManager.ChangeMoney(money);
         if (money < 0)
         {
             LastPurchaseSaved = true;
-            pendingSpend = new PendingSpend(source, money, before - PrefManager.GetMoney);
-            return;
+            pendingSpend = new PendingSpend(source, before - PrefManager.GetMoney);
         }
 
         Sender.TransactionEvent(money, PrefManager.GetMoney, level, source.ToDescription());

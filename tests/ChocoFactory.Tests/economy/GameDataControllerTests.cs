@@ -1,3 +1,4 @@
+using ChocoFactory.Engine;
 using ChocoFactory.Tests.Frame;
 
 namespace ChocoFactory.Tests.Economy;
@@ -23,8 +24,9 @@ public class GameDataControllerTests
         var folder = new TempFolder();
         try
         {
-            using (new GameHarness(sharedFolder: folder).Start(2))
+            using (var first = new GameHarness(sharedFolder: folder).Start(2))
             {
+                first.Close();
             }
 
             using var second = new GameHarness(sharedFolder: folder).Start(2);
@@ -129,13 +131,61 @@ public class GameDataControllerTests
     }
 
     [Fact]
-    public void Preferences_changed_in_a_frame_are_committed_by_its_end()
+    public void Changed_preferences_are_committed_within_the_interval_not_every_frame()
     {
         using var game = new GameHarness().Start(1);
+        game.Seconds(PreferenceCommitter.IntervalSeconds);
+        int commits = Preferences.CommitCount;
+        for (var sale = 0; sale < 60; sale++)
+        {
+            // A sale a frame for a second: one commit at most, not sixty.
+            PrefManager.ChangeMoney(1);
+            game.Frames(1);
+        }
+
+        Assert.InRange(Preferences.CommitCount - commits, 0, 1);
+        game.Seconds(PreferenceCommitter.IntervalSeconds + 0.1f);
+        Assert.False(Preferences.IsDirty);
+        Assert.Equal(PrefManager.GetMoney, new Engine.PreferenceStore(game.Folder.File(Preferences.FileName)).Get("Money", -1));
+    }
+
+    [Fact]
+    public void Preferences_are_committed_at_once_when_focus_is_lost()
+    {
+        using var game = new GameHarness().Start(1);
+        game.Seconds(PreferenceCommitter.IntervalSeconds + 0.1f);
         PrefManager.SetSound(0);
-        Assert.Equal(1, new Engine.PreferenceStore(game.Folder.File(Preferences.FileName)).Get("Sound", 1));
         game.Frames(1);
+        Assert.True(Preferences.IsDirty);
+
+        game.World.BroadcastFocus(false);
+
+        Assert.False(Preferences.IsDirty);
         Assert.Equal(0, new Engine.PreferenceStore(game.Folder.File(Preferences.FileName)).Get("Sound", 1));
+    }
+
+    [Theory]
+    [InlineData(false, PreferenceCommitter.IntervalSeconds)]
+    [InlineData(true, PreferenceCommitter.LongestWaitSeconds)]
+    public void A_due_commit_waits_for_a_frame_that_is_not_slow_but_not_for_ever(bool slowFrames, float committedAfter)
+    {
+        using var folder = new TempFolder();
+        using var world = new World(new ManualClock(), 1);
+        Preferences.Open(folder.File(Preferences.FileName));
+
+        // Each reading of the clock moves it on: the time between the frame's start and the commit is one step.
+        long step = slowFrames ? PreferenceCommitter.SlowFrame.Ticks * 2 * System.Diagnostics.Stopwatch.Frequency / TimeSpan.TicksPerSecond : 1;
+        long now = 0;
+        var committer = world.AddModule(new PreferenceCommitter(() => now += step));
+        Preferences.Set("Money", 5);
+        var frames = 0;
+        while (committer.CommitCount == 0 && frames < 60 * 20)
+        {
+            world.Step(1f / 60f);
+            frames++;
+        }
+
+        Assert.InRange(frames / 60f, committedAfter, committedAfter + 0.1f);
     }
 
     [Fact]

@@ -98,7 +98,7 @@ public class RecoveryTests
             using (var first = new GameHarness(sharedFolder: folder).Start(2))
             {
                 PrefManager.ChangeMoney(80);
-                first.Frames(1);
+                first.Close();
             }
 
             File.WriteAllText(folder.File(Preferences.FileName), "{ \"Money\": 1e99 ");

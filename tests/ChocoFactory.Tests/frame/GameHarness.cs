@@ -79,6 +79,9 @@ internal sealed class GameHarness : IDisposable
         Frames((int)MathF.Ceiling(seconds * 60f - 1e-3f));
     }
 
+    /// <summary>Ends the run as the host does when the window closes: what is not yet written is committed.</summary>
+    public void Close() => FrameInstaller.Shutdown(World);
+
     public GameDataController Controller => GameObject.FindObjectOfType<GameDataController>()!;
 
     public void Dispose()

@@ -75,6 +75,7 @@ public class ScriptableAssetsTests
             }
 
             started = GameManager.Instance.IsGameStarted;
+            GameBoot.Shutdown(world);
             Assert.True(File.Exists(Path.Combine(dataFolder, Preferences.FileName)));
             Assert.Equal(started ? 1 : 0, FB_Init.Instance.EventCounts.GetValueOrDefault("level_started"));
         }

@@ -77,6 +77,9 @@ internal sealed class TutorialGame : IDisposable
         }
     }
 
+    /// <summary>Ends the run as a window close does (pending preferences are written).</summary>
+    public void Close() => game.Close();
+
     public void Dispose()
     {
         Logs.Dispose();

@@ -176,6 +176,7 @@ public sealed class TutorialManagerTests
             first.Complete(TutorialStepType.GoRoom);
             first.Frames(2);
             Assert.True(first.AllDone);
+            first.Close();
         }
 
         int index;
