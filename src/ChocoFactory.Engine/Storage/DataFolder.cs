@@ -75,6 +75,43 @@ public sealed class DataFolder
             && fileName.IndexOfAny(System.IO.Path.GetInvalidFileNameChars()) < 0;
     }
 
+    /// <summary>
+    /// Why <paramref name="path"/> must not be used as a data folder because it is a symbolic link to a system folder
+    /// (under /proc, /sys, /dev, /etc, /usr, ...) or to the root; null when it is not such a link.
+    /// </summary>
+    public static string? SystemLinkProblem(string path)
+    {
+        string full = System.IO.Path.GetFullPath(path).TrimEnd('/');
+        FileSystemInfo? target;
+        try
+        {
+            target = new DirectoryInfo(full.Length == 0 ? "/" : full).ResolveLinkTarget(returnFinalTarget: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"The data folder '{path}' is a link that cannot be followed ({e.Message}).";
+        }
+
+        if (target is null)
+        {
+            return null;
+        }
+
+        string resolved = System.IO.Path.GetFullPath(target.FullName).TrimEnd('/');
+        foreach (string system in SystemFolders)
+        {
+            if (resolved.Length == 0 || resolved == system || resolved.StartsWith(system + "/", StringComparison.Ordinal))
+            {
+                return $"The data folder '{path}' is a link to the system folder '{(resolved.Length == 0 ? "/" : resolved)}'; choose a folder of your own.";
+            }
+        }
+
+        return null;
+    }
+
+    private static readonly string[] SystemFolders =
+        ["/proc", "/sys", "/dev", "/etc", "/bin", "/sbin", "/usr", "/lib", "/lib32", "/lib64", "/boot", "/run", "/var/run", "/var/lib", "/var/log"];
+
     /// <summary>Creates the folder if it is missing.</summary>
     public void EnsureExists() => Directory.CreateDirectory(Path);
 

@@ -22,6 +22,9 @@ public static class GameBoot
         }
 
         DataFolderPath = dataFolder;
+
+        // A damaged or short content file stops here, naming the file and the field, before anything is saved.
+        ContentValidator.Validate(LevelLayoutLoader.ContentRoot, LevelInstaller.BuiltInLevelNames);
         var frame = FrameInstaller.ForHost(dataFolder, pressPlay: options.Headless && !options.NoPlay);
         GameRoot.Install(world, GameRoot.Installers(frame, LevelInstaller.BuiltIn()));
         if (options.Stage == "full")
