@@ -32,6 +32,7 @@ public sealed class AnalyticsLog : IDisposable
     private readonly ArrayBufferWriterLite buffer = new();
     private Stream? stream;
     private Utf8JsonWriter? json;
+    private bool disposed;
 
     /// <summary>Opens (appending) the file "service.jsonl" in <paramref name="folder"/>; no folder keeps lines in memory only.</summary>
     /// <param name="service">The service's name, also the file's.</param>
@@ -78,6 +79,13 @@ public sealed class AnalyticsLog : IDisposable
     /// <summary>Writes one event with its parameters in order; never throws.</summary>
     public void Write(string eventName, IReadOnlyList<KeyValuePair<string, object?>> parameters)
     {
+        if (disposed)
+        {
+            // A sender kept past its replacement: its events go nowhere, and nothing throws.
+            failures.Report($"Analytics log of {Service}: an event arrived after the log was closed.");
+            return;
+        }
+
         buffer.Clear();
 
         // One writer for every line, reset onto the cleared buffer, so a line costs no writer of its own.
@@ -111,7 +119,9 @@ public sealed class AnalyticsLog : IDisposable
 
     public void Dispose()
     {
+        disposed = true;
         json?.Dispose();
+        json = null;
         Close();
     }
 
