@@ -5,6 +5,8 @@ namespace ChocoFactory;
 
 public sealed partial class GameDataController
 {
+    private RateLimitedLog? refusals;
+
     /// <summary>Purchases refused because their save failed (for tests and the run report).</summary>
     public int RefusedCount { get; private set; }
 
@@ -33,9 +35,13 @@ public sealed partial class GameDataController
         LastPurchaseSaved = false;
         CopyInto(gameData, before);
         RefundPendingSpend();
-        var line = "Purchase refused: the progress could not be saved (" + problem + ").";
-        Log.WarningMessage(line, Colors.yellow);
-        EngineLog.Warning(line);
+        // A full disk refuses every purchase the player tries: the cause once, then a line a minute.
+        refusals ??= new RateLimitedLog(static line =>
+        {
+            Log.WarningMessage(line, Colors.yellow);
+            EngineLog.Warning(line);
+        });
+        refusals.Report("Purchase refused: the progress could not be saved (" + problem + ").");
         ActionManager.ShowToastMessage?.Invoke(KestroUtil.TOAST_MESSAGE_SAVE_FAILED);
         return false;
     }
