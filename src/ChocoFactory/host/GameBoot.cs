@@ -22,6 +22,8 @@ public static class GameBoot
         }
 
         DataFolderPath = dataFolder;
+        GameContext.Of(world).ServiceSettings = ServiceSettings.Load(
+            dataFolder, options.SettingOverrides, Environment.GetEnvironmentVariable, line => Console.Error.WriteLine("Settings: " + line));
         var frame = FrameInstaller.ForHost(dataFolder, pressPlay: options.Headless && !options.NoPlay);
         GameRoot.Install(world, GameRoot.Installers(frame, LevelInstaller.BuiltIn()));
         if (options.Stage == "full")
