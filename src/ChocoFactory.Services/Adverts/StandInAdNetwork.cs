@@ -84,6 +84,9 @@ public sealed class StandInAdNetwork : IAdNetwork
     /// <summary>Loads asked for, answered or not (for the run's figures).</summary>
     public int LoadRequests { get; private set; }
 
+    /// <summary>Loads asked for and not answered yet.</summary>
+    public int PendingLoads => pending.Count;
+
     /// <summary>Loads that failed for want of fill.</summary>
     public int LoadFailures { get; private set; }
 
