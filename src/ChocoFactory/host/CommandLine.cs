@@ -19,8 +19,12 @@ public static class CommandLine
           --stage full         open every producer, buy every upgrade and hire every worker before play
           --size WxH           window size (default 1280x720)
           --screenshot FILE    save a PNG of the last frame (with --seconds) and quit
+          --set KEY=VALUE      set one service setting (below); may be repeated
           --help               show this text
         """;
+
+    /// <summary>The whole --help text: the options, then the service settings with their file, variables and order.</summary>
+    public static string HelpText => Usage + "\n\n" + ServiceSettings.HelpText();
 
     /// <summary>Parses <paramref name="args"/>; returns null and sets <paramref name="error"/> when they are wrong.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -107,6 +111,21 @@ public static class CommandLine
 
                     options.Width = w;
                     options.Height = h;
+                    break;
+                case "--set":
+                    if (!TryValue(args, ref i, out string? pair))
+                    {
+                        error = "--set needs KEY=VALUE.";
+                        return null;
+                    }
+
+                    if (ServiceSettings.CheckOverride(pair!) is string problem)
+                    {
+                        error = problem;
+                        return null;
+                    }
+
+                    options.SettingOverrides.Add(pair!);
                     break;
                 default:
                     error = $"Unknown option '{arg}'.";

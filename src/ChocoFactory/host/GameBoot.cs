@@ -25,8 +25,11 @@ public static class GameBoot
 
         // A damaged or short content file stops here, naming the file and the field, before anything is saved.
         ContentValidator.Validate(LevelLayoutLoader.ContentRoot, LevelInstaller.BuiltInLevelNames);
+        GameContext.Of(world).ServiceSettings = ServiceSettings.Load(
+            dataFolder, options.SettingOverrides, Environment.GetEnvironmentVariable, line => Console.Error.WriteLine("Settings: " + line));
         var frame = FrameInstaller.ForHost(dataFolder, pressPlay: options.Headless && !options.NoPlay);
-        GameRoot.Install(world, GameRoot.Installers(frame, LevelInstaller.BuiltIn()));
+        var advertising = new AdvertisingInstaller(options.Seed, closesByItself: options.Headless);
+        GameRoot.Install(world, GameRoot.Installers(frame, LevelInstaller.BuiltIn(), advertising));
         if (options.Stage == "full")
         {
             Staging.ApplyFull(dataFolder);

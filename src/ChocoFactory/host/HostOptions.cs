@@ -31,4 +31,7 @@ public sealed class HostOptions
     public string? ScreenshotFile { get; set; }
 
     public bool ShowHelp { get; set; }
+
+    /// <summary>Service settings given as <c>--set KEY=VALUE</c>, in order; they win over the file and the environment.</summary>
+    public List<string> SettingOverrides { get; } = [];
 }

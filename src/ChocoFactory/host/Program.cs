@@ -15,7 +15,7 @@ public static class Program
 
         if (options.ShowHelp)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.HelpText);
             return 0;
         }
 
