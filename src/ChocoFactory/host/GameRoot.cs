@@ -26,7 +26,8 @@ public static class GameRoot
         new WorkersInstaller(),      // the worker template
         new PresentationInstaller(), // floating-text pool; Main: sound players and the screen canvas
         new TutorialInstaller(),     // Main: tutorial manager, instruction line and hand
-        // Advertising and the in-house SDK go here, after the presentation, when they come.
+        new SdkInstaller(),          // the start scene; Main: connectivity listener and panel, server file fetch (L)
+        // Advertising goes here, after the presentation, when it comes.
     ];
 
     /// <summary>Installs the areas into the world's game and registers "Main"; the scene is not loaded yet.</summary>

@@ -12,10 +12,13 @@ internal sealed class GameHarness : IDisposable
 {
     private readonly TempFolder folder;
     private readonly bool ownsFolder;
+    private readonly SynchronizationContext? previousContext;
 
     public GameHarness(int levelCount = 1, TempFolder? sharedFolder = null, Action<GameObject>? levelContent = null)
     {
         World = new World(new ManualClock(), seed: 7);
+        previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(new MainThreadSynchronizationContext(World.MainThread));
         ownsFolder = sharedFolder is null;
         folder = sharedFolder ?? new TempFolder();
         var levels = new List<(string Name, Template Template)>();
@@ -83,6 +86,7 @@ internal sealed class GameHarness : IDisposable
 
     public void Dispose()
     {
+        SynchronizationContext.SetSynchronizationContext(previousContext);
         World.Dispose();
         if (ownsFolder)
         {
