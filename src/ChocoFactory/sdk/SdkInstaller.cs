@@ -35,8 +35,9 @@ public sealed class SdkInstaller : IGameInstaller
 
     public void BuildMain(World world)
     {
-        new GameObject(nameof(KestrovaNetworkListener)).AddComponent<KestrovaNetworkListener>();
+        // The panel first: it must be listening before the listener's first check can answer.
         NetworkCanvas.Instantiate();
+        new GameObject(nameof(KestrovaNetworkListener)).AddComponent<KestrovaNetworkListener>();
         new GameObject(nameof(KestrovaSDKManager)).AddComponent<KestrovaSDKManager>();
     }
 

@@ -14,9 +14,9 @@ internal sealed class GameHarness : IDisposable
     private readonly bool ownsFolder;
     private readonly SynchronizationContext? previousContext;
 
-    public GameHarness(int levelCount = 1, TempFolder? sharedFolder = null, Action<GameObject>? levelContent = null)
+    public GameHarness(int levelCount = 1, TempFolder? sharedFolder = null, Action<GameObject>? levelContent = null, TimeProvider? wallClock = null)
     {
-        World = new World(new ManualClock(), seed: 7);
+        World = new World(new ManualClock(), seed: 7, wallClock);
         previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(new MainThreadSynchronizationContext(World.MainThread));
         ownsFolder = sharedFolder is null;
