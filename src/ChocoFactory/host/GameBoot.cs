@@ -25,7 +25,8 @@ public static class GameBoot
         GameContext.Of(world).ServiceSettings = ServiceSettings.Load(
             dataFolder, options.SettingOverrides, Environment.GetEnvironmentVariable, line => Console.Error.WriteLine("Settings: " + line));
         var frame = FrameInstaller.ForHost(dataFolder, pressPlay: options.Headless && !options.NoPlay);
-        GameRoot.Install(world, GameRoot.Installers(frame, LevelInstaller.BuiltIn()));
+        var advertising = new AdvertisingInstaller(options.Seed, closesByItself: options.Headless);
+        GameRoot.Install(world, GameRoot.Installers(frame, LevelInstaller.BuiltIn(), advertising));
         if (options.Stage == "full")
         {
             Staging.ApplyFull(dataFolder);

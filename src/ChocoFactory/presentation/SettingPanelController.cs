@@ -3,7 +3,7 @@ using ChocoFactory.Engine;
 namespace ChocoFactory;
 
 /// <summary>
-/// The in-game settings panel: it pauses the game while open and switches sound, music and vibration (stored in the
+/// The in-game settings panel: it holds the game's pause while open and switches sound, music and vibration (stored in the
 /// preferences); it also restarts straight into play or leaves to the play button. Esc opens and closes it.
 /// </summary>
 public sealed class SettingPanelController : Singleton<SettingPanelController>
@@ -48,7 +48,7 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
 
     public GameObject? exitButton;
 
-    /// <summary>The game's time scale saved when the panel opened.</summary>
+    /// <summary>The time scale the game resumes at once every pause (this panel's and any other) has ended.</summary>
     public float timeScale = 1f;
 
     private bool isOpen;
@@ -69,8 +69,8 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
             return;
         }
 
-        timeScale = Time.TimeScale;
-        Time.TimeScale = 0f;
+        GamePause.Hold(this);
+        timeScale = GamePause.ResumeScale;
         isOpen = true;
         settingPanel?.SetActive(true);
         UpdatePanelInfo();
@@ -162,7 +162,6 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
     /// <summary>Reloads the scene straight into play.</summary>
     public void RestartButton()
     {
-        Time.TimeScale = 1f;
         PrefManager.SetByPass(true);
         Reload();
     }
@@ -172,8 +171,8 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
     {
         if (isOpen)
         {
-            // Closing a panel that never opened must not "restore" a scale nobody saved.
-            Time.TimeScale = timeScale;
+            // Closing a panel that never opened must not resume a pause someone else holds.
+            GamePause.Release(this);
             isOpen = false;
         }
 
@@ -183,7 +182,6 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
     /// <summary>Reloads the scene to the play button.</summary>
     public void ExitButton()
     {
-        Time.TimeScale = 1f;
         Reload();
     }
 
@@ -208,7 +206,8 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape))
+        // While another pauser holds the game (an advert, the offline panel), Esc is theirs.
+        if (!Input.GetKeyDown(Key.Escape) || (GamePause.IsPaused && !GamePause.IsHeldBy(this)))
         {
             return;
         }
@@ -239,7 +238,13 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
 
     private void Reload()
     {
+        // The new scene starts at normal speed unless another pauser (an advert) still holds the game.
         isOpen = false;
+        GamePause.Release(this);
+        if (!GamePause.IsPaused)
+        {
+            Time.TimeScale = 1f;
+        }
 
         // The bus outlives the scene: the old scene's handlers must go before the new scene adds its own.
         ActionManager.ClearActionManagerData();

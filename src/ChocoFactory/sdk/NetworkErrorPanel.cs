@@ -16,6 +16,7 @@ public sealed class NetworkErrorPanel : Component
     public GameObject? panelGO;
     public Button? retryConnectionButton;
     public Vector3 panelDefaultScale = Vector3.One;
+    /// <summary>The time scale the game resumes at once every pause is released.</summary>
     public float currentTimeScale = 1f;
 
     private Action? onFailed;
@@ -63,9 +64,9 @@ public sealed class NetworkErrorPanel : Component
             Tween.Scale(panelGO.Transform, panelDefaultScale, PopSeconds).SetEase(Ease.OutBack).SetUpdate(TweenUpdate.Unscaled);
         }
 
-        // One pause of our own until the game has a counted pause with owners; restored by Hide.
-        currentTimeScale = Time.TimeScale;
-        Time.TimeScale = 0f;
+        // The counted pause: an advert or the settings panel may hold it too, and the game resumes when all let go.
+        GamePause.Hold(this);
+        currentTimeScale = GamePause.ResumeScale;
     }
 
     /// <summary>Hides the panel and gives the game its time back.</summary>
@@ -85,7 +86,7 @@ public sealed class NetworkErrorPanel : Component
             panelGO.Transform.LocalScale = panelDefaultScale;
         }
 
-        Time.TimeScale = currentTimeScale;
+        GamePause.Release(this);
     }
 
     /// <summary>The retry button: check again; connected hides the panel, offline shows the toast.</summary>

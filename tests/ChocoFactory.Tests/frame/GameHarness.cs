@@ -14,9 +14,9 @@ internal sealed class GameHarness : IDisposable
     private readonly bool ownsFolder;
     private readonly SynchronizationContext? previousContext;
 
-    public GameHarness(int levelCount = 1, TempFolder? sharedFolder = null, Action<GameObject>? levelContent = null, TimeProvider? wallClock = null)
+    public GameHarness(int levelCount = 1, TempFolder? sharedFolder = null, Action<GameObject>? levelContent = null, AdvertisingInstaller? advertising = null, TimeProvider? wallClock = null)
     {
-        World = new World(new ManualClock(), seed: 7, wallClock);
+        World = new World(new ManualClock(), seed: 7, wallClock: wallClock);
         previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(new MainThreadSynchronizationContext(World.MainThread));
         ownsFolder = sharedFolder is null;
@@ -33,7 +33,7 @@ internal sealed class GameHarness : IDisposable
         }
 
         var frame = new FrameInstaller(folder.Path, pressPlay: false, analyticsFolder: null);
-        GameRoot.Install(World, GameRoot.Installers(frame, new LevelInstaller(levels)));
+        GameRoot.Install(World, GameRoot.Installers(frame, new LevelInstaller(levels), advertising));
 
         Settings = new GameSettings
         {

@@ -10,7 +10,7 @@ public class GameRootTests
     {
         using var game = new GameHarness().Start();
 
-        Assert.Equal([.. GameRoot.RequiredAreas, "sdk"], game.World.Extensions.Get<GameContext>()!.Content.Installers.Select(i => i.Area));
+        Assert.Equal([.. GameRoot.RequiredAreas, "advertising", "sdk"], game.World.Extensions.Get<GameContext>()!.Content.Installers.Select(i => i.Area));
         List<string> roots = game.World.Roots.Select(r => r.Name).ToList();
         string[] expected = ["PoolManager", "GameDataController", "PlayButtonCanvas", "GameSounds", "Canvas", "Tutorial", "TutorialCanvas"];
         int[] at = Array.ConvertAll(expected, name => roots.IndexOf(name));

@@ -73,8 +73,10 @@ public sealed class ConnectivityTests
         Assert.Equal(0f, Time.TimeScale);
         Assert.False(listener.IsWatching);
 
-        // A second alarm while the panel is up changes nothing, and the time scale it saved stays the game's.
+        // A second alarm while the panel is up changes nothing; another pause overlapping it keeps the game still.
         ActionManager.OnInternetConnectionFailed?.Invoke();
+        var advert = new object();
+        GamePause.Hold(advert);
         panel.Retry();
         game.Frames(2);
         Assert.True(panel.IsShown);
@@ -86,6 +88,8 @@ public sealed class ConnectivityTests
         panel.Retry();
         game.Frames(2);
         Assert.False(panel.IsShown);
+        Assert.Equal(0f, Time.TimeScale);
+        GamePause.Release(advert);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(listener.IsWatching);
         Assert.Equal(checks + 1, listener.Checks);
