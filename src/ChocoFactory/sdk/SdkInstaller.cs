@@ -5,7 +5,7 @@ using ChocoFactory.Engine;
 namespace ChocoFactory;
 
 /// <summary>
-/// The in-house SDK: registers the start scene and serves the remote debug flag to the game's debug query. In "Main"
+/// The in-house SDK: registers the start scene and serves the remote values to the game's debug query and the adverts. In "Main"
 /// it puts the connectivity listener with its freezing panel, and the server file fetch (L).
 /// </summary>
 public sealed class SdkInstaller : IGameInstaller
@@ -21,7 +21,15 @@ public sealed class SdkInstaller : IGameInstaller
     public void Install(World world, GameContent content)
     {
         StartScene.Register(world);
-        GameContext.Of(world).RemoteDebugActive = static () => RemoteManager.Instance.DebugActive;
+        GameContext context = GameContext.Of(world);
+        context.RemoteDebugActive = static () => RemoteManager.Instance.DebugActive;
+
+        // The adverts pace by the remote settings, unless a test gave them values of its own.
+        if (context.Caches.Get<AdServices>() is { } ads && ReferenceEquals(ads.Remote, AdRemoteDefaults.Instance))
+        {
+            ads.Remote = new RemoteAdValues();
+        }
+
         content.AddReportWriter(static game =>
         {
             SdkState state = SdkState.Current;

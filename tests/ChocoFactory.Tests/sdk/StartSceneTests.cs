@@ -101,6 +101,21 @@ public sealed class StartSceneTests
         Assert.Equal(stored, File.ReadAllText(game.Folder.File(StoredFile)));
     }
 
+    [Fact]
+    public void The_adverts_pace_by_the_fetched_interstitial_time()
+    {
+        using var game = new GameHarness();
+        var service = new ScriptedRemoteService();
+        SdkState.Of(game.World).RemoteService = service;
+        game.World.Scenes.LoadSceneNow(StartScene.Name);
+        game.Frames(1);
+        service.Answer(("interstitial_time", "60"), ("interstitial_active", "FALSE"));
+        WaitFor(game, () => game.World.Scenes.ActiveSceneName == KestroUtil.MAIN_SCENE);
+        Assert.Equal(60, AdServices.RemoteValues.InterstitialTime);
+        Assert.False(AdServices.RemoteValues.InterstitialActive);
+        Assert.Equal(50, AdServices.RemoteValues.RateUsRequest);
+    }
+
     private static int[] CountMainLoads(GameHarness game)
     {
         var count = new int[1];
