@@ -9,8 +9,9 @@ namespace ChocoFactory;
 /// for the next start), waits for the logo, then loads "Main" exactly once.
 /// </summary>
 /// <remarks>
-/// A fetch that neither succeeds nor fails within the settings' time limit (wall-clock seconds) is given up: the
-/// start goes on with the stored or default settings, and an answer that comes later is only stored.
+/// A fetch that neither succeeds nor fails within the settings' time limit (wall-clock seconds, or the world's clock
+/// in a headless run, whichever passes first) is given up: the start goes on with the stored or default settings, and
+/// an answer that comes later is only stored.
 /// </remarks>
 public sealed class KestrovaCore : Component, ITrackingAuthorizationListener
 {
@@ -32,6 +33,7 @@ public sealed class KestrovaCore : Component, ITrackingAuthorizationListener
     private bool remoteSettled;
     private bool sceneRequested;
     private long fetchStartedAt = -1;
+    private double fetchStartedClock;
 
     /// <summary>The registered instance of the current world, or null before the start scene.</summary>
     public static KestrovaCore? Instance => SdkState.Current.Core;
@@ -92,7 +94,9 @@ public sealed class KestrovaCore : Component, ITrackingAuthorizationListener
         }
 
         double limit = GameContext.Current.ServiceSettings.RemoteConfigTimeoutSeconds;
-        if (GameObject.World.WallClock.GetElapsedTime(fetchStartedAt).TotalSeconds >= limit)
+        // Wall-clock seconds, or the world's clock when it runs faster (a headless run), so no run waits for ever.
+        double waited = Math.Max(GameObject.World.WallClock.GetElapsedTime(fetchStartedAt).TotalSeconds, GameObject.World.Clock.Seconds - fetchStartedClock);
+        if (waited >= limit)
         {
             KestrovaSDKUtils.ConsoleError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Remote settings did not arrive within {0} s; the start goes on with the {1} ones.", limit, isOldUser ? "stored" : "default"));
             Settle("timed out");
@@ -146,6 +150,7 @@ public sealed class KestrovaCore : Component, ITrackingAuthorizationListener
         firebase.OnFirebaseInitialized += onRemoteValues;
         firebase.OnFirebaseInitializeFailed += onFailed;
         fetchStartedAt = GameObject.World.WallClock.GetTimestamp();
+        fetchStartedClock = GameObject.World.Clock.Seconds;
         firebase.InitializeFirebase();
     }
 
