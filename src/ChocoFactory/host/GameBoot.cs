@@ -6,8 +6,8 @@ namespace ChocoFactory;
 /// <summary>Sets the game up in a fresh world and tears it down at exit; shared by the headless and window hosts.</summary>
 public static class GameBoot
 {
-    /// <summary>The first scene the host loads.</summary>
-    public const string FirstScene = "Main";
+    /// <summary>The first scene the host loads: the logo while the SDK reads its remote settings, then "Main".</summary>
+    public const string FirstScene = StartScene.Name;
 
     /// <summary>The data folder of the running game (saves, preferences, analytics logs, screenshots).</summary>
     public static string? DataFolderPath { get; private set; }

@@ -28,7 +28,7 @@ public static class GameRoot
         new PresentationInstaller(), // floating-text pool; Main: sound players and the screen canvas
         new TutorialInstaller(),     // Main: tutorial manager, instruction line and hand
         advertising ?? new AdvertisingInstaller(), // ad network and review; Main: advert facade, pacing, rate-us, overlays
-        // The in-house SDK goes here, after the presentation, when it comes.
+        new SdkInstaller(),          // the start scene; Main: connectivity listener and panel, server file fetch (L)
     ];
 
     /// <summary>Installs the areas into the world's game and registers "Main"; the scene is not loaded yet.</summary>

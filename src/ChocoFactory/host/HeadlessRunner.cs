@@ -25,6 +25,9 @@ public sealed class HeadlessRunner
         var clock = new ManualClock();
         using var world = new World(clock, options.Seed);
 
+        // Awaited work resumes on this thread, at the frame's main-thread drain.
+        SynchronizationContext.SetSynchronizationContext(new MainThreadSynchronizationContext(world.MainThread));
+
         // Without a window, presses and the joystick come from code (the play button, the autoplayer, tests).
         world.Input.Source = Injected;
         var stats = new FrameStats();

@@ -16,6 +16,9 @@ public static class WindowRunner
         }
 
         using var world = new World(new StopwatchClock(), options.Seed);
+
+        // Awaited work resumes on this thread, at the frame's main-thread drain.
+        SynchronizationContext.SetSynchronizationContext(new MainThreadSynchronizationContext(world.MainThread));
         var stats = new FrameStats();
         long allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         var wall = Stopwatch.StartNew();

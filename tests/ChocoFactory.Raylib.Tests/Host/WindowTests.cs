@@ -122,6 +122,12 @@ public sealed class WindowTests
             using var world = new World(new StopwatchClock(), 1);
             GameBoot.Start(world, options);
 
+            // Past the start scene's logo to "Main".
+            for (int i = 0; i < 600 && world.Scenes.ActiveSceneName != KestroUtil.MAIN_SCENE; i++)
+            {
+                world.Step(1f / 60f);
+            }
+
             // Start play as a tap would, so the "tap to play" veil is gone from the picture.
             world.FindObjectOfType<PlayButton>()?.ButtonClick();
             var host = new RaylibHost(world, new WindowOptions { Width = 1280, Height = 720, Seconds = 2, ScreenshotPath = shot, Pictures = GameSprites.Pictures });

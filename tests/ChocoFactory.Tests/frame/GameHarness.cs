@@ -12,10 +12,13 @@ internal sealed class GameHarness : IDisposable
 {
     private readonly TempFolder folder;
     private readonly bool ownsFolder;
+    private readonly SynchronizationContext? previousContext;
 
     public GameHarness(int levelCount = 1, TempFolder? sharedFolder = null, Action<GameObject>? levelContent = null, AdvertisingInstaller? advertising = null, TimeProvider? wallClock = null)
     {
         World = new World(new ManualClock(), seed: 7, wallClock: wallClock);
+        previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(new MainThreadSynchronizationContext(World.MainThread));
         ownsFolder = sharedFolder is null;
         folder = sharedFolder ?? new TempFolder();
         var levels = new List<(string Name, Template Template)>();
@@ -86,6 +89,7 @@ internal sealed class GameHarness : IDisposable
 
     public void Dispose()
     {
+        SynchronizationContext.SetSynchronizationContext(previousContext);
         World.Dispose();
         if (ownsFolder)
         {

@@ -87,6 +87,15 @@ public sealed class ServiceSettingsTests
     }
 
     [Fact]
+    public void Repeated_set_options_all_arrive_in_order()
+    {
+        HostOptions? options = CommandLine.Parse(["--set", "adNetwork.fillRate=0.5", "--set=adNetwork.revenue=0.01"], out string? error);
+        Assert.Null(error);
+        Assert.Equal(["adNetwork.fillRate=0.5", "adNetwork.revenue=0.01"], options!.SettingOverrides);
+        Assert.Contains("CHOCOFACTORY_REMOTE_CONFIG_ADDRESS", CommandLine.Help(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Environment_variable_names_follow_the_keys()
     {
         Assert.Equal("CHOCOFACTORY_REMOTE_CONFIG_ADDRESS", ServiceSettings.VariableOf("remoteConfig.address"));

@@ -81,7 +81,7 @@ public sealed class ServiceSettings
     public static IReadOnlyList<ServiceSetting> All { get; } =
     [
         Text("remoteConfig.address", "remote settings: file: URI, http(s): URL, empty = content/Remote/RemoteDefaults.json", (s, v) => s.RemoteConfigAddress = Address(v, allowFile: true)),
-        Number("remoteConfig.timeoutSeconds", "wall-clock seconds the start waits for remote settings", 0.1, 60, (s, v) => s.RemoteConfigTimeoutSeconds = v),
+        Number("remoteConfig.timeoutSeconds", "seconds (wall clock; headless: simulated) the start waits for remote settings", 0.1, 60, (s, v) => s.RemoteConfigTimeoutSeconds = v),
         Text("timeService.address", "time service URL of the connectivity watch; empty = always online, no watch", (s, v) => s.TimeServiceAddress = Address(v, allowFile: false)),
         Number("timeService.listenSeconds", "real seconds between connectivity checks (at least 2)", MinListenSeconds, 86400, (s, v) => s.TimeServiceListenSeconds = v),
         Number("timeService.timeoutSeconds", "seconds before a connectivity check counts as offline", 0.1, 60, (s, v) => s.TimeServiceTimeoutSeconds = v),
