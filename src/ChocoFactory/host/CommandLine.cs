@@ -20,6 +20,13 @@ public static class CommandLine
           --size WxH           window size (default 1280x720)
           --screenshot FILE    save a PNG of the last frame (with --seconds) and quit
           --help               show this text
+
+        Balance lab:
+          --balance N          play N new games (seeds 1..N) side by side and write a summary and a chart
+                               (--seconds defaults to 5400; each game plays in a temporary data folder)
+          --out DIR            folder of balance-summary.json and balance-chart.svg/.png (default: current folder)
+          --keep               keep the games' data folders
+          --from DIR           start every game from a copy of the saved game in data folder DIR
         """;
 
     /// <summary>Parses <paramref name="args"/>; returns null and sets <paramref name="error"/> when they are wrong.</summary>
@@ -109,12 +116,18 @@ public static class CommandLine
                     options.Height = h;
                     break;
                 default:
-                    error = $"Unknown option '{arg}'.";
+                    if (TryParseBalance(args, ref i, options, out error))
+                    {
+                        break;
+                    }
+
+                    error ??= $"Unknown option '{arg}'.";
                     return null;
             }
         }
 
-        return options;
+        error = CheckBalance(options, args);
+        return error is null ? options : null;
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, out string? value)
@@ -138,5 +151,75 @@ public static class CommandLine
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
             && width is >= 320 and <= 7680
             && height is >= 200 and <= 4320;
+    }
+
+    // ---- The balance lab's options: --balance N, --out DIR, --keep, --from DIR. ----
+
+    /// <summary>The most games one balance run plays.</summary>
+    public const int MaxBalanceGames = 1000;
+
+    // Options that a balance run sets itself (seeds, folders, play) and so refuses.
+    private static readonly string[] NotWithBalance = ["--seed", "--data-dir", "--stage", "--report", "--screenshot", "--no-play", "--size"];
+
+    /// <summary>True when <c>args[i]</c> is a balance option (read into <paramref name="options"/>); false with
+    /// <paramref name="error"/> set when its value is wrong, false with no error when it is no balance option.</summary>
+    private static bool TryParseBalance(IReadOnlyList<string> args, ref int i, HostOptions options, out string? error)
+    {
+        error = null;
+        switch (args[i])
+        {
+            case "--balance":
+                if (!TryValue(args, ref i, out string? games) || !int.TryParse(games, NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count is < 1 or > MaxBalanceGames)
+                {
+                    error = $"--balance needs a number of games from 1 to {MaxBalanceGames}.";
+                    return false;
+                }
+
+                options.BalanceGames = count;
+                return true;
+            case "--out":
+                if (!TryValue(args, ref i, out string? output) || string.IsNullOrWhiteSpace(output))
+                {
+                    error = "--out needs a folder.";
+                    return false;
+                }
+
+                options.BalanceOut = output;
+                return true;
+            case "--from":
+                if (!TryValue(args, ref i, out string? from) || string.IsNullOrWhiteSpace(from))
+                {
+                    error = "--from needs a data folder.";
+                    return false;
+                }
+
+                options.BalanceFrom = from;
+                return true;
+            case "--keep":
+                options.BalanceKeep = true;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static string? CheckBalance(HostOptions options, IReadOnlyList<string> args)
+    {
+        if (options.BalanceGames is null)
+        {
+            return options.BalanceOut is null && options.BalanceFrom is null && !options.BalanceKeep
+                ? null
+                : "--out, --keep and --from go with --balance N.";
+        }
+
+        foreach (string name in NotWithBalance)
+        {
+            if (args.Contains(name))
+            {
+                return $"--balance plays seeds 1..N in data folders of its own and does not take {name} (start from a save with --from DIR).";
+            }
+        }
+
+        return null;
     }
 }

@@ -19,6 +19,11 @@ public static class Program
             return 0;
         }
 
+        if (options.BalanceGames is not null)
+        {
+            return Balance.BalanceCommand.Run(options);
+        }
+
         if (options.Headless)
         {
             var runner = new HeadlessRunner(options);
