@@ -25,6 +25,9 @@ public static class BalanceChart
 
     private const string FontName = "DejaVu Sans";
 
+    // Customers per minute are drawn as averages over this many samples (two minutes): a 30 s count is too coarse.
+    private const int CustomerWindow = 4;
+
     private static readonly object FontGate = new();
     private static bool fontAdded;
 
@@ -158,6 +161,12 @@ public static class BalanceChart
         }
 
         plot.Axes.SetLimitsY(-top * 0.08, top);
+
+        // The strip below zero holds the purchase ticks, not money.
+        plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic
+        {
+            LabelFormatter = v => v < 0 ? string.Empty : v.ToString("N0", CultureInfo.InvariantCulture),
+        };
         plot.ShowLegend(Alignment.LowerRight);
         return top;
     }
@@ -186,28 +195,62 @@ public static class BalanceChart
             guide.LinePattern = LinePattern.Dotted;
             string reached = s.Count < games ? $", {s.Count} of {games} games" : string.Empty;
             string text = string.Create(CultureInfo.InvariantCulture, $"{caption}  {s.Median / 60.0:0.0} min ({s.Min / 60.0:0.0}–{s.Max / 60.0:0.0}{reached})");
-            Label(plot, text, s.Max / 60.0, y, Marker);
+
+            // Late firsts are labelled on their left, where the rising money line has not yet reached.
+            bool late = s.Median > summary.Seconds / 2;
+            Label(plot, text, (late ? s.Min : s.Max) / 60.0, y, Marker, late);
         }
     }
 
-    private static void Label(Plot plot, string text, double x, double y, Color color)
+    private static void Label(Plot plot, string text, double x, double y, Color color, bool onTheLeft = false)
     {
         var label = plot.Add.Text(text, x, y);
-        label.LabelFontSize = 15;
+        label.LabelFontSize = 16;
         label.LabelFontColor = color;
-        label.LabelAlignment = Alignment.MiddleLeft;
-        label.OffsetX = 12;
+        label.LabelAlignment = onTheLeft ? Alignment.MiddleRight : Alignment.MiddleLeft;
+        label.OffsetX = onTheLeft ? -12 : 12;
     }
 
     private static void CustomersChart(Plot plot, BalanceSummary summary, double[] xs)
     {
-        Series(plot, xs, summary.Across(BalanceMetric.ServedPerMinute), Served, "served (median game)");
-        Series(plot, xs, summary.Across(BalanceMetric.LeftEmptyPerMinute), LeftEmpty, "left empty (median game)");
-        double top = Math.Max(1, Math.Max(
-            summary.Across(BalanceMetric.ServedPerMinute).Max(s => s.Max),
-            summary.Across(BalanceMetric.LeftEmptyPerMinute).Max(s => s.Max)));
-        plot.Axes.SetLimitsY(0, top * 1.05);
+        Spread[] served = Smoothed(summary, BalanceMetric.ServedPerMinute);
+        Spread[] leftEmpty = Smoothed(summary, BalanceMetric.LeftEmptyPerMinute);
+        Series(plot, xs, served, Served, "served (median game; band: least to most; 2-minute average)");
+        Series(plot, xs, leftEmpty, LeftEmpty, "left empty (median game)");
+        double top = Math.Max(1, Math.Max(served.Max(s => s.Max), leftEmpty.Max(s => s.Max)));
+        plot.Axes.SetLimitsY(0, top * 1.1);
         plot.ShowLegend(Alignment.UpperLeft);
+    }
+
+    /// <summary>Each game's metric averaged over the last <see cref="CustomerWindow"/> samples, then spread across the games.</summary>
+    private static Spread[] Smoothed(BalanceSummary summary, BalanceMetric metric)
+    {
+        int count = summary.SampleCount;
+        var averaged = summary.Played.Select(seed =>
+        {
+            IReadOnlyList<double> values = seed.Series[metric];
+            var mean = new double[count];
+            for (int i = 0; i < count; i++)
+            {
+                int from = Math.Max(1, i - CustomerWindow + 1);
+                double sum = 0;
+                for (int j = from; j <= i; j++)
+                {
+                    sum += values[j];
+                }
+
+                mean[i] = i == 0 ? 0 : sum / (i - from + 1);
+            }
+
+            return mean;
+        }).ToArray();
+        var spreads = new Spread[count];
+        for (int i = 0; i < count; i++)
+        {
+            spreads[i] = Spread.Of(averaged.Select(a => a[i])) ?? default;
+        }
+
+        return spreads;
     }
 
     private static void Series(Plot plot, double[] xs, Spread[] values, Color color, string legend)
