@@ -134,7 +134,7 @@ public static class BalanceChart
     /// <summary>The money band, line and purchase ticks; returns the top of the money axis.</summary>
     private static double MoneyChart(Plot plot, BalanceSummary summary, double[] xs)
     {
-        Spread[] earned = summary.Across(BalanceMetric.MoneyEarned);
+        BalanceSpread[] earned = summary.Across(BalanceMetric.MoneyEarned);
         var band = plot.Add.FillY(xs, earned.Select(e => e.Min).ToArray(), earned.Select(e => e.Max).ToArray());
         band.FillColor = Earned.WithAlpha(0.18);
         band.LineWidth = 0;
@@ -180,7 +180,7 @@ public static class BalanceChart
             string name = BalanceSummary.ChartedFirsts[k];
             double y = top * (0.93 - (0.085 * k));
             string caption = Captions[name];
-            if (summary.First(name) is not Spread s)
+            if (summary.First(name) is not BalanceSpread s)
             {
                 Label(plot, caption + ": not reached", xs[0], y, Color.FromHex("#888888"));
                 continue;
@@ -213,8 +213,8 @@ public static class BalanceChart
 
     private static void CustomersChart(Plot plot, BalanceSummary summary, double[] xs)
     {
-        Spread[] served = Smoothed(summary, BalanceMetric.ServedPerMinute);
-        Spread[] leftEmpty = Smoothed(summary, BalanceMetric.LeftEmptyPerMinute);
+        BalanceSpread[] served = Smoothed(summary, BalanceMetric.ServedPerMinute);
+        BalanceSpread[] leftEmpty = Smoothed(summary, BalanceMetric.LeftEmptyPerMinute);
         Series(plot, xs, served, Served, "served (median game; band: least to most; 2-minute average)");
         Series(plot, xs, leftEmpty, LeftEmpty, "left empty (median game)");
         double top = Math.Max(1, Math.Max(served.Max(s => s.Max), leftEmpty.Max(s => s.Max)));
@@ -223,7 +223,7 @@ public static class BalanceChart
     }
 
     /// <summary>Each game's metric averaged over the last <see cref="CustomerWindow"/> samples, then spread across the games.</summary>
-    private static Spread[] Smoothed(BalanceSummary summary, BalanceMetric metric)
+    private static BalanceSpread[] Smoothed(BalanceSummary summary, BalanceMetric metric)
     {
         int count = summary.SampleCount;
         var averaged = summary.Played.Select(seed =>
@@ -244,16 +244,16 @@ public static class BalanceChart
 
             return mean;
         }).ToArray();
-        var spreads = new Spread[count];
+        var spreads = new BalanceSpread[count];
         for (int i = 0; i < count; i++)
         {
-            spreads[i] = Spread.Of(averaged.Select(a => a[i])) ?? default;
+            spreads[i] = BalanceSpread.Of(averaged.Select(a => a[i])) ?? default;
         }
 
         return spreads;
     }
 
-    private static void Series(Plot plot, double[] xs, Spread[] values, Color color, string legend)
+    private static void Series(Plot plot, double[] xs, BalanceSpread[] values, Color color, string legend)
     {
         var band = plot.Add.FillY(xs, values.Select(v => v.Min).ToArray(), values.Select(v => v.Max).ToArray());
         band.FillColor = color.WithAlpha(0.12);

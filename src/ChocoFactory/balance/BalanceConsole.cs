@@ -67,7 +67,7 @@ internal static class BalanceConsole
             .AddColumn(new TableColumn("least").RightAligned()).AddColumn(new TableColumn("most").RightAligned()).AddColumn(new TableColumn("games").RightAligned());
         foreach (string name in summary.FirstNames)
         {
-            if (summary.First(name) is Spread s)
+            if (summary.First(name) is BalanceSpread s)
             {
                 table.AddRow(name, Clock(s.Median), Clock(s.Min), Clock(s.Max), Invariant($"{s.Count}/{summary.Played.Count}"));
             }

@@ -42,18 +42,18 @@ public sealed class BalanceSummary
     public IReadOnlyList<string> FirstNames => Played.Count == 0 ? [] : Played[0].Firsts.Select(p => p.Key).ToArray();
 
     /// <summary>The time of a first across the games that reached it; null when none did.</summary>
-    public Spread? First(string name) => Spread.Of(Played.Select(s => s.First(name) ?? double.NaN));
+    public BalanceSpread? First(string name) => BalanceSpread.Of(Played.Select(s => s.First(name) ?? double.NaN));
 
     /// <summary>Samples that every game played through has.</summary>
     public int SampleCount => Played.Count == 0 ? 0 : Played.Min(s => s.Series.Count);
 
     /// <summary>A metric's spread across the games at each sample.</summary>
-    public Spread[] Across(BalanceMetric metric)
+    public BalanceSpread[] Across(BalanceMetric metric)
     {
-        var spreads = new Spread[SampleCount];
+        var spreads = new BalanceSpread[SampleCount];
         for (int i = 0; i < spreads.Length; i++)
         {
-            spreads[i] = Spread.Of(Played.Select(s => s.Series[metric][i])) ?? default;
+            spreads[i] = BalanceSpread.Of(Played.Select(s => s.Series[metric][i])) ?? default;
         }
 
         return spreads;
@@ -79,7 +79,7 @@ public sealed class BalanceSummary
         var series = new JsonObject();
         foreach (BalanceMetric metric in Enum.GetValues<BalanceMetric>())
         {
-            Spread[] across = Across(metric);
+            BalanceSpread[] across = Across(metric);
             series[BalanceSeries.Names[(int)metric]] = new JsonObject
             {
                 ["median"] = BalanceSeries.Numbers(across.Select(a => a.Median)),
@@ -129,7 +129,7 @@ public sealed class BalanceSummary
         return json;
     }
 
-    private static JsonObject? SpreadJson(Spread? spread) => spread is not Spread s
+    private static JsonObject? SpreadJson(BalanceSpread? spread) => spread is not BalanceSpread s
         ? null
         : new JsonObject
         {

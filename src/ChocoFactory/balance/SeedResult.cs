@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 
 namespace ChocoFactory.Balance;
@@ -26,10 +27,16 @@ public sealed class SeedResult
     public string? Error { get; init; }
 
     /// <summary>The time of <paramref name="first"/> in this game, or null.</summary>
-    public double? First(string first) => Firsts[first] is JsonValue value ? value.GetValue<double>() : null;
+    public double? First(string first) => Number(Firsts[first]);
 
     /// <summary>A counter's value, 0 when missing.</summary>
-    public long Counter(string counter) => Counters[counter] is JsonValue value ? value.GetValue<long>() : 0;
+    public long Counter(string counter) => (long)(Number(Counters[counter]) ?? 0);
+
+    // Whatever number type the value was made with (a JSON value converts only to its own type).
+    private static double? Number(JsonNode? node) =>
+        node is JsonValue value && double.TryParse(value.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture, out double number)
+            ? number
+            : null;
 
     /// <summary>The entry of a game that failed before it could be summarised.</summary>
     public static SeedResult Failed(int seed, string error) => new()
