@@ -65,7 +65,8 @@ internal static class BalanceConsole
 
         var table = new Table().Border(TableBorder.Rounded).AddColumn("first").AddColumn(new TableColumn("median").RightAligned())
             .AddColumn(new TableColumn("least").RightAligned()).AddColumn(new TableColumn("most").RightAligned()).AddColumn(new TableColumn("games").RightAligned());
-        foreach (string name in summary.FirstNames)
+        // In the order the games reached them; the never reached last.
+        foreach (string name in summary.FirstNames.OrderBy(n => summary.First(n)?.Median ?? double.MaxValue))
         {
             if (summary.First(name) is BalanceSpread s)
             {

@@ -24,19 +24,28 @@ public static class BalanceLab
         progress ??= new BalanceProgress(settings.Games, BalanceGame.FramesFor(settings.Seconds));
         string root = settings.WorkFolder ?? Directory.CreateTempSubdirectory("chocofactory-balance-").FullName;
         var results = new SeedResult?[settings.Games];
+        int threads = Math.Clamp(settings.Threads, 1, settings.Games);
         int next = -1;
+        int finished = 0;
         void Work()
         {
             for (int i = Interlocked.Increment(ref next); i < results.Length && !cancel.IsCancellationRequested; i = Interlocked.Increment(ref next))
             {
                 results[i] = PlayOne(settings, root, i, progress, cancel);
                 progress.Done(i);
+
+                // Finished games' worlds are garbage of the oldest generation, which the collector leaves alone for
+                // long; one collection per round of games keeps the heap the size of the games in flight instead of
+                // growing with every game played.
+                if (Interlocked.Increment(ref finished) % threads == 0)
+                {
+                    GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
+                }
             }
         }
 
         try
         {
-            int threads = Math.Clamp(settings.Threads, 1, settings.Games);
             var workers = new Thread[threads];
             for (int t = 0; t < threads; t++)
             {
