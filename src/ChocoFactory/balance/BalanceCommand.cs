@@ -12,7 +12,7 @@ public static class BalanceCommand
         if (BalanceLab.Problem(settings) is string problem)
         {
             Console.Error.WriteLine(problem);
-            return 2;
+            return Program.UsageExitCode;
         }
 
         string outFolder;
@@ -24,30 +24,22 @@ public static class BalanceCommand
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"--out: cannot use \"{options.BalanceOut}\": {ex.Message}");
-            return 2;
+            return Program.UsageExitCode;
         }
 
         // Quiet when the output goes to a file or a pipe: no bar, no summary; failures still go to the error stream.
         bool terminal = !Console.IsOutputRedirected;
         using var cancel = new CancellationTokenSource();
-        ConsoleCancelEventHandler onCancel = (_, e) =>
-        {
-            e.Cancel = true;
-            cancel.Cancel();
-        };
-        Console.CancelKeyPress += onCancel;
         var progress = new BalanceProgress(settings.Games, BalanceGame.FramesFor(settings.Seconds));
         var wall = Stopwatch.StartNew();
         BalanceSummary? summary;
-        try
+
+        // Ctrl+C and SIGTERM stop the games after their current frame; nothing half-done is written.
+        using (ShutdownSignals.Register(cancel.Cancel))
         {
             summary = terminal
                 ? BalanceConsole.WithProgress(progress, settings.Seconds, () => BalanceLab.Play(settings, progress, cancel.Token))
                 : BalanceLab.Play(settings, progress, cancel.Token);
-        }
-        finally
-        {
-            Console.CancelKeyPress -= onCancel;
         }
 
         wall.Stop();

@@ -3,6 +3,9 @@ namespace ChocoFactory;
 /// <summary>Entry point: parses the command line and runs the game headless or in a window.</summary>
 public static class Program
 {
+    /// <summary>Exit code of a wrong command line.</summary>
+    public const int UsageExitCode = 2;
+
     public static int Main(string[] args)
     {
         HostOptions? options = CommandLine.Parse(args, out string? error);
@@ -10,12 +13,12 @@ public static class Program
         {
             Console.Error.WriteLine(error);
             Console.Error.WriteLine("Try --help.");
-            return 2;
+            return UsageExitCode;
         }
 
         if (options.ShowHelp)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.Write(CommandLine.Help());
             return 0;
         }
 
@@ -24,17 +27,21 @@ public static class Program
             return Balance.BalanceCommand.Run(options);
         }
 
-        if (options.Headless)
+        if (!options.Headless)
         {
-            var runner = new HeadlessRunner(options);
-            Console.CancelKeyPress += (_, e) =>
-            {
-                e.Cancel = true;
-                runner.RequestStop();
-            };
-            return runner.Run();
+            return WindowRunner.Run(options);
         }
 
-        return WindowRunner.Run(options);
+        var runner = new HeadlessRunner(options);
+        using var signals = ShutdownSignals.Register(runner.RequestStop);
+        try
+        {
+            return runner.Run();
+        }
+        catch (StartupException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return StartupException.ExitCode;
+        }
     }
 }

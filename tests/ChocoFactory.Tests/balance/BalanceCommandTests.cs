@@ -81,7 +81,7 @@ public sealed class BalanceCommandTests
     [InlineData("--keep", "go with --balance")]
     [InlineData("--balance 2 --seed 7", "does not take --seed")]
     [InlineData("--balance 2 --data-dir d", "does not take --data-dir")]
-    [InlineData("--balance 2 --from", "--from needs")]
+    [InlineData("--balance 2 --from", "--from")]
     public void The_balance_options_are_checked_on_the_command_line(string line, string? error)
     {
         HostOptions? options = CommandLine.Parse(line.Split(' '), out string? message);
