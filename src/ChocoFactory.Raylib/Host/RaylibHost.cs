@@ -19,7 +19,8 @@ public sealed class RaylibHost
     private readonly World world;
     private readonly WindowOptions options;
     private string? capturePath;
-    private bool stopRequested;
+    private volatile bool stopRequested;
+    private bool screenshotSaved;
     private int lastPulseCount;
     private double cueSeconds;
     private float lastDelta;
@@ -51,7 +52,8 @@ public sealed class RaylibHost
     /// <summary>Frames drawn so far.</summary>
     public long FrameCount { get; private set; }
 
-    /// <summary>Runs the window until it is closed; returns the process exit code (0, or 1 when no window could open).</summary>
+    /// <summary>Runs the window until it is closed; returns the process exit code (0, or 1 when no window could open or
+    /// the asked screenshot could not be saved).</summary>
     public static int Run(World world, WindowOptions options, Action? closing = null, Action<double>? frameCompleted = null, Func<bool>? shouldStop = null)
     {
         var host = new RaylibHost(world, options) { Closing = closing, FrameCompleted = frameCompleted, ShouldStop = shouldStop };
@@ -181,6 +183,12 @@ public sealed class RaylibHost
             CloseWindow();
         }
 
+        if (options.ScreenshotPath is not null && !screenshotSaved)
+        {
+            Console.Error.WriteLine($"The screenshot was not saved: {options.ScreenshotPath}");
+            return 1;
+        }
+
         return 0;
     }
 
@@ -219,7 +227,8 @@ public sealed class RaylibHost
         overlay.Draw(world, renderer.Stats);
         if (capturePath is not null)
         {
-            Capture(capturePath);
+            bool saved = Capture(capturePath);
+            screenshotSaved |= saved && capturePath == options.ScreenshotPath;
             capturePath = null;
         }
     }
@@ -244,13 +253,21 @@ public sealed class RaylibHost
         DrawRectangleLinesEx(new Rectangle(0, 0, GetScreenWidth(), GetScreenHeight()), 6f, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, alpha));
     }
 
-    private static void Capture(string path)
+    private static bool Capture(string path)
     {
         string full = Path.GetFullPath(path);
         string? dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir))
+        try
         {
-            Directory.CreateDirectory(dir);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Screenshot could not be written: {full}: {e.Message}");
+            return false;
         }
 
         // The 2D batch is still pending at this point; the picture must include it.
@@ -262,5 +279,7 @@ public sealed class RaylibHost
         {
             Console.Error.WriteLine($"Screenshot could not be written: {full}");
         }
+
+        return ok;
     }
 }

@@ -20,6 +20,9 @@ public static class CommandLine
     /// <summary>The longest run <c>--seconds</c> accepts: a year of simulated time.</summary>
     public const double MaxSeconds = 365 * 24 * 3600;
 
+    /// <summary>The most games one balance run (<c>--balance N</c>) plays.</summary>
+    public const int MaxBalanceGames = 1000;
+
     /// <summary>The window sizes <c>--size</c> accepts.</summary>
     public const int MinWidth = 320, MaxWidth = 7680, MinHeight = 200, MaxHeight = 4320;
 
@@ -142,11 +145,42 @@ public static class CommandLine
             CustomParser = ParseSettings,
         };
 
+        // ---- The balance lab: --balance N, --out DIR, --keep, --from DIR. ----
+
+        public readonly Option<int?> Balance = new("--balance")
+        {
+            HelpName = "N",
+            Description = $"play N new games (seeds 1..N, 1 to {MaxBalanceGames}) side by side headless with the autoplayer, "
+                + "each in a temporary data folder, and write balance-summary.json and balance-chart.svg/.png "
+                + "(--seconds defaults to 5400)",
+            CustomParser = ParseBalance,
+        };
+
+        public readonly Option<string?> Out = new("--out")
+        {
+            HelpName = "DIR",
+            Description = "folder of the balance summary and chart (default: the current folder)",
+            CustomParser = r => NonEmpty(r, "--out needs a folder."),
+        };
+
+        public readonly Option<bool> Keep = new("--keep")
+        {
+            Description = "keep the balance games' data folders",
+        };
+
+        public readonly Option<string?> From = new("--from")
+        {
+            HelpName = "DIR",
+            Description = "start every balance game from a copy of the saved game in data folder DIR",
+            CustomParser = r => NonEmpty(r, "--from needs a data folder."),
+        };
+
         public Spec()
         {
             Root = new RootCommand("Choco Factory: run a chocolate factory-shop.")
             {
                 Headless, Seconds, DataDir, Seed, Report, NoPlay, Autoplay, Stage, Force, Size, Screenshot, Set,
+                Balance, Out, Keep, From,
             };
             Root.Validators.Add(ModeRules);
 
@@ -172,6 +206,10 @@ public static class CommandLine
                 Stage = result.GetValue(Stage),
                 Force = result.GetValue(Force),
                 ScreenshotFile = result.GetValue(Screenshot),
+                BalanceGames = result.GetValue(Balance),
+                BalanceOut = result.GetValue(Out),
+                BalanceKeep = result.GetValue(Keep),
+                BalanceFrom = result.GetValue(From),
             };
             options.SettingOverrides.AddRange(result.GetValue(Set) ?? []);
             if (result.GetValue(Size) is (int width, int height))
@@ -191,6 +229,26 @@ public static class CommandLine
             Refuse(command, Given(command, Screenshot) && headless, "--screenshot needs a window; leave out --headless.");
             Refuse(command, Given(command, Size) && headless, "--size needs a window; leave out --headless.");
             Refuse(command, Given(command, Force) && !Given(command, Stage), "--force only means something with --stage.");
+            BalanceRules(command);
+        }
+
+        /// <summary>A balance run chooses its seeds, folders and play itself; its own options need it.</summary>
+        private void BalanceRules(CommandResult command)
+        {
+            if (!Given(command, Balance))
+            {
+                Refuse(command, Given(command, Out) || Given(command, Keep) || Given(command, From), "--out, --keep and --from go with --balance N.");
+                return;
+            }
+
+            foreach (Option option in (Option[])[Seed, DataDir, Stage, Force, Report, Screenshot, NoPlay, Size])
+            {
+                if (Given(command, option))
+                {
+                    command.AddError($"--balance plays seeds 1..N in data folders of its own and does not take {option.Name} (start from a save with --from DIR).");
+                    return;
+                }
+            }
         }
 
         private static bool Given(CommandResult command, Option option) => command.GetResult(option) is { Implicit: false };
@@ -256,6 +314,17 @@ public static class CommandLine
             }
 
             return seconds;
+        }
+
+        private static int? ParseBalance(ArgumentResult result)
+        {
+            if (!int.TryParse(Value(result), NumberStyles.None, CultureInfo.InvariantCulture, out int games) || games is < 1 or > MaxBalanceGames)
+            {
+                result.AddError($"--balance needs a number of games from 1 to {MaxBalanceGames}.");
+                return null;
+            }
+
+            return games;
         }
 
         private static int ParseSeed(ArgumentResult result)

@@ -12,15 +12,21 @@ public static class GameBoot
     /// <summary>The data folder of the running game (saves, preferences, analytics logs, screenshots).</summary>
     public static string? DataFolderPath { get; private set; }
 
-    /// <summary>Installs the game through its root and loads the first scene.</summary>
-    public static void Start(World world, HostOptions options)
+    /// <summary>The data folder the options ask for: --data-dir, else the environment or the user's data home; a
+    /// staged run's own folder beside it.</summary>
+    public static string ResolveDataFolder(HostOptions options)
     {
         string dataFolder = options.DataDir is null ? GameDataFolder.Resolve().Path : new DataFolder(options.DataDir).Path;
-        if (options.Stage is not null)
-        {
-            dataFolder = Staging.DataFolderFor(options, dataFolder);
-        }
+        return options.Stage is null ? dataFolder : Staging.DataFolderFor(options, dataFolder);
+    }
 
+    /// <summary>Installs the game through its root and loads the first scene.</summary>
+    /// <param name="world">The world to play in.</param>
+    /// <param name="options">The command line.</param>
+    /// <param name="dataFolder">The checked data folder (see <see cref="HostSession"/>); resolved from the options when null.</param>
+    public static void Start(World world, HostOptions options, string? dataFolder = null)
+    {
+        dataFolder ??= ResolveDataFolder(options);
         DataFolderPath = dataFolder;
 
         // A damaged or short content file stops here, naming the file and the field, before anything is saved.

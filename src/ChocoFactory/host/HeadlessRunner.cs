@@ -17,11 +17,14 @@ public sealed class HeadlessRunner
     /// <summary>The input a headless run plays with.</summary>
     public InjectedInput Injected { get; } = new();
 
-    /// <summary>Asks the run to end after the current frame (Ctrl+C).</summary>
+    /// <summary>Asks the run to end after the current frame (Ctrl+C, SIGTERM).</summary>
     public void RequestStop() => stopRequested = true;
 
+    /// <summary>Runs to the end; returns the exit code.</summary>
+    /// <exception cref="StartupException">The run could not start (its message is one line for the player).</exception>
     public int Run()
     {
+        using HostSession session = HostSession.Open(options);
         var clock = new ManualClock();
         using var world = new World(clock, options.Seed);
 
@@ -33,7 +36,14 @@ public sealed class HeadlessRunner
         var stats = new FrameStats();
         long allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         var wall = Stopwatch.StartNew();
-        GameBoot.Start(world, options);
+        try
+        {
+            GameBoot.Start(world, options, session.DataFolder);
+        }
+        catch (Exception e)
+        {
+            throw StartupException.FromStart(e);
+        }
 
         long frames = options.Seconds is double seconds
             ? (long)Math.Ceiling((seconds / HostOptions.HeadlessFrameSeconds) - 1e-6)
@@ -51,7 +61,7 @@ public sealed class HeadlessRunner
         long allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
         if (options.ReportFile is not null)
         {
-            RunReport.Write(options.ReportFile, RunReport.Build(world, stats, wall.Elapsed.TotalSeconds, allocated));
+            return RunReport.TryWrite(options.ReportFile, RunReport.Build(world, stats, wall.Elapsed.TotalSeconds, allocated)) ? 0 : 1;
         }
 
         return 0;

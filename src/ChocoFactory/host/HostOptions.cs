@@ -37,4 +37,18 @@ public sealed class HostOptions
 
     /// <summary>Service settings given as <c>--set KEY=VALUE</c>, in order; they win over the file and the environment.</summary>
     public List<string> SettingOverrides { get; } = [];
+
+    // The balance lab's options.
+
+    /// <summary>Play this many new games, seeds 1 to N, side by side and summarise them; null plays one game.</summary>
+    public int? BalanceGames { get; set; }
+
+    /// <summary>Folder of the balance summary and chart; the current folder when null.</summary>
+    public string? BalanceOut { get; set; }
+
+    /// <summary>Keep the balance games' data folders instead of removing them.</summary>
+    public bool BalanceKeep { get; set; }
+
+    /// <summary>A data folder whose saved game every balance game starts from.</summary>
+    public string? BalanceFrom { get; set; }
 }

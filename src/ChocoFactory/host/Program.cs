@@ -3,6 +3,9 @@ namespace ChocoFactory;
 /// <summary>Entry point: parses the command line and runs the game headless or in a window.</summary>
 public static class Program
 {
+    /// <summary>Exit code of a wrong command line.</summary>
+    public const int UsageExitCode = 2;
+
     public static int Main(string[] args)
     {
         HostOptions? options = CommandLine.Parse(args, out string? error);
@@ -10,7 +13,7 @@ public static class Program
         {
             Console.Error.WriteLine(error);
             Console.Error.WriteLine("Try --help.");
-            return 2;
+            return UsageExitCode;
         }
 
         if (options.ShowHelp)
@@ -19,17 +22,26 @@ public static class Program
             return 0;
         }
 
-        if (options.Headless)
+        if (options.BalanceGames is not null)
         {
-            var runner = new HeadlessRunner(options);
-            Console.CancelKeyPress += (_, e) =>
-            {
-                e.Cancel = true;
-                runner.RequestStop();
-            };
-            return runner.Run();
+            return Balance.BalanceCommand.Run(options);
         }
 
-        return WindowRunner.Run(options);
+        if (!options.Headless)
+        {
+            return WindowRunner.Run(options);
+        }
+
+        var runner = new HeadlessRunner(options);
+        using var signals = ShutdownSignals.Register(runner.RequestStop);
+        try
+        {
+            return runner.Run();
+        }
+        catch (StartupException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return StartupException.ExitCode;
+        }
     }
 }

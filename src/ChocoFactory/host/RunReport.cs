@@ -46,18 +46,26 @@ public static class RunReport
         return report;
     }
 
+    /// <exception cref="IOException">The report could not be written.</exception>
+    /// <exception cref="UnauthorizedAccessException">Its folder may not be written.</exception>
     public static void Write(string path, JsonObject report)
     {
         string text = report.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
-        string full = Path.GetFullPath(path);
-        string? folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
+        AtomicFile.Default.WriteAllText(Path.GetFullPath(path), text);
+    }
 
-        string temp = full + ".tmp";
-        File.WriteAllText(temp, text);
-        File.Move(temp, full, overwrite: true);
+    /// <summary>Writes the report; a failure is one line on the error output and false.</summary>
+    public static bool TryWrite(string path, JsonObject report)
+    {
+        try
+        {
+            Write(path, report);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The report '{path}' could not be written: {StartupException.OneLine(e.Message)}");
+            return false;
+        }
     }
 }

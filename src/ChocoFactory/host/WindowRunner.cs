@@ -15,6 +15,24 @@ public static class WindowRunner
             return 1;
         }
 
+        HostSession session;
+        try
+        {
+            session = HostSession.Open(options);
+        }
+        catch (StartupException e)
+        {
+            return Refuse(options, e.Message);
+        }
+
+        using (session)
+        {
+            return Play(options, session);
+        }
+    }
+
+    private static int Play(HostOptions options, HostSession session)
+    {
         using var world = new World(new StopwatchClock(), options.Seed);
 
         // Awaited work resumes on this thread, at the frame's main-thread drain.
@@ -22,7 +40,14 @@ public static class WindowRunner
         var stats = new FrameStats();
         long allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         var wall = Stopwatch.StartNew();
-        GameBoot.Start(world, options);
+        try
+        {
+            GameBoot.Start(world, options, session.DataFolder);
+        }
+        catch (Exception e)
+        {
+            return Refuse(options, StartupException.FromStart(e).Message);
+        }
 
         var host = new RaylibHost(world, new WindowOptions
         {
@@ -38,22 +63,30 @@ public static class WindowRunner
             FrameStarting = stats.BeginFrame,
             FrameCompleted = _ => stats.EndFrame(),
         };
-        ConsoleCancelEventHandler onCancel = (_, e) =>
+
+        // Ctrl+C and SIGTERM close the window the normal way, so the preferences are committed.
+        int exitCode;
+        using (ShutdownSignals.Register(host.RequestStop))
         {
-            // Close the window the normal way, so the preferences are committed.
-            e.Cancel = true;
-            host.RequestStop();
-        };
-        Console.CancelKeyPress += onCancel;
-        int exitCode = host.Run();
-        Console.CancelKeyPress -= onCancel;
+            exitCode = host.Run();
+        }
+
         wall.Stop();
         long allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
-        if (options.ReportFile is not null)
+        if (options.ReportFile is not null
+            && !RunReport.TryWrite(options.ReportFile, RunReport.Build(world, stats, wall.Elapsed.TotalSeconds, allocated)))
         {
-            RunReport.Write(options.ReportFile, RunReport.Build(world, stats, wall.Elapsed.TotalSeconds, allocated));
+            exitCode = exitCode == 0 ? 1 : exitCode;
         }
 
         return exitCode;
+    }
+
+    // The player started a window: the reason goes on screen (and to the error output), with a way to quit.
+    private static int Refuse(HostOptions options, string message)
+    {
+        Console.Error.WriteLine(message);
+        MessageScreen.Show(new WindowOptions { Width = options.Width, Height = options.Height, Seconds = options.Seconds }, "Choco Factory could not start", message);
+        return StartupException.ExitCode;
     }
 }

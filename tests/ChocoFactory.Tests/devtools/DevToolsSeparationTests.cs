@@ -4,13 +4,20 @@ using ChocoFactory.DevTools;
 
 namespace ChocoFactory.Tests.DevTools;
 
-/// <summary>The developer tools sit apart: only the host wires them in, and no part of the game refers to them.</summary>
+/// <summary>The developer tools and the balance lab sit apart: only the host wires them in, and no part of the game
+/// refers to them.</summary>
 public sealed partial class DevToolsSeparationTests
 {
     private const string DevToolsNamespace = "ChocoFactory.DevTools";
 
-    // The folders of the game project that may name a developer tool: the tools themselves and the host that installs them.
-    private static readonly string[] Allowed = ["devtools", "host", "bin", "obj"];
+    private const string BalanceNamespace = "ChocoFactory.Balance";
+
+    // The folders of the game project that may name a developer tool: the tools themselves, the balance lab that plays
+    // with them, and the host that installs them.
+    private static readonly string[] Allowed = ["devtools", "balance", "host", "bin", "obj"];
+
+    // The folders that may name the balance lab: the lab and the host whose command line starts it.
+    private static readonly string[] AllowedForBalance = ["balance", "host", "bin", "obj"];
 
     [Fact]
     public void Every_file_in_the_developer_folder_and_no_other_declares_the_developer_namespace()
@@ -24,24 +31,38 @@ public sealed partial class DevToolsSeparationTests
                 continue;
             }
 
-            bool inDevTools = DeclaredNamespace(File.ReadAllText(file)) == DevToolsNamespace;
-            Assert.True(inDevTools == (top == "devtools"), Path.GetRelativePath(game, file) + " is in the wrong namespace for its folder");
+            string? declared = DeclaredNamespace(File.ReadAllText(file));
+            Assert.True((declared == DevToolsNamespace) == (top == "devtools"), Path.GetRelativePath(game, file) + " is in the wrong namespace for its folder");
+            Assert.True((declared == BalanceNamespace) == (top == "balance"), Path.GetRelativePath(game, file) + " is in the wrong namespace for its folder");
         }
     }
 
     [Fact]
-    public void No_source_file_outside_the_developer_folder_and_the_host_names_a_developer_type()
+    public void No_source_file_outside_the_developer_folder_the_balance_lab_and_the_host_names_a_developer_type()
     {
-        string game = GameSourceFolder();
-        string[] names = DevToolTypeNames();
+        string[] names = TypeNames(DevToolsNamespace);
         Assert.Contains(nameof(Autoplayer), names);
         Assert.Contains(nameof(Staging), names);
-        var pattern = new Regex(@"\b(" + Regex.Escape(DevToolsNamespace) + "|" + string.Join("|", names) + @")\b", RegexOptions.CultureInvariant);
+        Assert.Empty(Offenders(DevToolsNamespace, names, Allowed));
+    }
 
+    [Fact]
+    public void No_source_file_outside_the_balance_lab_and_the_host_names_a_balance_type()
+    {
+        string[] names = TypeNames(BalanceNamespace);
+        Assert.Contains(nameof(ChocoFactory.Balance.BalanceLab), names);
+        Assert.Empty(Offenders(BalanceNamespace, names, AllowedForBalance));
+    }
+
+    /// <summary>"file:line: name" of every line outside <paramref name="allowed"/> that names the namespace or one of its types.</summary>
+    private static List<string> Offenders(string space, string[] names, string[] allowed)
+    {
+        string game = GameSourceFolder();
+        var pattern = new Regex(@"\b(" + Regex.Escape(space) + "|" + string.Join("|", names) + @")\b", RegexOptions.CultureInvariant);
         var offenders = new List<string>();
         foreach (string file in Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories))
         {
-            if (Allowed.Contains(TopFolder(game, file)))
+            if (allowed.Contains(TopFolder(game, file)))
             {
                 continue;
             }
@@ -57,13 +78,13 @@ public sealed partial class DevToolsSeparationTests
             }
         }
 
-        Assert.Empty(offenders);
+        return offenders;
     }
 
-    /// <summary>The names of the developer types, compiler-made ones left out and generic arity dropped.</summary>
-    private static string[] DevToolTypeNames() =>
+    /// <summary>The names of a namespace's types, compiler-made ones left out and generic arity dropped.</summary>
+    private static string[] TypeNames(string space) =>
         typeof(Autoplayer).Assembly.GetTypes()
-            .Where(t => t.Namespace == DevToolsNamespace && t.GetCustomAttribute<System.Runtime.CompilerServices.CompilerGeneratedAttribute>() is null && !t.Name.Contains('<'))
+            .Where(t => t.Namespace == space && t.GetCustomAttribute<System.Runtime.CompilerServices.CompilerGeneratedAttribute>() is null && !t.Name.Contains('<'))
             .Select(t => t.Name.Split('`')[0])
             .Distinct()
             .ToArray();
