@@ -25,8 +25,9 @@ internal static class BalanceGame
         var options = new HostOptions { Headless = true, Autoplay = true, Seed = seed, Seconds = seconds, DataDir = dataFolder };
         GameBoot.Start(world, options);
 
+        // The start scene shows its logo first and holds no progress yet, so the first sample, labelled 0, waits for "Main".
         var sampler = new BalanceSampler();
-        sampler.Sample(world, 0);
+        bool firstSampled = false;
         long frames = FramesFor(seconds);
         long framesPerSample = FramesFor(BalanceSampler.EverySeconds);
         for (long frame = 1; frame <= frames && !cancel.IsCancellationRequested; frame++)
@@ -34,6 +35,12 @@ internal static class BalanceGame
             clock.Advance(HostOptions.HeadlessFrameSeconds);
             world.Step(HostOptions.HeadlessFrameSeconds);
             double now = frame * (double)BalanceSampler.EverySeconds / framesPerSample;
+            if (!firstSampled && world.Scenes.ActiveSceneName == KestroUtil.MAIN_SCENE)
+            {
+                sampler.Sample(world, 0);
+                firstSampled = true;
+            }
+
             sampler.AfterFrame(world, now);
             if (frame % framesPerSample == 0)
             {
