@@ -7,8 +7,9 @@ namespace ChocoFactory.Raylib;
 
 /// <summary>
 /// The desktop window around a world: it opens a resizable window, steps the world once per drawn frame at up to 60
-/// frames per second, draws it, plays its sounds and feeds it the mouse, touch and keyboard. F11 switches full screen,
-/// F3 shows the stats overlay, F12 saves a screenshot into the data folder.
+/// frames per second, draws it, plays its sounds and feeds it the mouse, touch, keyboard and game controller. F11
+/// switches full screen and F3 shows the stats overlay; the world asks for screenshots and window sizes through its
+/// render module.
 /// </summary>
 /// <remarks>
 /// Closing the window (or reaching <see cref="WindowOptions.Seconds"/>) calls <see cref="Closing"/> before anything is
@@ -19,6 +20,7 @@ public sealed class RaylibHost
     private readonly World world;
     private readonly WindowOptions options;
     private string? capturePath;
+    private string? requestedCapture;
     private bool stopRequested;
     private int lastPulseCount;
     private double cueSeconds;
@@ -154,7 +156,7 @@ public sealed class RaylibHost
                 {
                     WaitTime(left);
                 }
-                if (timeUp || stopRequested || (ShouldStop?.Invoke() ?? false))
+                if (timeUp || stopRequested || world.QuitRequested || (ShouldStop?.Invoke() ?? false))
                 {
                     if (options.ScreenshotPath is not null && !lastFrame && !timeUp)
                     {
@@ -206,10 +208,20 @@ public sealed class RaylibHost
             overlay.Visible = !overlay.Visible;
         }
 
-        if (IsKeyPressed(KeyboardKey.F12))
+        if (render.RequestedWindowSize is { } size)
         {
-            string folder = options.DataFolder ?? Directory.GetCurrentDirectory();
-            capturePath = Path.Combine(folder, $"screenshot-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.png");
+            render.RequestedWindowSize = null;
+            if (!IsWindowFullscreen())
+            {
+                SetWindowSize(Math.Max(320, size.Width), Math.Max(240, size.Height));
+            }
+        }
+
+        if (render.RequestedCapture is { } requested)
+        {
+            render.RequestedCapture = null;
+            requestedCapture = requested;
+            capturePath = requested;
         }
     }
 
@@ -219,7 +231,13 @@ public sealed class RaylibHost
         overlay.Draw(world, renderer.Stats);
         if (capturePath is not null)
         {
-            Capture(capturePath);
+            bool ok = Capture(capturePath);
+            if (capturePath == requestedCapture)
+            {
+                requestedCapture = null;
+                RenderModule.Of(world).CaptureWritten?.Invoke(capturePath, ok);
+            }
+
             capturePath = null;
         }
     }
@@ -244,7 +262,7 @@ public sealed class RaylibHost
         DrawRectangleLinesEx(new Rectangle(0, 0, GetScreenWidth(), GetScreenHeight()), 6f, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, alpha));
     }
 
-    private static void Capture(string path)
+    private static bool Capture(string path)
     {
         string full = Path.GetFullPath(path);
         string? dir = Path.GetDirectoryName(full);
@@ -262,5 +280,7 @@ public sealed class RaylibHost
         {
             Console.Error.WriteLine($"Screenshot could not be written: {full}");
         }
+
+        return ok;
     }
 }

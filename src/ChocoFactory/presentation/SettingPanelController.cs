@@ -4,7 +4,9 @@ namespace ChocoFactory;
 
 /// <summary>
 /// The in-game settings panel: it pauses the game while open and switches sound, music and vibration (stored in the
-/// preferences); it also restarts straight into play or leaves to the play button. Esc opens and closes it.
+/// preferences); it sets the volumes, the screen, the graphics quality, the language and the keys; it restarts straight
+/// into play, leaves to the play button, or quits. The settings key (Esc unless rebound) or a controller's Start opens
+/// and closes it.
 /// </summary>
 public sealed class SettingPanelController : Singleton<SettingPanelController>
 {
@@ -51,8 +53,12 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
     /// <summary>The game's time scale saved when the panel opened.</summary>
     public float timeScale = 1f;
 
+    /// <summary>The keyboard and controller navigation of the panel's rows.</summary>
+    public SettingsMenu? menu;
+
     private bool isOpen;
     private bool backgroundHooked;
+    private int languageOnOpen;
 
     /// <summary>True while the panel is open (the game is paused by it).</summary>
     public bool IsOpen => isOpen;
@@ -72,8 +78,59 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
         timeScale = Time.TimeScale;
         Time.TimeScale = 0f;
         isOpen = true;
+        languageOnOpen = DesktopPreferences.Language;
         settingPanel?.SetActive(true);
         UpdatePanelInfo();
+        menu?.RefreshAll();
+    }
+
+    /// <summary>Switches full screen and keeps the choice.</summary>
+    public void SetFullscreen(bool on)
+    {
+        DesktopPreferences.SetFullscreen(on);
+        DesktopPreferences.Apply(GameObject.World, window: !on);
+    }
+
+    /// <summary>The next or previous window size; the window takes it at once.</summary>
+    public void StepWindowSize(int direction)
+    {
+        int count = DesktopOptions.Current.windowSizes.Length;
+        DesktopPreferences.SetWindowSize(((DesktopPreferences.WindowSize + direction) % count + count) % count);
+        DesktopPreferences.Apply(GameObject.World, window: true);
+    }
+
+    /// <summary>Keeps the graphics quality (0 low, 1 high); the renderer reads the preference.</summary>
+    public void SetGraphicsQuality(int quality) => DesktopPreferences.SetGraphicsQuality(quality);
+
+    /// <summary>The next or previous language among the device's choice and every shipped one; it applies on closing.</summary>
+    public void StepLanguage(int direction)
+    {
+        LocalizationBase[] languages = LanguageInitializer.Instance.Languages;
+        int current = -1;
+        for (int i = 0; i < languages.Length; i++)
+        {
+            if ((int)languages[i].language == DesktopPreferences.Language)
+            {
+                current = i;
+            }
+        }
+
+        // Index -1 is "follow the device".
+        int count = languages.Length + 1;
+        int next = ((current + 1 + direction) % count + count) % count - 1;
+        DesktopPreferences.SetLanguage(next < 0 ? -1 : (int)languages[next].language);
+    }
+
+    /// <summary>Every key back on its default.</summary>
+    public void ResetKeys() => KeyActions.ResetToDefaults();
+
+    /// <summary>Leaves the game the normal way: progress and preferences are saved as the window closes.</summary>
+    public void QuitButton()
+    {
+        Time.TimeScale = 1f;
+        isOpen = false;
+        Preferences.Commit();
+        GameObject.World.RequestQuit();
     }
 
     /// <summary>Shows every switch's face and caption from the preferences and sets haptics to match.</summary>
@@ -106,7 +163,7 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
         {
             SetFace(soundButton, soundOnSprite, soundText, true);
             PrefManager.SetSound(1);
-            AudioListener.Volume = 1f;
+            AudioListener.Volume = DesktopPreferences.ListenerVolume;
         }
 
         isMusicActive = !isMusicActive;
@@ -175,6 +232,13 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
             // Closing a panel that never opened must not "restore" a scale nobody saved.
             Time.TimeScale = timeScale;
             isOpen = false;
+            if (DesktopPreferences.Language != languageOnOpen)
+            {
+                // Every label is written when the scene is built: a new language takes a rebuild (progress is kept).
+                settingMenuPanel?.SetActive(false);
+                RestartButton();
+                return;
+            }
         }
 
         settingMenuPanel?.SetActive(false);
@@ -190,7 +254,7 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
     protected override void OnEnable()
     {
         bool sound = PrefManager.GetSound == 1;
-        AudioListener.Volume = sound ? 1f : 0f;
+        AudioListener.Volume = DesktopPreferences.ListenerVolume;
         SetFace(soundButton, sound ? soundOnSprite : soundOffSprite, soundText, sound);
         isMusicActive = sound;
         bool music = PrefManager.GetMusic == 1;
@@ -208,8 +272,16 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape))
+        if (menu is not null && (menu.Rebinding is not null || menu.BoundThisFrame))
         {
+            // The key pressed now is the new binding, not a command.
+            return;
+        }
+
+        bool toggle = KeyActions.Pressed(KeyAction.Settings) || Input.GetButtonDown(GamepadButton.Start);
+        if (!toggle || (isOpen && Input.GetKeyDown(Key.Escape) && menu is not null))
+        {
+            // With the panel open, Esc is the menu's own close.
             return;
         }
 
