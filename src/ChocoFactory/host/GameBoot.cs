@@ -24,6 +24,7 @@ public static class GameBoot
         DataFolderPath = dataFolder;
         var frame = FrameInstaller.ForHost(dataFolder, pressPlay: options.Headless && !options.NoPlay);
         GameRoot.Install(world, GameRoot.Installers(frame, LevelInstaller.BuiltIn()));
+        WelcomeBackPolicy.Configure(world, options.Headless, options.AwaySeconds);
         if (options.Stage == "full")
         {
             Staging.ApplyFull(dataFolder);
@@ -40,6 +41,7 @@ public static class GameBoot
     /// <summary>Called once when the run ends (window closed, time up, Ctrl+C): stored state is committed here.</summary>
     public static void Shutdown(World world)
     {
+        WelcomeBackPanel.RecordClosing(world);
         FrameInstaller.Shutdown(world);
     }
 }

@@ -30,5 +30,8 @@ public sealed class HostOptions
 
     public string? ScreenshotFile { get; set; }
 
+    /// <summary>Seconds the player was away before this run (headless runs pay the time away only when given).</summary>
+    public double? AwaySeconds { get; set; }
+
     public bool ShowHelp { get; set; }
 }

@@ -14,8 +14,11 @@ public static class KeyActions
     /// <summary>Every action, in the order the settings panel lists them.</summary>
     public static readonly KeyAction[] All = Enum.GetValues<KeyAction>();
 
+    // Made once: the keys are read every frame.
+    private static readonly string[] PreferenceKeys = All.Select(a => "Key" + a).ToArray();
+
     /// <summary>The preference key of an action's binding.</summary>
-    public static string PreferenceKey(KeyAction action) => "Key" + action;
+    public static string PreferenceKey(KeyAction action) => PreferenceKeys[(int)action];
 
     /// <summary>The built-in key of an action, for options that leave it out.</summary>
     public static Key FallbackKey(KeyAction action) => action switch

@@ -65,6 +65,7 @@ public static class PresentationScene
         BuildJoystick(t, canvas);
         BuildEndPanels(t);
         SettingsPanelBuilder.Build(t, Text);
+        BuildWelcomeBack(t);
         BuildToast(t);
     }
 
@@ -159,6 +160,23 @@ public static class PresentationScene
         // Hidden from the start, so no panel shows (or catches a press) before the end panel's first frame.
         root.GameObject.SetActive(false);
         return root.GameObject;
+    }
+
+    private static void BuildWelcomeBack(Transform t)
+    {
+        RectTransform holder = UiKit.Fill(t, "WelcomeBack");
+        WelcomeBackPanel welcome = holder.GameObject.AddComponent<WelcomeBackPanel>();
+        RectTransform root = UiKit.Fill(holder.Transform, "Panel");
+        UiKit.Picture(root, null, Dim, true);
+        RectTransform box = UiKit.Box(root.Transform, "Box", new Vector2(0.5f, 0.5f), new Vector2(620f, 360f), Vector2.Zero);
+        UiKit.Picture(box, SpriteNames.RoundedRect, PanelColor, true);
+        UiKit.Label(UiKit.Box(box.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(560f, 80f), new Vector2(0f, -24f)), "WELCOME BACK!", 50f, MoneyColor).Bold = true;
+        welcome.awayText = UiKit.Label(UiKit.Box(box.Transform, "Away", new Vector2(0.5f, 1f), new Vector2(560f, 50f), new Vector2(0f, -110f)), string.Empty, 30f, Color.White);
+        welcome.amountText = UiKit.Label(UiKit.Box(box.Transform, "Amount", new Vector2(0.5f, 1f), new Vector2(560f, 60f), new Vector2(0f, -165f)), string.Empty, 38f, MoneyColor);
+        welcome.amountText.Bold = true;
+        UiKit.TextButton(box.Transform, "Collect", new Vector2(0.5f, 0f), new Vector2(260f, 80f), new Vector2(0f, 70f), "COLLECT", Accent, welcome.Collect);
+        welcome.panel = root.GameObject;
+        root.GameObject.SetActive(false);
     }
 
     private static void BuildToast(Transform t)
