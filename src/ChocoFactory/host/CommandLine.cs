@@ -1,142 +1,263 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using System.Globalization;
 
 namespace ChocoFactory;
 
-/// <summary>Parses the command line into <see cref="HostOptions"/>; an unknown or malformed option is an error, not a guess.</summary>
+/// <summary>
+/// The command line: every option the game takes, parsed by System.CommandLine into <see cref="HostOptions"/>. An
+/// unknown, malformed or out-of-range option, or one that means nothing in the chosen mode, is an error with a
+/// one-line message, never a guess.
+/// </summary>
+/// <remarks>
+/// To add an option: declare it in <see cref="Spec"/> (name, value name, description, parser), read it in
+/// <see cref="Spec.Bind"/>, and when it only means something in one mode, add a line to <see cref="Spec.ModeRules"/>.
+/// POSIX forms (<c>--opt VALUE</c>, <c>--opt=VALUE</c>, <c>--</c>) and <c>--help</c> come from the library.
+/// </remarks>
 public static class CommandLine
 {
-    public const string Usage = """
-        Choco Factory: run a chocolate factory-shop.
+    /// <summary>The longest run <c>--seconds</c> accepts: a year of simulated time.</summary>
+    public const double MaxSeconds = 365 * 24 * 3600;
 
-        Usage: ChocoFactory [options]
-          --headless           run without a window, on a simulated clock, as fast as the machine allows
-          --seconds N          quit after N simulated seconds
-          --data-dir DIR       keep saves and preferences in DIR (default: the user's data folder)
-          --seed N             seed of the random source (default 1)
-          --report FILE        write a JSON run report to FILE at exit
-          --no-play            do not press the play button automatically in a headless run
-          --autoplay           let the built-in autoplayer play through the joystick
-          --stage full         open every producer, buy every upgrade and hire every worker before play
-          --size WxH           window size (default 1280x720)
-          --screenshot FILE    save a PNG of the last frame (with --seconds) and quit
-          --help               show this text
-        """;
+    /// <summary>The window sizes <c>--size</c> accepts.</summary>
+    public const int MinWidth = 320, MaxWidth = 7680, MinHeight = 200, MaxHeight = 4320;
 
-    /// <summary>Parses <paramref name="args"/>; returns null and sets <paramref name="error"/> when they are wrong.</summary>
+    // An argument is what it says: no "@file" response files, no "[directive]" words.
+    private static readonly ParserConfiguration PlainTokens = new() { ResponseFileTokenReplacer = null };
+
+    /// <summary>Parses <paramref name="args"/>; returns null and sets <paramref name="error"/> (one line) when they are wrong.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
-        var options = new HostOptions();
-        error = null;
-        for (int i = 0; i < args.Count; i++)
+        var spec = new Spec();
+        ParseResult result = spec.Root.Parse(args, PlainTokens);
+        if (result.Action is HelpAction)
         {
-            string arg = args[i];
-            switch (arg)
+            // Help wins over any error beside it, as the library's own invocation does.
+            error = null;
+            return new HostOptions { ShowHelp = true };
+        }
+
+        if (result.Errors.Count > 0)
+        {
+            error = OneLine(result.Errors[0].Message);
+            return null;
+        }
+
+        error = null;
+        return spec.Bind(result);
+    }
+
+    /// <summary>The generated help text.</summary>
+    public static string Help()
+    {
+        var spec = new Spec();
+        using var writer = new StringWriter(CultureInfo.InvariantCulture);
+        spec.Root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = writer });
+        return writer.ToString();
+    }
+
+    private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
+
+    /// <summary>The options of one parse (System.CommandLine symbols belong to one command tree, so each parse has its own).</summary>
+    private sealed class Spec
+    {
+        public readonly Option<bool> Headless = new("--headless")
+        {
+            Description = "run without a window, on a simulated clock, as fast as the machine allows",
+        };
+
+        public readonly Option<double?> Seconds = new("--seconds")
+        {
+            HelpName = "N",
+            Description = "quit after N simulated seconds (0 to a year)",
+            CustomParser = ParseSeconds,
+        };
+
+        public readonly Option<string?> DataDir = new("--data-dir")
+        {
+            HelpName = "DIR",
+            Description = "keep saves and preferences in DIR (default: $" + GameDataFolder.EnvironmentVariable
+                + ", else the user's data folder)",
+            CustomParser = r => NonEmpty(r, "--data-dir needs a folder."),
+        };
+
+        public readonly Option<int> Seed = new("--seed")
+        {
+            HelpName = "N",
+            Description = "seed of the random source, a whole number",
+            DefaultValueFactory = _ => 1,
+            CustomParser = ParseSeed,
+        };
+
+        public readonly Option<string?> Report = new("--report")
+        {
+            HelpName = "FILE",
+            Description = "write a JSON run report to FILE at exit",
+            CustomParser = r => NonEmpty(r, "--report needs a file name."),
+        };
+
+        public readonly Option<bool> NoPlay = new("--no-play")
+        {
+            Description = "a headless run does not press the play button",
+        };
+
+        public readonly Option<bool> Autoplay = new("--autoplay")
+        {
+            Description = "the built-in autoplayer plays through the joystick",
+        };
+
+        public readonly Option<string?> Stage = new("--stage")
+        {
+            HelpName = "full",
+            Description = "open every producer, buy every upgrade and hire every worker before play (needs a new or "
+                + "empty data folder, or --force)",
+            CustomParser = r => OneOf(r, "--stage knows one preset: full.", "full"),
+        };
+
+        public readonly Option<bool> Force = new("--force")
+        {
+            Description = "let --stage full replace the save in the data folder",
+        };
+
+        public readonly Option<(int Width, int Height)?> Size = new("--size")
+        {
+            HelpName = "WxH",
+            Description = $"window size (default 1280x720; {MinWidth}x{MinHeight} to {MaxWidth}x{MaxHeight})",
+            CustomParser = ParseSize,
+        };
+
+        public readonly Option<string?> Screenshot = new("--screenshot")
+        {
+            HelpName = "FILE",
+            Description = "save a PNG of the last frame into FILE (with --seconds: then quit); a failed save exits non-zero",
+            CustomParser = r => NonEmpty(r, "--screenshot needs a file name."),
+        };
+
+        public Spec()
+        {
+            Root = new RootCommand("Choco Factory: run a chocolate factory-shop.")
             {
-                case "--headless":
-                    options.Headless = true;
-                    break;
-                case "--no-play":
-                    options.NoPlay = true;
-                    break;
-                case "--autoplay":
-                    options.Autoplay = true;
-                    break;
-                case "--help" or "-h":
-                    options.ShowHelp = true;
-                    break;
-                case "--seconds":
-                    if (!TryValue(args, ref i, out string? s) || !double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || seconds < 0 || double.IsInfinity(seconds))
-                    {
-                        error = "--seconds needs a number of seconds, zero or more.";
-                        return null;
-                    }
+                Headless, Seconds, DataDir, Seed, Report, NoPlay, Autoplay, Stage, Force, Size, Screenshot,
+            };
+            Root.Validators.Add(ModeRules);
 
-                    options.Seconds = seconds;
-                    break;
-                case "--seed":
-                    if (!TryValue(args, ref i, out string? seed) || !int.TryParse(seed, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seedValue))
-                    {
-                        error = "--seed needs a whole number.";
-                        return null;
-                    }
+            Root.Directives.Clear();
 
-                    options.Seed = seedValue;
-                    break;
-                case "--data-dir":
-                    if (!TryValue(args, ref i, out string? dir) || string.IsNullOrWhiteSpace(dir))
-                    {
-                        error = "--data-dir needs a folder.";
-                        return null;
-                    }
+            // The game has no version to print; --version would otherwise be an option that does nothing here.
+            Root.Options.Remove(Root.Options.OfType<VersionOption>().Single());
+        }
 
-                    options.DataDir = dir;
-                    break;
-                case "--report":
-                    if (!TryValue(args, ref i, out string? report) || string.IsNullOrWhiteSpace(report))
-                    {
-                        error = "--report needs a file name.";
-                        return null;
-                    }
+        public RootCommand Root { get; }
 
-                    options.ReportFile = report;
-                    break;
-                case "--screenshot":
-                    if (!TryValue(args, ref i, out string? shot) || string.IsNullOrWhiteSpace(shot))
-                    {
-                        error = "--screenshot needs a file name.";
-                        return null;
-                    }
+        public HostOptions Bind(ParseResult result)
+        {
+            var options = new HostOptions
+            {
+                Headless = result.GetValue(Headless),
+                Seconds = result.GetValue(Seconds),
+                DataDir = result.GetValue(DataDir),
+                Seed = result.GetValue(Seed),
+                ReportFile = result.GetValue(Report),
+                NoPlay = result.GetValue(NoPlay),
+                Autoplay = result.GetValue(Autoplay),
+                Stage = result.GetValue(Stage),
+                Force = result.GetValue(Force),
+                ScreenshotFile = result.GetValue(Screenshot),
+            };
+            if (result.GetValue(Size) is (int width, int height))
+            {
+                options.Width = width;
+                options.Height = height;
+            }
 
-                    options.ScreenshotFile = shot;
-                    break;
-                case "--stage":
-                    if (!TryValue(args, ref i, out string? stage) || stage != "full")
-                    {
-                        error = "--stage knows one preset: full.";
-                        return null;
-                    }
+            return options;
+        }
 
-                    options.Stage = stage;
-                    break;
-                case "--size":
-                    if (!TryValue(args, ref i, out string? size) || !TryParseSize(size!, out int w, out int h))
-                    {
-                        error = "--size needs WIDTHxHEIGHT, for example 1280x720.";
-                        return null;
-                    }
+        /// <summary>Options that would be silently ignored in the chosen mode are refused instead.</summary>
+        private void ModeRules(CommandResult command)
+        {
+            bool headless = Given(command, Headless);
+            Refuse(command, Given(command, NoPlay) && !headless, "--no-play only means something with --headless.");
+            Refuse(command, Given(command, Screenshot) && headless, "--screenshot needs a window; leave out --headless.");
+            Refuse(command, Given(command, Size) && headless, "--size needs a window; leave out --headless.");
+            Refuse(command, Given(command, Force) && !Given(command, Stage), "--force only means something with --stage.");
+        }
 
-                    options.Width = w;
-                    options.Height = h;
-                    break;
-                default:
-                    error = $"Unknown option '{arg}'.";
-                    return null;
+        private static bool Given(CommandResult command, Option option) => command.GetResult(option) is { Implicit: false };
+
+        private static void Refuse(CommandResult command, bool when, string message)
+        {
+            if (when)
+            {
+                command.AddError(message);
             }
         }
 
-        return options;
-    }
+        private static string Value(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
 
-    private static bool TryValue(IReadOnlyList<string> args, ref int i, out string? value)
-    {
-        if (i + 1 >= args.Count)
+        private static string? NonEmpty(ArgumentResult result, string message)
         {
-            value = null;
-            return false;
+            string text = Value(result);
+            if (string.IsNullOrWhiteSpace(text))
+            {
+                result.AddError(message);
+                return null;
+            }
+
+            return text;
         }
 
-        value = args[++i];
-        return true;
-    }
+        private static string? OneOf(ArgumentResult result, string message, params string[] allowed)
+        {
+            string text = Value(result);
+            if (Array.IndexOf(allowed, text) < 0)
+            {
+                result.AddError(message);
+                return null;
+            }
 
-    private static bool TryParseSize(string text, out int width, out int height)
-    {
-        width = height = 0;
-        string[] parts = text.Split('x', 'X');
-        return parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 320 and <= 7680
-            && height is >= 200 and <= 4320;
+            return text;
+        }
+
+        private static double? ParseSeconds(ArgumentResult result)
+        {
+            // NaN and infinities parse as numbers; they would run no frames or never end.
+            if (!double.TryParse(Value(result), NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)
+                || !double.IsFinite(seconds) || seconds < 0 || seconds > MaxSeconds)
+            {
+                result.AddError($"--seconds needs a number of seconds from 0 to {MaxSeconds:0}.");
+                return null;
+            }
+
+            return seconds;
+        }
+
+        private static int ParseSeed(ArgumentResult result)
+        {
+            if (!int.TryParse(Value(result), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+            {
+                result.AddError($"--seed needs a whole number from {int.MinValue} to {int.MaxValue}.");
+                return 0;
+            }
+
+            return seed;
+        }
+
+        private static (int Width, int Height)? ParseSize(ArgumentResult result)
+        {
+            string[] parts = Value(result).Split('x', 'X');
+            if (parts.Length == 2
+                && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+                && width is >= MinWidth and <= MaxWidth
+                && height is >= MinHeight and <= MaxHeight)
+            {
+                return (width, height);
+            }
+
+            result.AddError($"--size needs WIDTHxHEIGHT from {MinWidth}x{MinHeight} to {MaxWidth}x{MaxHeight}, for example 1280x720.");
+            return null;
+        }
     }
 }

@@ -24,6 +24,9 @@ public sealed class HostOptions
     /// <summary>A staging preset such as "full" (every producer open, every upgrade bought).</summary>
     public string? Stage { get; set; }
 
+    /// <summary>Lets a staging preset replace the save already in the data folder.</summary>
+    public bool Force { get; set; }
+
     public int Width { get; set; } = 1280;
 
     public int Height { get; set; } = 720;

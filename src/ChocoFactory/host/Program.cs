@@ -15,7 +15,7 @@ public static class Program
 
         if (options.ShowHelp)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.Write(CommandLine.Help());
             return 0;
         }
 
