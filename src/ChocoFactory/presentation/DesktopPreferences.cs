@@ -47,6 +47,18 @@ public static class DesktopPreferences
 
     public static void SetLanguage(int language) => Preferences.Set(LanguageKey, language);
 
+    /// <summary>The kept window size, or the given one when none was ever chosen.</summary>
+    public static (int Width, int Height) StoredWindowSize(int width, int height)
+    {
+        if (!Preferences.Store.Has(WindowSizeKey))
+        {
+            return (width, height);
+        }
+
+        int[] size = DesktopOptions.Current.windowSizes[WindowSize];
+        return (size[0], size[1]);
+    }
+
     /// <summary>The listener's volume: the master volume, or silence while the sound switch is off.</summary>
     public static float ListenerVolume => PrefManager.GetSound == 1 ? MasterVolume / (float)FullVolume : 0f;
 
