@@ -25,4 +25,23 @@ public sealed class AttributionService
 
         log.Write(attributionEvent.EventToken, list);
     }
+
+    /// <summary>Tracks an ad-revenue record as one "ad_revenue" line: source, revenue, currency, network, unit,
+    /// placement, then the callback parameters.</summary>
+    public void TrackAdRevenue(AdRevenueRecord record)
+    {
+        list.Clear();
+        list.Add(new("source", record.Source));
+        list.Add(new("revenue", record.Revenue));
+        list.Add(new("currency", record.Currency));
+        list.Add(new("network", record.Network));
+        list.Add(new("ad_unit", record.AdUnit));
+        list.Add(new("placement", record.Placement));
+        foreach (var (name, value) in record.CallbackParameters)
+        {
+            list.Add(new(name, value));
+        }
+
+        log.Write("ad_revenue", list);
+    }
 }

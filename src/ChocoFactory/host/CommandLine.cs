@@ -54,7 +54,7 @@ public static class CommandLine
         var spec = new Spec();
         using var writer = new StringWriter(CultureInfo.InvariantCulture);
         spec.Root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = writer });
-        return writer.ToString();
+        return writer.ToString() + "\n" + ServiceSettings.HelpText() + "\n";
     }
 
     private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
@@ -72,6 +72,13 @@ public static class CommandLine
             HelpName = "N",
             Description = "quit after N simulated seconds (0 to a year)",
             CustomParser = ParseSeconds,
+        };
+
+        public readonly Option<string[]> Set = new("--set")
+        {
+            HelpName = "KEY=VALUE",
+            Description = "set one service setting (listed below); may be repeated",
+            Arity = ArgumentArity.ZeroOrMore,
         };
 
         public readonly Option<double?> AwaySeconds = new("--away-seconds")
@@ -145,7 +152,7 @@ public static class CommandLine
         {
             Root = new RootCommand("Choco Factory: run a chocolate factory-shop.")
             {
-                Headless, Seconds, DataDir, Seed, Report, NoPlay, Autoplay, Stage, Force, Size, Screenshot, AwaySeconds,
+                Headless, Seconds, DataDir, Seed, Report, NoPlay, Autoplay, Stage, Force, Size, Screenshot, AwaySeconds, Set,
             };
             Root.Validators.Add(ModeRules);
 
@@ -173,6 +180,7 @@ public static class CommandLine
                 ScreenshotFile = result.GetValue(Screenshot),
                 AwaySeconds = result.GetValue(AwaySeconds),
             };
+            options.SettingOverrides.AddRange(result.GetValue(Set) ?? []);
             if (result.GetValue(Size) is (int width, int height))
             {
                 options.Width = width;
@@ -191,6 +199,13 @@ public static class CommandLine
             Refuse(command, Given(command, Screenshot) && headless, "--screenshot needs a window; leave out --headless.");
             Refuse(command, Given(command, Size) && headless, "--size needs a window; leave out --headless.");
             Refuse(command, Given(command, Force) && !Given(command, Stage), "--force only means something with --stage.");
+            foreach (string pair in command.GetValue(Set) ?? [])
+            {
+                if (ServiceSettings.CheckOverride(pair) is string problem)
+                {
+                    command.AddError(problem);
+                }
+            }
         }
 
         private static bool Given(CommandResult command, Option option) => command.GetResult(option) is { Implicit: false };

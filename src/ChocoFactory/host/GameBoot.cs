@@ -22,8 +22,11 @@ public static class GameBoot
         }
 
         DataFolderPath = dataFolder;
+        GameContext.Of(world).ServiceSettings = ServiceSettings.Load(
+            dataFolder, options.SettingOverrides, Environment.GetEnvironmentVariable, line => Console.Error.WriteLine("Settings: " + line));
         var frame = FrameInstaller.ForHost(dataFolder, pressPlay: options.Headless && !options.NoPlay);
-        GameRoot.Install(world, GameRoot.Installers(frame, LevelInstaller.BuiltIn()));
+        var advertising = new AdvertisingInstaller(options.Seed, closesByItself: options.Headless);
+        GameRoot.Install(world, GameRoot.Installers(frame, LevelInstaller.BuiltIn(), advertising));
         WelcomeBackPolicy.Configure(world, options.Headless, options.AwaySeconds);
         if (options.Stage == "full")
         {

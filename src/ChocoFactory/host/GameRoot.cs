@@ -16,7 +16,8 @@ public static class GameRoot
     /// <summary>The game's installers, in the order "Main" is built.</summary>
     /// <param name="frame">The frame of this run (data folder, analytics, headless play press).</param>
     /// <param name="level">The levels (the game's own, or a test's).</param>
-    public static IGameInstaller[] Installers(FrameInstaller frame, LevelInstaller level) =>
+    /// <param name="advertising">The adverts (stand-ins that end by themselves unless the host says otherwise).</param>
+    public static IGameInstaller[] Installers(FrameInstaller frame, LevelInstaller level, AdvertisingInstaller? advertising = null) =>
     [
         frame,                       // preferences, analytics, report figures; Main: the pool manager, before any level
         new EconomyInstaller(),      // Main: the game data controller (its waking builds the registry and the level)
@@ -26,7 +27,8 @@ public static class GameRoot
         new WorkersInstaller(),      // the worker template
         new PresentationInstaller(), // floating-text pool; Main: sound players and the screen canvas
         new TutorialInstaller(),     // Main: tutorial manager, instruction line and hand
-        // Advertising and the in-house SDK go here, after the presentation, when they come.
+        advertising ?? new AdvertisingInstaller(), // ad network and review; Main: advert facade, pacing, rate-us, overlays
+        // The in-house SDK goes here, after the presentation, when it comes.
     ];
 
     /// <summary>Installs the areas into the world's game and registers "Main"; the scene is not loaded yet.</summary>

@@ -40,4 +40,7 @@ public sealed class HostOptions
     public double? AwaySeconds { get; set; }
 
     public bool ShowHelp { get; set; }
+
+    /// <summary>Service settings given as <c>--set KEY=VALUE</c>, in order; they win over the file and the environment.</summary>
+    public List<string> SettingOverrides { get; } = [];
 }

@@ -3,10 +3,10 @@ using ChocoFactory.Engine;
 namespace ChocoFactory;
 
 /// <summary>
-/// The in-game settings panel: it pauses the game while open and switches sound, music and vibration (stored in the
-/// preferences); it sets the volumes, the screen, the graphics quality, the language and the keys; it restarts straight
-/// into play, leaves to the play button, or quits. The settings key (Esc unless rebound) or a controller's Start opens
-/// and closes it.
+/// The in-game settings panel: it holds the game's pause while open and switches sound, music and vibration (stored in
+/// the preferences); it sets the volumes, the screen, the graphics quality, the language and the keys; it restarts
+/// straight into play, leaves to the play button, or quits. The settings key (Esc unless rebound) or a controller's
+/// Start opens and closes it.
 /// </summary>
 public sealed class SettingPanelController : Singleton<SettingPanelController>
 {
@@ -50,7 +50,7 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
 
     public GameObject? exitButton;
 
-    /// <summary>The game's time scale saved when the panel opened.</summary>
+    /// <summary>The time scale the game resumes at once every pause (this panel's and any other) has ended.</summary>
     public float timeScale = 1f;
 
     /// <summary>The keyboard and controller navigation of the panel's rows.</summary>
@@ -75,8 +75,8 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
             return;
         }
 
-        timeScale = Time.TimeScale;
-        Time.TimeScale = 0f;
+        GamePause.Hold(this);
+        timeScale = GamePause.ResumeScale;
         isOpen = true;
         languageOnOpen = DesktopPreferences.Language;
         settingPanel?.SetActive(true);
@@ -127,8 +127,12 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
     /// <summary>Leaves the game the normal way: progress and preferences are saved as the window closes.</summary>
     public void QuitButton()
     {
-        Time.TimeScale = 1f;
-        isOpen = false;
+        if (isOpen)
+        {
+            GamePause.Release(this);
+            isOpen = false;
+        }
+
         Preferences.Commit();
         GameObject.World.RequestQuit();
     }
@@ -219,7 +223,6 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
     /// <summary>Reloads the scene straight into play.</summary>
     public void RestartButton()
     {
-        Time.TimeScale = 1f;
         PrefManager.SetByPass(true);
         Reload();
     }
@@ -229,8 +232,8 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
     {
         if (isOpen)
         {
-            // Closing a panel that never opened must not "restore" a scale nobody saved.
-            Time.TimeScale = timeScale;
+            // Closing a panel that never opened must not resume a pause someone else holds.
+            GamePause.Release(this);
             isOpen = false;
             if (DesktopPreferences.Language != languageOnOpen)
             {
@@ -247,7 +250,6 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
     /// <summary>Reloads the scene to the play button.</summary>
     public void ExitButton()
     {
-        Time.TimeScale = 1f;
         Reload();
     }
 
@@ -275,6 +277,12 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
         if (menu is not null && (menu.Rebinding is not null || menu.BoundThisFrame))
         {
             // The key pressed now is the new binding, not a command.
+            return;
+        }
+
+        // While another pauser holds the game (an advert, the welcome-back panel), the keys are theirs.
+        if (GamePause.IsPaused && !GamePause.IsHeldBy(this))
+        {
             return;
         }
 
@@ -311,7 +319,13 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
 
     private void Reload()
     {
+        // The new scene starts at normal speed unless another pauser (an advert) still holds the game.
         isOpen = false;
+        GamePause.Release(this);
+        if (!GamePause.IsPaused)
+        {
+            Time.TimeScale = 1f;
+        }
 
         // The bus outlives the scene: the old scene's handlers must go before the new scene adds its own.
         ActionManager.ClearActionManagerData();

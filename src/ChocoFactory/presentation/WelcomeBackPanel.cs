@@ -20,7 +20,6 @@ public sealed class WelcomeBackPanel : Component
 
     private readonly WaitForSecondsRealtime recordEvery = new(RecordSeconds);
     private Action? gameStartHandler;
-    private float savedTimeScale = 1f;
     private long shownFrame = -1;
 
     /// <summary>The amount waiting to be collected; 0 when the panel is not shown.</summary>
@@ -81,7 +80,7 @@ public sealed class WelcomeBackPanel : Component
         if (IsShown)
         {
             panel!.SetActive(false);
-            Time.TimeScale = savedTimeScale;
+            GamePause.Release(this);
         }
     }
 
@@ -175,8 +174,7 @@ public sealed class WelcomeBackPanel : Component
             amountText.Value = "Your shop earned $" + NumberFormat.Compact(Pending);
         }
 
-        savedTimeScale = Time.TimeScale;
-        Time.TimeScale = 0f;
+        GamePause.Hold(this);
         shownFrame = Time.FrameCount;
         panel.SetActive(true);
     }

@@ -13,9 +13,9 @@ internal sealed class GameHarness : IDisposable
     private readonly TempFolder folder;
     private readonly bool ownsFolder;
 
-    public GameHarness(int levelCount = 1, TempFolder? sharedFolder = null, Action<GameObject>? levelContent = null)
+    public GameHarness(int levelCount = 1, TempFolder? sharedFolder = null, Action<GameObject>? levelContent = null, AdvertisingInstaller? advertising = null, TimeProvider? wallClock = null)
     {
-        World = new World(new ManualClock(), seed: 7);
+        World = new World(new ManualClock(), seed: 7, wallClock: wallClock);
         ownsFolder = sharedFolder is null;
         folder = sharedFolder ?? new TempFolder();
         var levels = new List<(string Name, Template Template)>();
@@ -30,7 +30,7 @@ internal sealed class GameHarness : IDisposable
         }
 
         var frame = new FrameInstaller(folder.Path, pressPlay: false, analyticsFolder: null);
-        GameRoot.Install(World, GameRoot.Installers(frame, new LevelInstaller(levels)));
+        GameRoot.Install(World, GameRoot.Installers(frame, new LevelInstaller(levels), advertising));
 
         Settings = new GameSettings
         {

@@ -60,6 +60,9 @@ public sealed class GameContext : IDisposable
     /// <summary>The remote debug-active flag served to the debug query.</summary>
     internal Func<bool>? RemoteDebugActive { get; set; }
 
+    /// <summary>Addresses and figures of the outside services; the built-in defaults (no network) until the host loads them.</summary>
+    public ServiceSettings ServiceSettings { get; set; } = ServiceSettings.Defaults;
+
     /// <summary>The context of <paramref name="world"/>, made on first use.</summary>
     public static GameContext Of(World world) => world.Extensions.GetOrAdd<GameContext>();
 
