@@ -18,6 +18,8 @@ public sealed class DesktopOptions
     public Dictionary<string, Key> bindings = [];
     public OfflineRates offline = new();
 
+    private Key[]? defaults;
+
     /// <summary>The options of the current world, read once from the content folder (defaults when unreadable).</summary>
     public static DesktopOptions Current
     {
@@ -58,7 +60,12 @@ public sealed class DesktopOptions
     }
 
     /// <summary>The default key of an action; <see cref="Key.None"/> when the options do not name it.</summary>
-    public Key DefaultKey(KeyAction action) => bindings.TryGetValue(action.ToString(), out Key key) ? key : KeyActions.FallbackKey(action);
+    public Key DefaultKey(KeyAction action)
+    {
+        // Worked out once: the keys are read every frame, and an enumeration's name is a new string each time.
+        defaults ??= KeyActions.All.Select(a => bindings.TryGetValue(a.ToString(), out Key key) ? key : KeyActions.FallbackKey(a)).ToArray();
+        return defaults[(int)action];
+    }
 
     private DesktopOptions Checked()
     {

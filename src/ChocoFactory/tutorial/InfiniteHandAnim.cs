@@ -45,6 +45,7 @@ public sealed class InfiniteHandAnim : Singleton<InfiniteHandAnim>
     private Action? gameStartHandler;
     private bool dismissed;
     private DynamicJoystick? playerStick;
+    private bool stickSearched;
 
     /// <summary>Whether the hand is drawing.</summary>
     public bool IsPlaying => Tween.IsTweening(TWEEN_ID);
@@ -86,7 +87,13 @@ public sealed class InfiniteHandAnim : Singleton<InfiniteHandAnim>
             return true;
         }
 
-        playerStick ??= GameObject.FindObjectOfType<DynamicJoystick>();
+        if (!stickSearched)
+        {
+            // Once: a scene without a player must not search every frame.
+            stickSearched = true;
+            playerStick = GameObject.FindObjectOfType<DynamicJoystick>();
+        }
+
         return playerStick is not null && playerStick.Direction != Vector2.Zero;
     }
 
