@@ -40,7 +40,8 @@ internal static class SettingsPanelBuilder
         settings.settingBackGround = background.GameObject.AddComponent<Button>();
         settings.settingBackGround.PressedColor = Color.White;
 
-        RectTransform box = UiKit.Box(panel.Transform, "Box", new Vector2(0.5f, 0.5f), new Vector2(1100f, 680f), Vector2.Zero);
+        // Held clear of the banner strip at the foot of the screen.
+        RectTransform box = UiKit.Box(panel.Transform, "Box", new Vector2(0.5f, 0.5f), new Vector2(1100f, 600f), new Vector2(0f, 40f));
         UiKit.Picture(box, SpriteNames.RoundedRect, PanelColor, true);
         UiKit.Label(UiKit.Box(box.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(500f, 60f), new Vector2(0f, -14f)), "SETTINGS", 42f, PresentationScene.MoneyColor).Bold = true;
 
@@ -77,9 +78,9 @@ internal static class SettingsPanelBuilder
 
         right.Action("ResetKeys", "RESET KEYS", settings.ResetKeys);
 
-        Button restart = UiKit.TextButton(box.Transform, "Restart", new Vector2(0.5f, 0f), new Vector2(230f, 70f), new Vector2(-250f, 56f), text(l => l.RESTART, "RESTART"), Accent, settings.RestartButton);
-        Button exit = UiKit.TextButton(box.Transform, "Exit", new Vector2(0.5f, 0f), new Vector2(230f, 70f), new Vector2(0f, 56f), text(l => l.EXIT, "EXIT"), Calm, settings.ExitButton);
-        Button quit = UiKit.TextButton(box.Transform, "Quit", new Vector2(0.5f, 0f), new Vector2(230f, 70f), new Vector2(250f, 56f), "QUIT", Stop, settings.QuitButton);
+        Button restart = UiKit.TextButton(box.Transform, "Restart", new Vector2(0.5f, 0f), new Vector2(230f, 62f), new Vector2(-250f, 44f), text(l => l.RESTART, "RESTART"), Accent, settings.RestartButton);
+        Button exit = UiKit.TextButton(box.Transform, "Exit", new Vector2(0.5f, 0f), new Vector2(230f, 62f), new Vector2(0f, 44f), text(l => l.EXIT, "EXIT"), Calm, settings.ExitButton);
+        Button quit = UiKit.TextButton(box.Transform, "Quit", new Vector2(0.5f, 0f), new Vector2(230f, 62f), new Vector2(250f, 44f), "QUIT", Stop, settings.QuitButton);
         settings.exitButton = exit.GameObject;
         foreach (Button b in (Button[])[restart, exit, quit])
         {
