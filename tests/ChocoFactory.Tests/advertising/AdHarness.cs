@@ -15,7 +15,7 @@ internal sealed class AdHarness : IDisposable
 
     private readonly ManualClock clock;
 
-    public AdHarness(AdNetworkSettings? settings = null, IAdNetwork? scripted = null, IAdRemoteValues? remote = null, TempFolder? folder = null)
+    public AdHarness(AdNetworkSettings? settings = null, IAdNetwork? scripted = null, IAdRemoteValues? remote = null, TempFolder? folder = null, bool realLevel = false)
     {
         var wall = new ClockTimeProvider();
         Settings = settings ?? new AdNetworkSettings { ClosesByItself = true, LatencySeconds = 1, InitSeconds = 0.5 };
@@ -28,7 +28,8 @@ internal sealed class AdHarness : IDisposable
                 SettingsSource = () => AdSettings,
             };
         });
-        Game = new GameHarness(sharedFolder: folder, advertising: advertising, wallClock: wall);
+        Action<GameObject>? level = realLevel ? root => LevelBuilder.Build(root, LevelLayoutLoader.Load("Level1")!) : null;
+        Game = new GameHarness(sharedFolder: folder, levelContent: level, advertising: advertising, wallClock: wall);
         clock = (ManualClock)Game.World.Clock;
         wall.Clock = clock;
     }

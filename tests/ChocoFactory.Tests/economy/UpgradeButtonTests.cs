@@ -48,6 +48,7 @@ public class UpgradeButtonTests
 
         int transactions = 0;
         ActionManager.OnMoneyTransaction += (_, _) => transactions++;
+        ActionManager.ShowRewardedAd = null;
         button.button!.Click();
         Assert.Equal(149, h.Money);
         Assert.Equal(1, ActionManager.GetData!().workerSpeedLevel);
@@ -77,7 +78,8 @@ public class UpgradeButtonTests
         PrefManager.SetMoney(50);
         PlayerUpgradeButton button = OpenButton(h, UpgradeType.PlayerProfit);
         Action<RewardedAdResult>? pending = null;
-        ActionManager.ShowRewardedAd += (readiness, complete) =>
+        // The test plays the advert service in place of the facade.
+        ActionManager.ShowRewardedAd = (readiness, complete) =>
         {
             readiness?.Invoke(ready);
             pending = ready ? complete : null;
@@ -111,7 +113,7 @@ public class UpgradeButtonTests
     {
         using var h = Harness(UpgradeType.PlayerProfit, [200, 600, 0], 3);
         PlayerUpgradeButton button = OpenButton(h, UpgradeType.PlayerProfit);
-        ActionManager.ShowRewardedAd += (readiness, _) => readiness?.Invoke(false);
+        ActionManager.ShowRewardedAd = (readiness, _) => readiness?.Invoke(false);
         RectTransform rect = button.GetComponent<RectTransform>()!;
         var rest = rect.AnchoredPosition;
 

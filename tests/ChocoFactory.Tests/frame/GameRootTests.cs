@@ -10,9 +10,9 @@ public class GameRootTests
     {
         using var game = new GameHarness().Start();
 
-        Assert.Equal(GameRoot.RequiredAreas, game.World.Extensions.Get<GameContext>()!.Content.Installers.Select(i => i.Area));
+        Assert.Equal([.. GameRoot.RequiredAreas, "advertising"], game.World.Extensions.Get<GameContext>()!.Content.Installers.Select(i => i.Area));
         List<string> roots = game.World.Roots.Select(r => r.Name).ToList();
-        string[] expected = ["PoolManager", "GameDataController", "PlayButtonCanvas", "GameSounds", "Canvas", "Tutorial", "TutorialCanvas"];
+        string[] expected = ["PoolManager", "GameDataController", "PlayButtonCanvas", "GameSounds", "Canvas", "Tutorial", "TutorialCanvas", "ControllerFirebase", "AdvertisementManager", "InterstitialListener", "RateUsRequest"];
         int[] at = Array.ConvertAll(expected, name => roots.IndexOf(name));
         Assert.DoesNotContain(-1, at);
         Assert.Equal(at.Order(), at);
