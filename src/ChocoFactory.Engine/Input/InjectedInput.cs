@@ -15,6 +15,10 @@ public sealed class InjectedInput : IInputSource
     private readonly List<InputEvent> queue = [];
     private readonly bool[] keyChanged = new bool[(int)Key.Count];
     private readonly bool[] keyLevel = new bool[(int)Key.Count];
+    private readonly bool[] buttonChanged = new bool[(int)GamepadButton.Count];
+    private readonly bool[] buttonLevel = new bool[(int)GamepadButton.Count];
+    private bool gamepadConnected;
+    private Vector2 stick;
     private bool pointerLevel;
     private Vector2 pointerPosition;
     private float wheel;
@@ -51,6 +55,33 @@ public sealed class InjectedInput : IInputSource
         KeyUp(key);
     }
 
+    /// <summary>Plugs a game controller in (true) or pulls it out (false), from the next read on.</summary>
+    public void SetGamepadConnected(bool connected)
+    {
+        gamepadConnected = connected;
+        if (!connected)
+        {
+            Array.Clear(buttonLevel);
+            stick = Vector2.Zero;
+        }
+    }
+
+    /// <summary>Holds the controller's left stick at <paramref name="value"/> (x right, y forward) from the next read on.</summary>
+    public void SetStick(Vector2 value) => stick = Vector2.Clamp(value, -Vector2.One, Vector2.One);
+
+    /// <summary>Presses a controller button.</summary>
+    public void ButtonDown(GamepadButton button) => queue.Add(new InputEvent(EventKind.ButtonDown, Key.None, Vector2.Zero, button));
+
+    /// <summary>Releases a controller button.</summary>
+    public void ButtonUp(GamepadButton button) => queue.Add(new InputEvent(EventKind.ButtonUp, Key.None, Vector2.Zero, button));
+
+    /// <summary>A controller button press and release, over two frames.</summary>
+    public void PressButton(GamepadButton button)
+    {
+        ButtonDown(button);
+        ButtonUp(button);
+    }
+
     /// <summary>Adds wheel travel to the next read.</summary>
     public void Scroll(float delta) => wheel += delta;
 
@@ -58,6 +89,7 @@ public sealed class InjectedInput : IInputSource
     public void Sample(InputSample sample)
     {
         Array.Clear(keyChanged);
+        Array.Clear(buttonChanged);
         bool pointerChanged = false;
         int applied = 0;
         for (; applied < queue.Count; applied++)
@@ -76,6 +108,13 @@ public sealed class InjectedInput : IInputSource
         for (int k = 1; k < keyLevel.Length; k++)
         {
             sample.SetKey((Key)k, keyLevel[k]);
+        }
+
+        sample.GamepadConnected = gamepadConnected;
+        sample.LeftStick = gamepadConnected ? stick : Vector2.Zero;
+        for (int b = 1; b < buttonLevel.Length; b++)
+        {
+            sample.SetButton((GamepadButton)b, gamepadConnected && buttonLevel[b]);
         }
     }
 
@@ -103,6 +142,9 @@ public sealed class InjectedInput : IInputSource
                     pointerPosition = e.Position;
                 }
                 return true;
+            case EventKind.ButtonDown:
+            case EventKind.ButtonUp:
+                return TryApplyButton(e);
             default:
                 int k = (int)e.Key;
                 bool keyDown = e.Kind == EventKind.KeyDown;
@@ -120,6 +162,25 @@ public sealed class InjectedInput : IInputSource
         }
     }
 
+    private bool TryApplyButton(in InputEvent e)
+    {
+        int b = (int)e.Button;
+        bool down = e.Kind == EventKind.ButtonDown;
+        if ((uint)b >= (uint)buttonLevel.Length || b == 0 || buttonLevel[b] == down)
+        {
+            return true;
+        }
+
+        if (buttonChanged[b])
+        {
+            return false;
+        }
+
+        buttonChanged[b] = true;
+        buttonLevel[b] = down;
+        return true;
+    }
+
     private enum EventKind
     {
         PointerDown,
@@ -127,7 +188,9 @@ public sealed class InjectedInput : IInputSource
         PointerMove,
         KeyDown,
         KeyUp,
+        ButtonDown,
+        ButtonUp,
     }
 
-    private readonly record struct InputEvent(EventKind Kind, Key Key, Vector2 Position);
+    private readonly record struct InputEvent(EventKind Kind, Key Key, Vector2 Position, GamepadButton Button = GamepadButton.None);
 }

@@ -44,4 +44,16 @@ public static class Input
 
     /// <summary>True in the frame the key went up.</summary>
     public static bool GetKeyUp(Key key) => current?.GetKeyUp(key) ?? false;
+
+    /// <summary>True while a game controller is plugged in.</summary>
+    public static bool GamepadConnected => current?.GamepadConnected ?? false;
+
+    /// <summary>The controller's left stick (x right, y forward).</summary>
+    public static Vector2 LeftStick => current?.LeftStick ?? Vector2.Zero;
+
+    /// <summary>True while the controller button is held.</summary>
+    public static bool GetButton(GamepadButton button) => current?.GetButton(button) ?? false;
+
+    /// <summary>True in the frame the controller button went down.</summary>
+    public static bool GetButtonDown(GamepadButton button) => current?.GetButtonDown(button) ?? false;
 }

@@ -6,6 +6,7 @@ namespace ChocoFactory.Engine;
 public sealed class InputSample
 {
     private readonly bool[] keys = new bool[(int)Key.Count];
+    private readonly bool[] buttons = new bool[(int)GamepadButton.Count];
 
     /// <summary>True while the primary pointer (left mouse button or touch) is down.</summary>
     public bool PointerDown { get; set; }
@@ -15,6 +16,24 @@ public sealed class InputSample
 
     /// <summary>Wheel travel since the previous read (positive away from the user).</summary>
     public float WheelDelta { get; set; }
+
+    /// <summary>True while a game controller is plugged in.</summary>
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>The controller's left stick: x right, y forward (up), each in [-1, 1]; zero without a controller.</summary>
+    public Vector2 LeftStick { get; set; }
+
+    /// <summary>True while <paramref name="button"/> is down.</summary>
+    public bool IsButtonDown(GamepadButton button) => (uint)button < (uint)buttons.Length && buttons[(int)button];
+
+    /// <summary>Sets whether <paramref name="button"/> is down.</summary>
+    public void SetButton(GamepadButton button, bool down)
+    {
+        if (button != GamepadButton.None && (uint)button < (uint)buttons.Length)
+        {
+            buttons[(int)button] = down;
+        }
+    }
 
     /// <summary>True while <paramref name="key"/> is down.</summary>
     public bool IsKeyDown(Key key) => (uint)key < (uint)keys.Length && keys[(int)key];
@@ -32,6 +51,8 @@ public sealed class InputSample
     public void ReleaseAll()
     {
         Array.Clear(keys);
+        Array.Clear(buttons);
+        LeftStick = Vector2.Zero;
         PointerDown = false;
     }
 
@@ -39,6 +60,9 @@ public sealed class InputSample
     public void CopyFrom(InputSample other)
     {
         Array.Copy(other.keys, keys, keys.Length);
+        Array.Copy(other.buttons, buttons, buttons.Length);
+        GamepadConnected = other.GamepadConnected;
+        LeftStick = other.LeftStick;
         PointerDown = other.PointerDown;
         PointerPosition = other.PointerPosition;
         WheelDelta = other.WheelDelta;

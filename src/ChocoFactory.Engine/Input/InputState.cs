@@ -65,4 +65,34 @@ public sealed class InputState
 
     /// <summary>True in the frame the key went up.</summary>
     public bool GetKeyUp(Key key) => !current.IsKeyDown(key) && previous.IsKeyDown(key);
+
+    /// <summary>True while a game controller is plugged in.</summary>
+    public bool GamepadConnected => current.GamepadConnected;
+
+    /// <summary>True in the frame a controller was plugged in or pulled out.</summary>
+    public bool GamepadConnectionChanged => current.GamepadConnected != previous.GamepadConnected;
+
+    /// <summary>The controller's left stick (x right, y forward); zero without a controller.</summary>
+    public Vector2 LeftStick => current.GamepadConnected ? current.LeftStick : Vector2.Zero;
+
+    /// <summary>True while the controller button is held.</summary>
+    public bool GetButton(GamepadButton button) => current.GamepadConnected && current.IsButtonDown(button);
+
+    /// <summary>True in the frame the controller button went down.</summary>
+    public bool GetButtonDown(GamepadButton button) =>
+        current.GamepadConnected && current.IsButtonDown(button) && !previous.IsButtonDown(button);
+
+    /// <summary>True in the frame any key went down (for "press a key" prompts); <see cref="Key.None"/> otherwise.</summary>
+    public Key FirstKeyDown()
+    {
+        for (var k = Key.None + 1; k < Key.Count; k++)
+        {
+            if (GetKeyDown(k))
+            {
+                return k;
+            }
+        }
+
+        return Key.None;
+    }
 }

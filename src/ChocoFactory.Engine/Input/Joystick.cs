@@ -4,11 +4,13 @@ namespace ChocoFactory.Engine;
 
 /// <summary>
 /// A dynamic on-screen joystick: a drag that starts anywhere puts the stick's centre there; the direction is the drag
-/// offset over the radius, at most length 1, with y up on screen meaning forward. WASD and the arrow keys steer too.
+/// offset over the radius, at most length 1, with y up on screen meaning forward. The walking keys (WASD unless
+/// rebound), the arrow keys and a controller's left stick steer too.
 /// </summary>
 /// <remarks>
 /// While a drag is active it alone decides the direction (the player's finger wins over a key left held);
-/// otherwise the keys do, with a diagonal normalised to length 1 and opposite keys cancelling.
+/// otherwise the keys do, with a diagonal normalised to length 1 and opposite keys cancelling; with no key held, the
+/// controller's stick does, once it leaves its dead zone.
 /// Call <see cref="Update"/> once per frame after the input is read.
 /// </remarks>
 public sealed class Joystick
@@ -26,8 +28,14 @@ public sealed class Joystick
     /// <summary>Pushes shorter than this fraction of a full push count as none.</summary>
     public float DeadZone { get; set; }
 
-    /// <summary>Whether WASD and the arrow keys steer.</summary>
+    /// <summary>Whether the walking keys and the arrow keys steer.</summary>
     public bool KeyboardEnabled { get; set; } = true;
+
+    /// <summary>Stick travel (a fraction of a full push) below which a controller's stick counts as centred.</summary>
+    public float StickDeadZone { get; set; } = 0.25f;
+
+    /// <summary>The walking keys, forward, left, back and right (the arrow keys steer as well).</summary>
+    public WalkKeys WalkKeys { get; set; } = WalkKeys.Default;
 
     /// <summary>True while a drag is steering.</summary>
     public bool IsActive { get; private set; }
@@ -62,7 +70,22 @@ public sealed class Joystick
             return;
         }
         Knob = Centre;
-        Direction = KeyboardEnabled ? KeyDirection(input) : Vector2.Zero;
+        Vector2 keys = KeyboardEnabled ? KeyDirection(input, WalkKeys) : Vector2.Zero;
+        Direction = keys != Vector2.Zero ? keys : StickDirection(input.LeftStick, StickDeadZone);
+    }
+
+    /// <summary>A controller stick reading with its dead zone cut out: zero inside it, at most length 1 outside.</summary>
+    public static Vector2 StickDirection(Vector2 stick, float deadZone)
+    {
+        float length = stick.Length();
+        if (!(length > deadZone) || length == 0f)
+        {
+            return Vector2.Zero;
+        }
+
+        // Rescaled so the push grows from zero at the dead zone's edge.
+        float scaled = Math.Min(1f, (length - deadZone) / Math.Max(1e-6f, 1f - deadZone));
+        return stick / length * scaled;
     }
 
     /// <summary>Ends the drag at once (when the stick is hidden or play pauses).</summary>
@@ -87,10 +110,13 @@ public sealed class Joystick
     }
 
     /// <summary>The direction of WASD and the arrow keys: opposite keys cancel, diagonals have length 1.</summary>
-    public static Vector2 KeyDirection(InputState input)
+    public static Vector2 KeyDirection(InputState input) => KeyDirection(input, WalkKeys.Default);
+
+    /// <summary>The direction of the walking keys and the arrow keys: opposite keys cancel, diagonals have length 1.</summary>
+    public static Vector2 KeyDirection(InputState input, WalkKeys keys)
     {
-        float x = Axis(input, Key.D, Key.Right) - Axis(input, Key.A, Key.Left);
-        float y = Axis(input, Key.W, Key.Up) - Axis(input, Key.S, Key.Down);
+        float x = Axis(input, keys.Right, Key.Right) - Axis(input, keys.Left, Key.Left);
+        float y = Axis(input, keys.Forward, Key.Up) - Axis(input, keys.Back, Key.Down);
         return x != 0f && y != 0f ? new Vector2(x * Diagonal, y * Diagonal) : new Vector2(x, y);
     }
 

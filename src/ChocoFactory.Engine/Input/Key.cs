@@ -11,6 +11,8 @@ public enum Key
     Escape, Space, Enter, Tab, Backspace,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     LeftShift, RightShift, LeftControl, RightControl,
+    Delete, Home, End, PageUp, PageDown, Insert,
+    Minus, Equal, Comma, Period, Slash, Semicolon, Apostrophe, LeftBracket, RightBracket, Backslash, Grave,
 
     /// <summary>One past the last key; sizes per-key tables.</summary>
     Count,

@@ -37,6 +37,15 @@ public sealed class RenderModule : EngineModule
     /// <summary>Requested or current full-screen state (the backend applies changes).</summary>
     public bool FullScreen { get; set; }
 
+    /// <summary>A window size the game asked for, in pixels (the backend applies it once and clears it); null for none.</summary>
+    public (int Width, int Height)? RequestedWindowSize { get; set; }
+
+    /// <summary>Where the game asked the next drawn frame to be saved as a picture (the backend clears it); null for none.</summary>
+    public string? RequestedCapture { get; set; }
+
+    /// <summary>Raised by the backend with the file's path when a requested picture was written (false when it failed).</summary>
+    public Action<string, bool>? CaptureWritten { get; set; }
+
     /// <summary>Increases whenever the screen size changes.</summary>
     public int ScreenVersion { get; private set; }
 

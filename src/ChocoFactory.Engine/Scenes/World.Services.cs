@@ -22,6 +22,12 @@ public sealed partial class World
         }
     }
 
+    /// <summary>True once the game asked to close (the host ends the run after the frame, the normal way).</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the run after the current frame, committing stored state as at any close.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>The on-screen joystick, fed from <see cref="Input"/> each frame.</summary>
     public Joystick Joystick { get; } = new();
 

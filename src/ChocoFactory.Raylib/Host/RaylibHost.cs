@@ -7,8 +7,9 @@ namespace ChocoFactory.Raylib;
 
 /// <summary>
 /// The desktop window around a world: it opens a resizable window, steps the world once per drawn frame at up to 60
-/// frames per second, draws it, plays its sounds and feeds it the mouse, touch and keyboard. F11 switches full screen,
-/// F3 shows the stats overlay, F12 saves a screenshot into the data folder.
+/// frames per second, draws it, plays its sounds and feeds it the mouse, touch, keyboard and game controller. F11
+/// switches full screen and F3 shows the stats overlay; the world asks for screenshots and window sizes through its
+/// render module.
 /// </summary>
 /// <remarks>
 /// Closing the window (or reaching <see cref="WindowOptions.Seconds"/>) calls <see cref="Closing"/> before anything is
@@ -19,6 +20,7 @@ public sealed class RaylibHost
     private readonly World world;
     private readonly WindowOptions options;
     private string? capturePath;
+    private string? requestedCapture;
     private volatile bool stopRequested;
     private bool screenshotSaved;
     private int lastPulseCount;
@@ -156,7 +158,7 @@ public sealed class RaylibHost
                 {
                     WaitTime(left);
                 }
-                if (timeUp || stopRequested || (ShouldStop?.Invoke() ?? false))
+                if (timeUp || stopRequested || world.QuitRequested || (ShouldStop?.Invoke() ?? false))
                 {
                     if (options.ScreenshotPath is not null && !lastFrame && !timeUp)
                     {
@@ -214,10 +216,20 @@ public sealed class RaylibHost
             overlay.Visible = !overlay.Visible;
         }
 
-        if (IsKeyPressed(KeyboardKey.F12))
+        if (render.RequestedWindowSize is { } size)
         {
-            string folder = options.DataFolder ?? Directory.GetCurrentDirectory();
-            capturePath = Path.Combine(folder, $"screenshot-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.png");
+            render.RequestedWindowSize = null;
+            if (!IsWindowFullscreen())
+            {
+                SetWindowSize(Math.Max(320, size.Width), Math.Max(240, size.Height));
+            }
+        }
+
+        if (render.RequestedCapture is { } requested)
+        {
+            render.RequestedCapture = null;
+            requestedCapture = requested;
+            capturePath = requested;
         }
     }
 
@@ -227,8 +239,14 @@ public sealed class RaylibHost
         overlay.Draw(world, renderer.Stats);
         if (capturePath is not null)
         {
-            bool saved = Capture(capturePath);
-            screenshotSaved |= saved && capturePath == options.ScreenshotPath;
+            bool ok = Capture(capturePath);
+            screenshotSaved |= ok && capturePath == options.ScreenshotPath;
+            if (capturePath == requestedCapture)
+            {
+                requestedCapture = null;
+                RenderModule.Of(world).CaptureWritten?.Invoke(capturePath, ok);
+            }
+
             capturePath = null;
         }
     }

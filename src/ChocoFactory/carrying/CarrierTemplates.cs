@@ -22,6 +22,7 @@ public static class CarrierTemplates
         capsule.Center = new Vector3(0f, 1f, 0f);
         capsule.Radius = 0.6f;
         capsule.Height = 2f;
+        go.AddComponent<BodyClearance>();
 
         GameObject character = Parts.Child(go.Transform, "Character", Vector3.Zero);
         character.AddComponent<Animator>();

@@ -192,7 +192,7 @@ public sealed class OpenProductArea : Component, IPickerContactable
 
     private void UpdateText()
     {
-        SetText(productStatus == ProductStatus.Buyable ? "$" + buyMoney.ToString(CultureInfo.InvariantCulture) : string.Empty);
+        SetText(productStatus == ProductStatus.Buyable ? "$" + NumberFormat.Compact(buyMoney) : string.Empty);
         Owner?.UpdateText();
     }
 

@@ -200,7 +200,7 @@ public sealed partial class PlayerUpgradeButton : Component
         if (pricedAt != buyMoney || priceText is null)
         {
             pricedAt = buyMoney;
-            priceText = buyMoney.ToString(CultureInfo.InvariantCulture);
+            priceText = NumberFormat.Compact(buyMoney);
         }
 
         return priceText;

@@ -112,7 +112,7 @@ public abstract class UpgradeAreaBase : Component, IPickerContactable
         }
     }
 
-    protected static string PriceText(int money) => "$" + money.ToString(CultureInfo.InvariantCulture);
+    protected static string PriceText(int money) => "$" + NumberFormat.Compact(money);
 
     private void TryStartPurchase()
     {

@@ -78,6 +78,13 @@ public static class CommandLine
             CustomParser = ParseSeconds,
         };
 
+        public readonly Option<double?> AwaySeconds = new("--away-seconds")
+        {
+            HelpName = "N",
+            Description = "start as if the player had been away N seconds (headless runs collect the earnings at once)",
+            CustomParser = ParseAwaySeconds,
+        };
+
         public readonly Option<string?> DataDir = new("--data-dir")
         {
             HelpName = "DIR",
@@ -179,7 +186,7 @@ public static class CommandLine
         {
             Root = new RootCommand("Choco Factory: run a chocolate factory-shop.")
             {
-                Headless, Seconds, DataDir, Seed, Report, NoPlay, Autoplay, Stage, Force, Size, Screenshot, Set,
+                Headless, Seconds, DataDir, Seed, Report, NoPlay, Autoplay, Stage, Force, Size, Screenshot, AwaySeconds, Set,
                 Balance, Out, Keep, From,
             };
             Root.Validators.Add(ModeRules);
@@ -206,6 +213,7 @@ public static class CommandLine
                 Stage = result.GetValue(Stage),
                 Force = result.GetValue(Force),
                 ScreenshotFile = result.GetValue(Screenshot),
+                AwaySeconds = result.GetValue(AwaySeconds),
                 BalanceGames = result.GetValue(Balance),
                 BalanceOut = result.GetValue(Out),
                 BalanceKeep = result.GetValue(Keep),
@@ -301,6 +309,19 @@ public static class CommandLine
             }
 
             return pairs;
+        }
+
+        private static double? ParseAwaySeconds(ArgumentResult result)
+        {
+            // Up to ten years, so that a clock far ahead can be tried; the game itself pays nothing for that.
+            if (!double.TryParse(Value(result), NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)
+                || !double.IsFinite(seconds) || seconds < 0 || seconds > MaxSeconds * 10)
+            {
+                result.AddError($"--away-seconds needs a number of seconds from 0 to {MaxSeconds * 10:0}.");
+                return null;
+            }
+
+            return seconds;
         }
 
         private static double? ParseSeconds(ArgumentResult result)

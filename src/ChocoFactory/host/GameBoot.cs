@@ -36,6 +36,7 @@ public static class GameBoot
         var frame = FrameInstaller.ForHost(dataFolder, pressPlay: options.Headless && !options.NoPlay);
         var advertising = new AdvertisingInstaller(options.Seed, closesByItself: options.Headless);
         GameRoot.Install(world, GameRoot.Installers(frame, LevelInstaller.BuiltIn(), advertising));
+        WelcomeBackPolicy.Configure(world, options.Headless, options.AwaySeconds);
         if (options.Stage == "full")
         {
             Staging.ApplyFull(dataFolder);
@@ -52,6 +53,7 @@ public static class GameBoot
     /// <summary>Called once when the run ends (window closed, time up, Ctrl+C): stored state is committed here.</summary>
     public static void Shutdown(World world)
     {
+        WelcomeBackPanel.RecordClosing(world);
         FrameInstaller.Shutdown(world);
     }
 }

@@ -48,7 +48,7 @@ public sealed class HeadlessRunner
         long frames = options.Seconds is double seconds
             ? (long)Math.Ceiling((seconds / HostOptions.HeadlessFrameSeconds) - 1e-6)
             : long.MaxValue;
-        for (long i = 0; i < frames && !stopRequested; i++)
+        for (long i = 0; i < frames && !stopRequested && !world.QuitRequested; i++)
         {
             stats.BeginFrame();
             clock.Advance(HostOptions.HeadlessFrameSeconds);

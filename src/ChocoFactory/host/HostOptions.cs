@@ -33,6 +33,12 @@ public sealed class HostOptions
 
     public string? ScreenshotFile { get; set; }
 
+    /// <summary>True when --size chose the window size (over the one kept in the preferences).</summary>
+    public bool SizeGiven { get; set; }
+
+    /// <summary>Seconds the player was away before this run (headless runs pay the time away only when given).</summary>
+    public double? AwaySeconds { get; set; }
+
     public bool ShowHelp { get; set; }
 
     /// <summary>Service settings given as <c>--set KEY=VALUE</c>, in order; they win over the file and the environment.</summary>

@@ -49,10 +49,12 @@ public static class WindowRunner
             return Refuse(options, StartupException.FromStart(e).Message);
         }
 
+        // The window opens at the size kept in the preferences unless the command line chose one.
+        (int width, int height) = options.SizeGiven ? (options.Width, options.Height) : DesktopPreferences.StoredWindowSize(options.Width, options.Height);
         var host = new RaylibHost(world, new WindowOptions
         {
-            Width = options.Width,
-            Height = options.Height,
+            Width = width,
+            Height = height,
             Seconds = options.Seconds,
             ScreenshotPath = options.ScreenshotFile is null ? null : Path.GetFullPath(options.ScreenshotFile),
             DataFolder = GameBoot.DataFolderPath,

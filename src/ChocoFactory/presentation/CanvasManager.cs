@@ -33,7 +33,7 @@ public sealed class CanvasManager : Singleton<CanvasManager>
 
         if (moneyText is not null)
         {
-            moneyText.Value = "$" + PrefManager.GetMoney.ToString(CultureInfo.InvariantCulture);
+            moneyText.Value = "$" + NumberFormat.Compact(PrefManager.GetMoney);
         }
     }
 

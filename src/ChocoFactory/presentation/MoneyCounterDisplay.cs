@@ -94,7 +94,7 @@ public sealed class MoneyCounterDisplay : Component
         if (money != shown || label is null)
         {
             // One string per new balance; an unchanged balance writes the text it already has.
-            label = string.Create(CultureInfo.InvariantCulture, $"${money}");
+            label = "$" + NumberFormat.Compact(money);
         }
 
         shown = money;

@@ -5,6 +5,9 @@ namespace ChocoFactory;
 /// <summary>The music loop; it plays while the "Music" preference is on and stops as soon as it is switched off.</summary>
 public sealed class MusicPlayer : Component
 {
+    /// <summary>The loop's volume at full music volume.</summary>
+    public const float LoopVolume = 0.6f;
+
     private AudioSource? source;
 
     public bool IsPlaying => source?.IsPlaying ?? false;
@@ -13,7 +16,7 @@ public sealed class MusicPlayer : Component
     {
         source = GameObject.AddComponent<AudioSource>();
         source.Loop = true;
-        source.Volume = 0.6f;
+        source.Volume = LoopVolume;
         source.Clip = KestrovaManagers.Instance.AudioManager?.ClipOf(AudioType.Music);
     }
 
@@ -26,6 +29,7 @@ public sealed class MusicPlayer : Component
 
         // Read every frame (a dictionary look-up): the panel's switch and a restored preference both take effect at once.
         bool wanted = PrefManager.GetMusic == 1;
+        source.Volume = LoopVolume * DesktopPreferences.MusicLevel;
         if (wanted && !source.IsPlaying)
         {
             source.Play();

@@ -20,7 +20,6 @@ public static class PresentationScene
     private static readonly Color HudBoxColor = new(0f, 0f, 0f, 0.45f);
     private static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
     private static readonly Color Accent = new(0.93f, 0.45f, 0.2f);
-    private static readonly Color Calm = new(0.3f, 0.62f, 0.85f);
 
     private static readonly Template Hud = new("Canvas", BuildCanvas);
 
@@ -29,7 +28,10 @@ public static class PresentationScene
     {
         // Lays the canvas out every frame, with or without a window, so screen rectangles and clicks are always current.
         _ = UIModule.Of(world);
-        LanguageInitializer.Instance.Init();
+        LanguageInitializer languages = LanguageInitializer.Instance;
+        languages.Init(DesktopPreferences.ChosenLanguage(languages.Languages));
+        DesktopPreferences.Apply(world, window: false);
+        new GameObject(nameof(DesktopControls)).AddComponent<DesktopControls>();
         new GameObject(nameof(GameSounds)).AddComponent<GameSounds>();
         new GameObject(nameof(MusicPlayer)).AddComponent<MusicPlayer>();
         Hud.Instantiate();
@@ -40,7 +42,7 @@ public static class PresentationScene
         }
     }
 
-    private static string Text(Func<LocalizationBase, string> slot, string fallback)
+    internal static string Text(Func<LocalizationBase, string> slot, string fallback)
     {
         LocalizationBase? language = LanguageInitializer.Instance.ActiveLanguage;
         return language is null ? fallback : LocalizationBase.Or(slot(language), fallback);
@@ -62,7 +64,8 @@ public static class PresentationScene
 
         BuildJoystick(t, canvas);
         BuildEndPanels(t);
-        BuildSettings(t);
+        SettingsPanelBuilder.Build(t, Text);
+        BuildWelcomeBack(t);
         BuildToast(t);
     }
 
@@ -159,51 +162,21 @@ public static class PresentationScene
         return root.GameObject;
     }
 
-    private static void BuildSettings(Transform t)
+    private static void BuildWelcomeBack(Transform t)
     {
-        RectTransform holder = UiKit.Fill(t, "Settings");
-        SettingPanelController settings = holder.GameObject.AddComponent<SettingPanelController>();
-        Button open = UiKit.IconButton(t, "SettingsButton", new Vector2(1f, 1f), new Vector2(60f, 60f), new Vector2(-20f, -18f), GameSprites.Settings, Color.White, settings.ActivateSettingPanel, new Vector2(1f, 1f));
-
-        // Drawn before the panel, so the open panel's dimmed background covers it.
-        open.Transform.SetSiblingIndex(holder.Transform.GetSiblingIndex());
-
-        RectTransform panel = UiKit.Fill(holder.Transform, "SettingPanel");
-        RectTransform background = UiKit.Fill(panel.Transform, "Background");
-        UiKit.Picture(background, null, Dim, true);
-        settings.settingBackGround = background.GameObject.AddComponent<Button>();
-        settings.settingBackGround.PressedColor = Color.White;
-
-        RectTransform box = UiKit.Box(panel.Transform, "Box", new Vector2(0.5f, 0.5f), new Vector2(560f, 560f), Vector2.Zero);
+        RectTransform holder = UiKit.Fill(t, "WelcomeBack");
+        WelcomeBackPanel welcome = holder.GameObject.AddComponent<WelcomeBackPanel>();
+        RectTransform root = UiKit.Fill(holder.Transform, "Panel");
+        UiKit.Picture(root, null, Dim, true);
+        RectTransform box = UiKit.Box(root.Transform, "Box", new Vector2(0.5f, 0.5f), new Vector2(620f, 360f), Vector2.Zero);
         UiKit.Picture(box, SpriteNames.RoundedRect, PanelColor, true);
-        UiKit.Label(UiKit.Box(box.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(500f, 70f), new Vector2(0f, -20f)), "SETTINGS", 46f, MoneyColor).Bold = true;
-
-        settings.soundOnSprite = Sprite.Named(GameSprites.SoundOn);
-        settings.soundOffSprite = Sprite.Named(GameSprites.SoundOff);
-        settings.musicOnSprite = Sprite.Named(GameSprites.MusicOn);
-        settings.musicOffSprite = Sprite.Named(GameSprites.MusicOff);
-        settings.vibrateOnSprite = Sprite.Named(GameSprites.VibrateOn);
-        settings.vibrateOffSprite = Sprite.Named(GameSprites.VibrateOff);
-        settings.soundButton = Switch(box.Transform, "Sound", -110f, Text(l => l.SOUND, "SOUND"), GameSprites.SoundOn, settings.SoundButton, out settings.soundText);
-        settings.musicButton = Switch(box.Transform, "Music", -200f, Text(l => l.MUSIC_TEXT, "MUSIC"), GameSprites.MusicOn, settings.MusicButton, out settings.musicText);
-        settings.vibrateButton = Switch(box.Transform, "Vibration", -290f, Text(l => l.VIBRATION, "VIBRATION"), GameSprites.VibrateOn, settings.VibrateButton, out settings.vibrationText);
-
-        UiKit.TextButton(box.Transform, "Restart", new Vector2(0.5f, 0f), new Vector2(230f, 76f), new Vector2(-125f, 70f), Text(l => l.RESTART, "RESTART"), Accent, settings.RestartButton);
-        settings.exitButton = UiKit.TextButton(box.Transform, "Exit", new Vector2(0.5f, 0f), new Vector2(230f, 76f), new Vector2(125f, 70f), Text(l => l.EXIT, "EXIT"), Calm, settings.ExitButton).GameObject;
-
-        settings.settingPanel = panel.GameObject;
-        settings.settingMenuPanel = panel.GameObject;
-        panel.GameObject.SetActive(false);
-    }
-
-    private static GameObject Switch(Transform box, string name, float y, string caption, string sprite, Action onClick, out Text state)
-    {
-        RectTransform row = UiKit.Box(box, name, new Vector2(0.5f, 1f), new Vector2(480f, 76f), new Vector2(0f, y));
-        Button button = UiKit.IconButton(row.Transform, name + "Button", new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(45f, 0f), sprite, Color.White, onClick);
-        UiKit.Label(UiKit.Box(row.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(260f, 60f), new Vector2(100f, 0f), new Vector2(0f, 0.5f)), caption, 36f, Color.White, TextAnchor.MiddleLeft);
-        state = UiKit.Label(UiKit.Box(row.Transform, "State", new Vector2(1f, 0.5f), new Vector2(110f, 60f), new Vector2(-10f, 0f), new Vector2(1f, 0.5f)), SettingPanelController.ON_TEXT, 36f, MoneyColor, TextAnchor.MiddleRight);
-        state.Bold = true;
-        return button.GameObject;
+        UiKit.Label(UiKit.Box(box.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(560f, 80f), new Vector2(0f, -24f)), "WELCOME BACK!", 50f, MoneyColor).Bold = true;
+        welcome.awayText = UiKit.Label(UiKit.Box(box.Transform, "Away", new Vector2(0.5f, 1f), new Vector2(560f, 50f), new Vector2(0f, -110f)), string.Empty, 30f, Color.White);
+        welcome.amountText = UiKit.Label(UiKit.Box(box.Transform, "Amount", new Vector2(0.5f, 1f), new Vector2(560f, 60f), new Vector2(0f, -165f)), string.Empty, 38f, MoneyColor);
+        welcome.amountText.Bold = true;
+        UiKit.TextButton(box.Transform, "Collect", new Vector2(0.5f, 0f), new Vector2(260f, 80f), new Vector2(0f, 70f), "COLLECT", Accent, welcome.Collect);
+        welcome.panel = root.GameObject;
+        root.GameObject.SetActive(false);
     }
 
     private static void BuildToast(Transform t)

@@ -3,8 +3,10 @@ using ChocoFactory.Engine;
 namespace ChocoFactory;
 
 /// <summary>
-/// The in-game settings panel: it holds the game's pause while open and switches sound, music and vibration (stored in the
-/// preferences); it also restarts straight into play or leaves to the play button. Esc opens and closes it.
+/// The in-game settings panel: it holds the game's pause while open and switches sound, music and vibration (stored in
+/// the preferences); it sets the volumes, the screen, the graphics quality, the language and the keys; it restarts
+/// straight into play, leaves to the play button, or quits. The settings key (Esc unless rebound) or a controller's
+/// Start opens and closes it.
 /// </summary>
 public sealed class SettingPanelController : Singleton<SettingPanelController>
 {
@@ -51,8 +53,12 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
     /// <summary>The time scale the game resumes at once every pause (this panel's and any other) has ended.</summary>
     public float timeScale = 1f;
 
+    /// <summary>The keyboard and controller navigation of the panel's rows.</summary>
+    public SettingsMenu? menu;
+
     private bool isOpen;
     private bool backgroundHooked;
+    private int languageOnOpen;
 
     /// <summary>True while the panel is open (the game is paused by it).</summary>
     public bool IsOpen => isOpen;
@@ -72,8 +78,63 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
         GamePause.Hold(this);
         timeScale = GamePause.ResumeScale;
         isOpen = true;
+        languageOnOpen = DesktopPreferences.Language;
         settingPanel?.SetActive(true);
         UpdatePanelInfo();
+        menu?.RefreshAll();
+    }
+
+    /// <summary>Switches full screen and keeps the choice.</summary>
+    public void SetFullscreen(bool on)
+    {
+        DesktopPreferences.SetFullscreen(on);
+        DesktopPreferences.Apply(GameObject.World, window: !on);
+    }
+
+    /// <summary>The next or previous window size; the window takes it at once.</summary>
+    public void StepWindowSize(int direction)
+    {
+        int count = DesktopOptions.Current.windowSizes.Length;
+        DesktopPreferences.SetWindowSize(((DesktopPreferences.WindowSize + direction) % count + count) % count);
+        DesktopPreferences.Apply(GameObject.World, window: true);
+    }
+
+    /// <summary>Keeps the graphics quality (0 low, 1 high); the renderer reads the preference.</summary>
+    public void SetGraphicsQuality(int quality) => DesktopPreferences.SetGraphicsQuality(quality);
+
+    /// <summary>The next or previous language among the device's choice and every shipped one; it applies on closing.</summary>
+    public void StepLanguage(int direction)
+    {
+        LocalizationBase[] languages = LanguageInitializer.Instance.Languages;
+        int current = -1;
+        for (int i = 0; i < languages.Length; i++)
+        {
+            if ((int)languages[i].language == DesktopPreferences.Language)
+            {
+                current = i;
+            }
+        }
+
+        // Index -1 is "follow the device".
+        int count = languages.Length + 1;
+        int next = ((current + 1 + direction) % count + count) % count - 1;
+        DesktopPreferences.SetLanguage(next < 0 ? -1 : (int)languages[next].language);
+    }
+
+    /// <summary>Every key back on its default.</summary>
+    public void ResetKeys() => KeyActions.ResetToDefaults();
+
+    /// <summary>Leaves the game the normal way: progress and preferences are saved as the window closes.</summary>
+    public void QuitButton()
+    {
+        if (isOpen)
+        {
+            GamePause.Release(this);
+            isOpen = false;
+        }
+
+        Preferences.Commit();
+        GameObject.World.RequestQuit();
     }
 
     /// <summary>Shows every switch's face and caption from the preferences and sets haptics to match.</summary>
@@ -106,7 +167,7 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
         {
             SetFace(soundButton, soundOnSprite, soundText, true);
             PrefManager.SetSound(1);
-            AudioListener.Volume = 1f;
+            AudioListener.Volume = DesktopPreferences.ListenerVolume;
         }
 
         isMusicActive = !isMusicActive;
@@ -174,6 +235,13 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
             // Closing a panel that never opened must not resume a pause someone else holds.
             GamePause.Release(this);
             isOpen = false;
+            if (DesktopPreferences.Language != languageOnOpen)
+            {
+                // Every label is written when the scene is built: a new language takes a rebuild (progress is kept).
+                settingMenuPanel?.SetActive(false);
+                RestartButton();
+                return;
+            }
         }
 
         settingMenuPanel?.SetActive(false);
@@ -188,7 +256,7 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
     protected override void OnEnable()
     {
         bool sound = PrefManager.GetSound == 1;
-        AudioListener.Volume = sound ? 1f : 0f;
+        AudioListener.Volume = DesktopPreferences.ListenerVolume;
         SetFace(soundButton, sound ? soundOnSprite : soundOffSprite, soundText, sound);
         isMusicActive = sound;
         bool music = PrefManager.GetMusic == 1;
@@ -206,9 +274,22 @@ public sealed class SettingPanelController : Singleton<SettingPanelController>
 
     protected override void Update()
     {
-        // While another pauser holds the game (an advert, the offline panel), Esc is theirs.
-        if (!Input.GetKeyDown(Key.Escape) || (GamePause.IsPaused && !GamePause.IsHeldBy(this)))
+        if (menu is not null && (menu.Rebinding is not null || menu.BoundThisFrame))
         {
+            // The key pressed now is the new binding, not a command.
+            return;
+        }
+
+        // While another pauser holds the game (an advert, the welcome-back panel), the keys are theirs.
+        if (GamePause.IsPaused && !GamePause.IsHeldBy(this))
+        {
+            return;
+        }
+
+        bool toggle = KeyActions.Pressed(KeyAction.Settings) || Input.GetButtonDown(GamepadButton.Start);
+        if (!toggle || (isOpen && Input.GetKeyDown(Key.Escape) && menu is not null))
+        {
+            // With the panel open, Esc is the menu's own close.
             return;
         }
 

@@ -19,6 +19,7 @@ internal sealed class SoundSourcePool : Component
         source.GameObject.Name = clip.Name;
         source.Clip = clip;
         source.Loop = false;
+        source.Volume = DesktopPreferences.EffectsVolume;
         source.Play();
         PlayCount++;
     }

@@ -77,6 +77,6 @@ public sealed class MoneyUIController : Singleton<MoneyUIController>
         }
 
         textMoney = money;
-        moneyText = money.ToString(CultureInfo.InvariantCulture);
+        moneyText = NumberFormat.Compact(money);
     }
 }

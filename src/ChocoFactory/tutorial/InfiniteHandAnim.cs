@@ -6,7 +6,8 @@ namespace ChocoFactory;
 
 /// <summary>
 /// Right after the game starts, a hand draws a figure-eight on the screen to show how the joystick steers; the first
-/// touch or click puts it away.
+/// touch or click, or the player's first step by any means (keys, stick, drag), puts it away. A game started with a key
+/// or a controller button, or one whose tutorial is done, shows no hand at all.
 /// </summary>
 /// <remarks>
 /// Screen elements are placed by their anchored positions, so the "positions" of the loop's points are those, all in
@@ -42,6 +43,9 @@ public sealed class InfiniteHandAnim : Singleton<InfiniteHandAnim>
 
     private readonly List<Vector3> lap = [];
     private Action? gameStartHandler;
+    private bool dismissed;
+    private DynamicJoystick? playerStick;
+    private bool stickSearched;
 
     /// <summary>Whether the hand is drawing.</summary>
     public bool IsPlaying => Tween.IsTweening(TWEEN_ID);
@@ -59,14 +63,38 @@ public sealed class InfiniteHandAnim : Singleton<InfiniteHandAnim>
 
     protected override void Update()
     {
-        if (!Input.PointerPressed)
+        if (dismissed || (!Input.PointerPressed && !PlayerMoves()))
         {
             return;
         }
 
+        Dismiss();
+    }
+
+    /// <summary>Puts the hand away for this session.</summary>
+    public void Dismiss()
+    {
+        dismissed = true;
         CloseAnim();
         PlaceHandOnFirstPoint();
         Tween.Kill(TWEEN_ID);
+    }
+
+    private bool PlayerMoves()
+    {
+        if (GameObject.World.Joystick.Direction != Vector2.Zero)
+        {
+            return true;
+        }
+
+        if (!stickSearched)
+        {
+            // Once: a scene without a player must not search every frame.
+            stickSearched = true;
+            playerStick = GameObject.FindObjectOfType<DynamicJoystick>();
+        }
+
+        return playerStick is not null && playerStick.Direction != Vector2.Zero;
     }
 
     protected override void OnDestroy()
@@ -106,9 +134,12 @@ public sealed class InfiniteHandAnim : Singleton<InfiniteHandAnim>
 
     private IEnumerator ShowNextFrame()
     {
+        // Still the frame of the press that started play.
+        bool byKeys = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetButtonDown(GamepadButton.A);
         yield return null;
-        if (hand is null || lap.Count == 0)
+        if (hand is null || lap.Count == 0 || dismissed || byKeys)
         {
+            dismissed = true;
             yield break;
         }
 

@@ -12,11 +12,11 @@ internal sealed class FactoryHarness : IDisposable
 {
     private readonly GameHarness game;
 
-    public FactoryHarness(Action<LevelLayout>? editLayout = null)
+    public FactoryHarness(Action<LevelLayout>? editLayout = null, TimeProvider? wallClock = null)
     {
         Layout = LevelLayoutLoader.Load("Level1") ?? throw new InvalidOperationException("Level1.json is missing.");
         editLayout?.Invoke(Layout);
-        game = new GameHarness(levelContent: root => LevelBuilder.Build(root, Layout));
+        game = new GameHarness(levelContent: root => LevelBuilder.Build(root, Layout), wallClock: wallClock);
         var shipped = (GameSettings)ScriptableAssets.Parse("GameSettings", File.ReadAllText(Path.Combine(LevelLayoutLoader.ContentRoot, "ScriptableManagers", "GameSettings.json")))!;
         GameSettings s = game.Settings;
         s.spawnerCosts = shipped.spawnerCosts;

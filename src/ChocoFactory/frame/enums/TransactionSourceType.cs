@@ -42,4 +42,6 @@ public enum TransactionSourceType
     MachineUpgrade = 17,
     [Description("spawner_speed_upgrade")]
     SpawnerUpgrade = 18,
+    [Description("offline_earnings")]
+    OfflineEarnings = 19,
 }

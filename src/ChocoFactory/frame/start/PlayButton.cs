@@ -12,6 +12,9 @@ public sealed class PlayButton : Component, IPointerDownHandler
     public static readonly Color OverlayColor = new(0f, 0f, 0f, 0.35f);
     private bool pressed;
 
+    /// <summary>True when play was started with a key or a controller button rather than a pointer.</summary>
+    public bool StartedWithKeys { get; private set; }
+
     protected override void Awake()
     {
         // Reading the registry here creates it, and with it the level, on scene start.
@@ -22,6 +25,16 @@ public sealed class PlayButton : Component, IPointerDownHandler
     {
         if (PrefManager.IsByPass)
         {
+            ButtonClick();
+        }
+    }
+
+    /// <summary>Enter, Space or a controller's A start play as a click does.</summary>
+    protected override void Update()
+    {
+        if (!pressed && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetButtonDown(GamepadButton.A)))
+        {
+            StartedWithKeys = true;
             ButtonClick();
         }
     }

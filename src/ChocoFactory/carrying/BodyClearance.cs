@@ -1,0 +1,142 @@
+using System.Numerics;
+using ChocoFactory.Engine;
+
+namespace ChocoFactory;
+
+/// <summary>
+/// Keeps a character out of solids that appear over it (a bought machine, a shelf landing, a saved game that puts the
+/// player inside a body): when the character's core overlaps a static solid, it is moved at once to the nearest spot
+/// where it stands clear of every solid and inside the floor bounds.
+/// </summary>
+/// <remarks>
+/// The core is the capsule's middle sphere shrunk by <see cref="ContactSlack"/>: a character touching a wall it walks
+/// into never counts, only one that a body has swallowed. One query a physics step, into a reused list.
+/// </remarks>
+public sealed class BodyClearance : Component
+{
+    /// <summary>Depth a solid may reach into the capsule before the character counts as caught.</summary>
+    public const float ContactSlack = 0.15f;
+
+    /// <summary>Room kept around the capsule at the new spot, so the walkable grid counts the spot as free.</summary>
+    public const float Margin = 0.5f;
+
+    /// <summary>Rings searched outwards are this far apart.</summary>
+    public const float RingStep = 0.25f;
+
+    /// <summary>The search gives up this far away (the level is smaller than this).</summary>
+    public const float MaxDistance = 40f;
+
+    private readonly List<Collider> hits = [];
+    private CapsuleCollider? capsule;
+    private MovementBase? movement;
+
+    /// <summary>Times this character has been freed (for tests and the log).</summary>
+    public int Rescues { get; private set; }
+
+    protected override void Awake()
+    {
+        capsule = GetComponent<CapsuleCollider>();
+    }
+
+    protected override void Start() => FreeIfCaught();
+
+    protected override void FixedUpdate() => FreeIfCaught();
+
+    /// <summary>Moves the character out when a solid holds it; true when it was moved.</summary>
+    public bool FreeIfCaught()
+    {
+        if (capsule is null || !capsule.IsActiveAndEnabled)
+        {
+            return false;
+        }
+
+        PhysicsWorld physics = GameObject.World.Physics;
+        Vector3 core = CoreOf(Transform.Position);
+        if (!Blocked(physics, core, capsule.Radius - ContactSlack))
+        {
+            return false;
+        }
+
+        Vector3 from = Transform.Position;
+        if (!TryFindFreeSpot(physics, from, capsule.Radius + Margin, out Vector3 spot))
+        {
+            Log.WarningMessage(GameObject.Name + " is inside a body and no free spot was found near " + from, Colors.yellow);
+            return false;
+        }
+
+        Transform.Position = spot;
+        Rigidbody? body = GetComponent<Rigidbody>();
+        if (body is not null)
+        {
+            body.Velocity = Vector3.Zero;
+        }
+
+        physics.SyncTransforms();
+        Rescues++;
+        return true;
+    }
+
+    /// <summary>
+    /// The nearest floor point to <paramref name="from"/> (same height) where a sphere of <paramref name="clearance"/>
+    /// at the character's middle touches no static solid, inside the floor bounds; searched in rings outwards.
+    /// </summary>
+    public bool TryFindFreeSpot(PhysicsWorld physics, Vector3 from, float clearance, out Vector3 spot)
+    {
+        spot = from;
+        if (InBounds(from) && !Blocked(physics, CoreOf(from), clearance))
+        {
+            return true;
+        }
+
+        for (float r = RingStep; r <= MaxDistance; r += RingStep)
+        {
+            // Enough points on each ring that neighbours are no more than a ring step apart.
+            int count = Math.Max(8, (int)MathF.Ceiling(MathF.Tau * r / RingStep));
+            for (int i = 0; i < count; i++)
+            {
+                float angle = MathF.Tau * i / count;
+                var candidate = new Vector3(from.X + (MathF.Sin(angle) * r), from.Y, from.Z + (MathF.Cos(angle) * r));
+                if (InBounds(candidate) && !Blocked(physics, CoreOf(candidate), clearance))
+                {
+                    spot = candidate;
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private Vector3 CoreOf(Vector3 position) => position + (capsule?.Center ?? new Vector3(0f, 1f, 0f));
+
+    private bool InBounds(Vector3 p)
+    {
+        // Looked up late: the template adds the movement after the carrier's parts.
+        movement ??= GetComponent<MovementBase>();
+        PlayerMovementSettings? settings = movement?.Settings;
+        if (settings is null)
+        {
+            return true;
+        }
+
+        return p.X >= settings.HorizontalBounds.X && p.X <= settings.HorizontalBounds.Y
+            && p.Z >= settings.VerticalBounds.X && p.Z <= settings.VerticalBounds.Y;
+    }
+
+    // Static solids only (walls, bodies), and not the floor under the character's feet.
+    private bool Blocked(PhysicsWorld physics, Vector3 centre, float radius)
+    {
+        int mask = physics.GetLayerCollisionMask(GameObject.Layer);
+        physics.OverlapSphere(centre, radius, mask, hits, QueryTriggerInteraction.Ignore);
+        bool blocked = false;
+        float ground = physics.GroundHeight + physics.NavFloorTolerance;
+        for (int i = 0; i < hits.Count && !blocked; i++)
+        {
+            Collider c = hits[i];
+            blocked = c.AttachedRigidbody is null && c.BoundsMax.Y > ground;
+        }
+
+        hits.Clear();
+        return blocked;
+    }
+}
