@@ -35,6 +35,7 @@ public static class WindowRunner
     {
         using var world = new World(new StopwatchClock(), options.Seed);
         var stats = new FrameStats();
+        var collector = new QuietCollector();
         long allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         var wall = Stopwatch.StartNew();
         try
@@ -58,7 +59,11 @@ public static class WindowRunner
         {
             Closing = () => GameBoot.Shutdown(world),
             FrameStarting = stats.BeginFrame,
-            FrameCompleted = _ => stats.EndFrame(),
+            FrameCompleted = _ =>
+            {
+                stats.EndFrame();
+                collector.AfterFrame();
+            },
         };
 
         // Ctrl+C and SIGTERM close the window the normal way, so the preferences are committed.
