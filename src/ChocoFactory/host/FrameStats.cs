@@ -93,7 +93,8 @@ public sealed class FrameStats
             seen += bins[i];
             if (seen >= rank)
             {
-                return Math.Min(MidpointOf(i), maxMs);
+                // The last bin holds every slower frame: only the slowest is known.
+                return i == bins.Length - 1 ? maxMs : Math.Min(MidpointOf(i), maxMs);
             }
         }
 
