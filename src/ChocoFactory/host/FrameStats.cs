@@ -2,12 +2,28 @@ using System.Diagnostics;
 
 namespace ChocoFactory;
 
-/// <summary>Wall time and allocations per frame, gathered without allocating while the run goes on.</summary>
+/// <summary>
+/// Wall time and allocations per frame, gathered without allocating while the run goes on and in memory that does not
+/// grow with the run's length: frame times go into a histogram, allocations into sums per block of frames.
+/// </summary>
+/// <remarks>
+/// Keeping every frame would cost 12 bytes a frame (15 MB for six hours of headless play, twice that while an array
+/// doubles), which is most of what a long run's memory grew by.
+/// </remarks>
 public sealed class FrameStats
 {
-    private float[] frameMs = new float[4096];
-    private long[] allocatedAt = new long[4096];
+    /// <summary>Frames per allocation block: the steady-state mean starts at a block edge near the run's middle.</summary>
+    public const int BlockFrames = 256;
+
+    // Histogram bins: 1 µs wide up to 10 ms, 10 µs up to 100 ms, 1 ms up to 10 s; slower frames share the last bin.
+    private const int FineBins = 10_000;
+    private const int MediumBins = 9_000;
+    private const int CoarseBins = 9_900;
+
+    private readonly int[] bins = new int[FineBins + MediumBins + CoarseBins + 1];
+    private long[] blockAllocated = new long[1024];
     private int count;
+    private double maxMs;
     private long frameStart;
     private long allocationStart;
 
@@ -23,18 +39,27 @@ public sealed class FrameStats
     {
         double ms = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocationStart;
-        if (count == frameMs.Length)
+        Record(ms, allocated);
+    }
+
+    /// <summary>Adds one frame's figures (what <see cref="EndFrame"/> measured; tests give their own).</summary>
+    public void Record(double ms, long allocatedBytes)
+    {
+        int block = count / BlockFrames;
+        if (block == blockAllocated.Length)
         {
-            Array.Resize(ref frameMs, count * 2);
-            Array.Resize(ref allocatedAt, count * 2);
+            // Grows once every 262,144 frames (over an hour at 60 frames a second).
+            Array.Resize(ref blockAllocated, block * 2);
         }
 
-        frameMs[count] = (float)ms;
-        allocatedAt[count] = allocated;
+        blockAllocated[block] += allocatedBytes;
+        bins[BinOf(ms)]++;
+        maxMs = Math.Max(maxMs, ms);
         count++;
     }
 
-    /// <summary>Mean bytes allocated per frame over the second half of the run (the steady state).</summary>
+    /// <summary>Mean bytes allocated per frame over the second half of the run (the steady state), from the block edge
+    /// at or after its middle.</summary>
     public double SteadyAllocatedBytesPerFrame()
     {
         if (count == 0)
@@ -42,17 +67,18 @@ public sealed class FrameStats
             return 0;
         }
 
-        int from = count / 2;
+        int fromBlock = Math.Min((count / 2 + BlockFrames - 1) / BlockFrames, (count - 1) / BlockFrames);
+        int lastBlock = (count - 1) / BlockFrames;
         long sum = 0;
-        for (int i = from; i < count; i++)
+        for (int b = fromBlock; b <= lastBlock; b++)
         {
-            sum += allocatedAt[i];
+            sum += blockAllocated[b];
         }
 
-        return (double)sum / (count - from);
+        return (double)sum / (count - (fromBlock * BlockFrames));
     }
 
-    /// <summary>The given percentile (0 to 100) of the frame times in milliseconds.</summary>
+    /// <summary>The given percentile (0 to 100) of the frame times in milliseconds, to the width of its bin.</summary>
     public double Percentile(double percent)
     {
         if (count == 0)
@@ -60,20 +86,51 @@ public sealed class FrameStats
             return 0;
         }
 
-        float[] sorted = frameMs[..count];
-        Array.Sort(sorted);
-        int index = (int)Math.Ceiling(percent / 100.0 * count) - 1;
-        return sorted[Math.Clamp(index, 0, count - 1)];
-    }
-
-    public double Max()
-    {
-        double max = 0;
-        for (int i = 0; i < count; i++)
+        long rank = Math.Clamp((long)Math.Ceiling(percent / 100.0 * count), 1, count);
+        long seen = 0;
+        for (int i = 0; i < bins.Length; i++)
         {
-            max = Math.Max(max, frameMs[i]);
+            seen += bins[i];
+            if (seen >= rank)
+            {
+                // The last bin holds every slower frame: only the slowest is known.
+                return i == bins.Length - 1 ? maxMs : Math.Min(MidpointOf(i), maxMs);
+            }
         }
 
-        return max;
+        return maxMs;
+    }
+
+    public double Max() => maxMs;
+
+    private static int BinOf(double ms)
+    {
+        double us = ms * 1000.0;
+        if (us < FineBins)
+        {
+            return (int)Math.Max(0, us);
+        }
+
+        if (us < 100_000)
+        {
+            return FineBins + (int)((us - FineBins) / 10);
+        }
+
+        return FineBins + MediumBins + (int)Math.Min(CoarseBins, (us - 100_000) / 1000);
+    }
+
+    private static double MidpointOf(int bin)
+    {
+        if (bin < FineBins)
+        {
+            return (bin + 0.5) / 1000.0;
+        }
+
+        if (bin < FineBins + MediumBins)
+        {
+            return (FineBins + ((bin - FineBins + 0.5) * 10)) / 1000.0;
+        }
+
+        return (100_000 + ((bin - FineBins - MediumBins + 0.5) * 1000)) / 1000.0;
     }
 }

@@ -48,12 +48,14 @@ public sealed class HeadlessRunner
         long frames = options.Seconds is double seconds
             ? (long)Math.Ceiling((seconds / HostOptions.HeadlessFrameSeconds) - 1e-6)
             : long.MaxValue;
+        var collector = new QuietCollector();
         for (long i = 0; i < frames && !stopRequested && !world.QuitRequested; i++)
         {
             stats.BeginFrame();
             clock.Advance(HostOptions.HeadlessFrameSeconds);
             world.Step(HostOptions.HeadlessFrameSeconds);
             stats.EndFrame();
+            collector.AfterFrame();
         }
 
         GameBoot.Shutdown(world);

@@ -1,5 +1,3 @@
-using ChocoFactory.Engine;
-
 namespace ChocoFactory;
 
 /// <summary>
@@ -44,7 +42,8 @@ public sealed class InstanceLock : IDisposable
             throw new StartupException($"The data folder '{folder}' cannot be locked ({StartupException.OneLine(e.Message)}).");
         }
 
-        AtomicFile.Default.TryWriteAllText(pidPath, Environment.ProcessId + "\n");
+        // Only a hint for the message of a second instance, so not worth a flush to disk.
+        TryWritePid(pidPath);
         return new InstanceLock(stream, pidPath);
     }
 
@@ -64,6 +63,18 @@ public sealed class InstanceLock : IDisposable
         }
 
         stream.Dispose();
+    }
+
+    private static void TryWritePid(string pidPath)
+    {
+        try
+        {
+            File.WriteAllText(pidPath, Environment.ProcessId + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The lock holds without it; a second instance then names no process.
+        }
     }
 
     // EWOULDBLOCK from flock on Unix, a sharing violation on Windows.

@@ -126,7 +126,7 @@ public static class PathCheck
             using (FileStream stream = new(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
             {
                 stream.WriteByte(0);
-                stream.Flush(flushToDisk: true);
+                stream.Flush();
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

@@ -38,6 +38,7 @@ public static class WindowRunner
         // Awaited work resumes on this thread, at the frame's main-thread drain.
         SynchronizationContext.SetSynchronizationContext(new MainThreadSynchronizationContext(world.MainThread));
         var stats = new FrameStats();
+        var collector = new QuietCollector();
         long allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         var wall = Stopwatch.StartNew();
         try
@@ -63,7 +64,11 @@ public static class WindowRunner
         {
             Closing = () => GameBoot.Shutdown(world),
             FrameStarting = stats.BeginFrame,
-            FrameCompleted = _ => stats.EndFrame(),
+            FrameCompleted = _ =>
+            {
+                stats.EndFrame();
+                collector.AfterFrame();
+            },
         };
 
         // Ctrl+C and SIGTERM close the window the normal way, so the preferences are committed.

@@ -107,6 +107,53 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void AStartThatFailsShowsItsReasonAndExitsNonZero()
+    {
+        if (!HasDisplay())
+        {
+            return;
+        }
+
+        string file = Path.Combine(Path.GetTempPath(), $"cf-window-file-{Guid.NewGuid():N}");
+        File.WriteAllText(file, "x");
+        try
+        {
+            // The data folder is a file: the window shows the message (for the given seconds) instead of the game.
+            Assert.Equal(1, WindowRunner.Run(new HostOptions { Seconds = 0.3, DataDir = file }));
+            Assert.Equal("x", File.ReadAllText(file));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void AScreenshotThatCannotBeSavedExitsNonZero()
+    {
+        if (!HasDisplay())
+        {
+            return;
+        }
+
+        string folder = Path.Combine(Path.GetTempPath(), $"cf-window-shot-{Guid.NewGuid():N}");
+        try
+        {
+            // No image format has this extension, so the picture cannot be exported.
+            var options = new HostOptions { Seconds = 0.5, DataDir = Path.Combine(folder, "data"), ScreenshotFile = Path.Combine(folder, "shot.unknown"), Width = 640, Height = 360 };
+
+            Assert.Equal(1, WindowRunner.Run(options));
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
+    [Fact]
     public void TheGamesFloorAndMoneyLabelShowInTheirColours()
     {
         if (!HasDisplay())
