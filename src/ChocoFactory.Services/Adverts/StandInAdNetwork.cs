@@ -16,11 +16,15 @@ public sealed class StandInAdNetwork : IAdNetwork
     public const string RewardedFormat = "Rewarded";
     public const string BannerFormat = "Banner";
 
+    private const int UsualUnits = 4;
+
     private readonly AdNetworkSettings settings;
     private readonly Func<double> clock;
     private readonly Random random;
-    private readonly Dictionary<string, UnitState> units = new(StringComparer.Ordinal);
-    private readonly List<PendingLoad> pending = [];
+    // Sized for the usual one unit per format, so the first loads do not grow them mid-game; keyed by a pair, not a
+    // joined string, so a load or a readiness check allocates nothing.
+    private readonly Dictionary<(string Format, string AdUnitId), UnitState> units = new(UsualUnits, UnitKeyComparer.Instance);
+    private readonly List<PendingLoad> pending = new(UsualUnits);
     private double initializeAt = double.NaN;
     private bool initialized;
 
@@ -303,7 +307,19 @@ public sealed class StandInAdNetwork : IAdNetwork
     private UnitState StateOf(string format, string adUnitId) =>
         units.TryGetValue(Key(format, adUnitId), out UnitState state) ? state : UnitState.Idle;
 
-    private static string Key(string format, string adUnitId) => format + "/" + adUnitId;
+    private static (string Format, string AdUnitId) Key(string format, string adUnitId) => (format, adUnitId);
 
     private readonly record struct PendingLoad(string Format, string AdUnitId, double DueAt);
+
+    /// <summary>Ordinal on both parts; made with the network, so no comparer is created lazily at the first load.</summary>
+    private sealed class UnitKeyComparer : IEqualityComparer<(string Format, string AdUnitId)>
+    {
+        public static readonly UnitKeyComparer Instance = new();
+
+        public bool Equals((string Format, string AdUnitId) x, (string Format, string AdUnitId) y) =>
+            string.Equals(x.Format, y.Format, StringComparison.Ordinal) && string.Equals(x.AdUnitId, y.AdUnitId, StringComparison.Ordinal);
+
+        public int GetHashCode((string Format, string AdUnitId) key) =>
+            HashCode.Combine(StringComparer.Ordinal.GetHashCode(key.Format), StringComparer.Ordinal.GetHashCode(key.AdUnitId));
+    }
 }

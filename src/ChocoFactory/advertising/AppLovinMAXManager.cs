@@ -63,6 +63,15 @@ public sealed partial class AppLovinMAXManager : Component
     private Routine? interstitialRetry;
     private Routine? rewardedRetry;
 
+    // Wait objects kept for the wrapper's life: loads and retries come back all game long. One retry chain per format
+    // runs at a time, so each has its own.
+    private readonly WaitForSecondsRealtime interstitialLoadDelay = new(InterstitialLoadDelaySeconds);
+    private readonly WaitForSecondsRealtime rewardedLoadDelay = new(RewardedLoadDelaySeconds);
+    private readonly WaitForSecondsRealtime bannerSettleWait = new(BannerWaitSeconds);
+    private readonly WaitForSecondsRealtime bannerRetryWait = new(FallbackRetrySeconds);
+    private readonly WaitForSecondsRealtime interstitialRetryWait = new(FallbackRetrySeconds);
+    private readonly WaitForSecondsRealtime rewardedRetryWait = new(FallbackRetrySeconds);
+
     /// <summary>The wrapper of the current world: the registered one, else one found in the scene, else a new one.</summary>
     public static AppLovinMAXManager Instance
     {
@@ -289,9 +298,9 @@ public sealed partial class AppLovinMAXManager : Component
 
     private IEnumerator LoadAfterInitialization()
     {
-        yield return new WaitForSecondsRealtime(InterstitialLoadDelaySeconds);
+        yield return interstitialLoadDelay;
         LoadInterstitial();
-        yield return new WaitForSecondsRealtime(RewardedLoadDelaySeconds);
+        yield return rewardedLoadDelay;
         if (Unit(_rewardedVideoAdUnits) is { } unit)
         {
             RequestRewardedAd(unit);
@@ -307,7 +316,7 @@ public sealed partial class AppLovinMAXManager : Component
 
         if (Utils.Timestamp() - appLovinMaxInitializeTime <= BannerSettleMilliseconds)
         {
-            yield return new WaitForSecondsRealtime(BannerWaitSeconds);
+            yield return bannerSettleWait;
         }
 
         if (Unit(_bannerAdUnits) is { } unit)
@@ -318,65 +327,63 @@ public sealed partial class AppLovinMAXManager : Component
 
     private IEnumerator RequestBannerAgain()
     {
-        bool waited = false;
-        foreach (object? step in Backoff(() => bannerRequestTimerIndex, i => bannerRequestTimerIndex = i))
+        if (!TrySetRetryWait(bannerRequestTimerIndex, bannerRetryWait, out int next))
         {
-            waited = true;
-            yield return step;
+            yield break;
         }
 
-        if (waited)
-        {
-            bannerLoading = false;
-            LoadBanner();
-        }
+        yield return bannerRetryWait;
+        bannerRequestTimerIndex = next;
+        bannerLoading = false;
+        LoadBanner();
     }
 
     private IEnumerator RequestInterstitialAgain()
     {
-        bool waited = false;
-        foreach (object? step in Backoff(() => interstitialRequestTimerIndex, i => interstitialRequestTimerIndex = i))
+        if (!TrySetRetryWait(interstitialRequestTimerIndex, interstitialRetryWait, out int next))
         {
-            waited = true;
-            yield return step;
+            yield break;
         }
 
-        if (waited)
-        {
-            interstitialRetry = null;
-            LoadInterstitial();
-        }
+        yield return interstitialRetryWait;
+        interstitialRequestTimerIndex = next;
+        interstitialRetry = null;
+        LoadInterstitial();
     }
 
     private IEnumerator RequestRewardedAgain()
     {
-        bool waited = false;
-        foreach (object? step in Backoff(() => rewardedRequestTimerIndex, i => rewardedRequestTimerIndex = i))
+        if (!TrySetRetryWait(rewardedRequestTimerIndex, rewardedRetryWait, out int next))
         {
-            waited = true;
-            yield return step;
+            yield break;
         }
 
-        if (waited && Unit(_rewardedVideoAdUnits) is { } unit)
+        yield return rewardedRetryWait;
+        rewardedRequestTimerIndex = next;
+        if (Unit(_rewardedVideoAdUnits) is { } unit)
         {
             rewardedRetry = null;
             RequestRewardedAd(unit);
         }
     }
 
-    /// <summary>Waits the delay at the format's index and advances the index, wrapping to the start after the last.</summary>
-    private IEnumerable<object?> Backoff(Func<int> index, Action<int> setIndex)
+    /// <summary>
+    /// Sets <paramref name="wait"/> to the delay at the format's <paramref name="index"/> and gives the index to use
+    /// after it, wrapping to the start after the last; false (nothing to wait for) before the facade configured the wrapper.
+    /// </summary>
+    private bool TrySetRetryWait(int index, WaitForSecondsRealtime wait, out int next)
     {
+        next = index;
         if (timers is null)
         {
             EngineLog.Error("AdvertisementManager has not been initialized!");
-            yield break;
+            return false;
         }
 
-        int at = timers.Count == 0 ? 0 : Math.Clamp(index(), 0, timers.Count - 1);
-        int seconds = timers.Count == 0 ? FallbackRetrySeconds : Math.Max(timers[at], 1);
-        yield return new WaitForSecondsRealtime(seconds);
-        setIndex(at < timers.Count - 1 ? at + 1 : 0);
+        int at = timers.Count == 0 ? 0 : Math.Clamp(index, 0, timers.Count - 1);
+        wait.Seconds = timers.Count == 0 ? FallbackRetrySeconds : Math.Max(timers[at], 1);
+        next = at < timers.Count - 1 ? at + 1 : 0;
+        return true;
     }
 
     private void OnSdkInitializedEvent(string configuration)
