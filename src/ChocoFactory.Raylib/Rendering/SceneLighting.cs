@@ -10,13 +10,16 @@ namespace ChocoFactory.Raylib;
 internal readonly record struct SceneLighting(Vector3 DirectionRl, Vector3 Color, float Ambient)
 {
     /// <summary>The default sun, in Raylib space: mostly down, a little to the left and towards the viewer.</summary>
-    public static readonly Vector3 DefaultDirectionRl = Vector3.Normalize(new Vector3(-0.35f, -1f, -0.25f));
+    public static readonly Vector3 DefaultDirectionRl = Vector3.Normalize(new Vector3(-0.5f, -1f, -0.3f));
+
+    /// <summary>The default sun's colour: a warm afternoon light.</summary>
+    public static readonly Vector3 DefaultColor = new(1.04f, 0.97f, 0.86f);
 
     public static SceneLighting For(Engine.Light? light)
     {
         if (light is null)
         {
-            return new SceneLighting(DefaultDirectionRl, Vector3.One, 0.5f);
+            return new SceneLighting(DefaultDirectionRl, DefaultColor, 0.5f);
         }
 
         Engine.Color c = light.Color;

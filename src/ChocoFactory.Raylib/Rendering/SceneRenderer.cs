@@ -15,6 +15,12 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private readonly ShapeLibrary shapes;
     private readonly LitShader instanced;
     private readonly LitShader vertexColored;
+    private readonly LitShader shadow;
+    private readonly LitShader blob;
+    private readonly int blobMesh;
+    private Matrix4x4[] blobs = new Matrix4x4[64];
+    private int blobCount;
+    private readonly Dictionary<MeshRenderer, Animator?> animators = new(ReferenceEqualityComparer.Instance);
     private readonly InstanceBatcher batcher;
     private readonly StaticBatcher statics;
     private readonly WorldSprites worldSprites;
@@ -31,7 +37,10 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         this.assets = assets;
         shapes = new ShapeLibrary();
         instanced = new LitShader(Shaders.InstancedVertex, instanced: true);
-        vertexColored = new LitShader(Shaders.VertexColorVertex, instanced: false);
+        vertexColored = new LitShader(Shaders.VertexColorVertex, instanced: false, Shaders.TiledFragment);
+        shadow = new LitShader(Shaders.ShadowVertex, instanced: false, Shaders.PlainFragment);
+        blob = new LitShader(Shaders.BlobVertex, instanced: true, Shaders.PlainFragment);
+        blobMesh = shapes.BlobMesh;
         batcher = new InstanceBatcher(shapes.MeshCount);
         statics = new StaticBatcher(shapes);
         worldSprites = new WorldSprites(assets);
@@ -42,6 +51,12 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     public override int Order => 1000;
 
     public FrameStats Stats { get; } = new();
+
+    /// <summary>
+    /// The costly parts of the look: projected shadows of the fixed geometry. Without them, characters keep their
+    /// contact shadows.
+    /// </summary>
+    public bool HighQuality { get; set; } = true;
 
     /// <summary>Draw the engine's joystick while it steers.</summary>
     public bool DrawJoystick { get; set; }
@@ -58,6 +73,8 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         shapes.Dispose();
         instanced.Dispose();
         vertexColored.Dispose();
+        shadow.Dispose();
+        blob.Dispose();
     }
 
     protected override void Render()
@@ -109,6 +126,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
 
         statics.Update(render.StaticMeshes);
         batcher.Clear();
+        blobCount = 0;
         var sink = new BatchSink(batcher);
         ComponentRegistry<MeshRenderer> dynamic = render.DynamicMeshes;
         for (int i = 0; i < dynamic.Count; i++)
@@ -124,6 +142,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
 
         int calls = statics.Draw(vertexColored.Material, in frustum);
         calls += batcher.Draw(shapes, instanced.Material, transparentPass: false);
+        calls += DrawShadows();
 
         // Transparent things: blended, tested against depth but not writing it.
         Rlgl.DrawRenderBatchActive();
@@ -166,7 +185,71 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
             return;
         }
 
+        if (r.Model is { } name && ModelLibrary.TryGet(name, out ProceduralModel model) && model.Rig is { } rig)
+        {
+            CharacterPose pose = AnimatorOf(r) is { } animator ? CharacterPose.From(rig, animator) : CharacterPose.Rest;
+            AddBlob(world.Translation, 1.5f);
+            GeometryExpander.Expand(r, shapes, world, color, ref sink, pose);
+            return;
+        }
+
         GeometryExpander.Expand(r, shapes, world, color, ref sink);
+    }
+
+    /// <summary>The animator that poses a rigged model: on its object or the nearest parent (cached per renderer).</summary>
+    private Animator? AnimatorOf(MeshRenderer r)
+    {
+        if (!animators.TryGetValue(r, out Animator? animator))
+        {
+            for (Engine.Transform? t = r.Transform; t is not null && animator is null; t = t.Parent)
+            {
+                animator = t.GameObject.GetComponent<Animator>();
+            }
+
+            animators[r] = animator;
+        }
+
+        return animator;
+    }
+
+    private void AddBlob(Vector3 feet, float size)
+    {
+        if (blobCount == blobs.Length)
+        {
+            Array.Resize(ref blobs, blobCount * 2);
+        }
+
+        Matrix4x4 m = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(feet.X, 0.03f, feet.Z);
+        blobs[blobCount++] = Space.ToInstance(Space.ToRl(m), new Engine.Color(0.16f, 0.12f, 0.24f, 0.45f));
+    }
+
+    /// <summary>
+    /// Shadows lie flat on the floor, blended, and write depth: where two overlap, the second fails the depth test, so
+    /// overlapping shadows do not darken twice.
+    /// </summary>
+    private unsafe int DrawShadows()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        int calls = 0;
+        if (HighQuality)
+        {
+            calls += statics.DrawShadows(shadow.Material, in frustum);
+        }
+
+        if (blobCount > 0)
+        {
+            fixed (Matrix4x4* ptr = blobs)
+            {
+                DrawMeshInstanced(shapes.GetMesh(blobMesh), blob.Material, ptr, blobCount);
+            }
+
+            calls++;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        return calls;
     }
 
     private float BoundRadius(MeshRenderer r)
@@ -237,6 +320,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private void ApplyLight(RenderModule render)
     {
         SceneLighting light = SceneLighting.For(render.MainLight);
+        statics.ShadowDirection = light.DirectionRl;
         instanced.SetLight(light.DirectionRl, light.Color, light.Ambient);
         vertexColored.SetLight(light.DirectionRl, light.Color, light.Ambient);
     }
