@@ -19,6 +19,7 @@ public static class CommandLine
           --stage full         open every producer, buy every upgrade and hire every worker before play
           --size WxH           window size (default 1280x720)
           --screenshot FILE    save a PNG of the last frame (with --seconds) and quit
+          --quality low|high   graphics quality for this run (default: the saved choice, high at first)
           --help               show this text
         """;
 
@@ -88,6 +89,15 @@ public static class CommandLine
                     }
 
                     options.ScreenshotFile = shot;
+                    break;
+                case "--quality":
+                    if (!TryValue(args, ref i, out string? quality) || quality is not ("low" or "high"))
+                    {
+                        error = "--quality needs low or high.";
+                        return null;
+                    }
+
+                    options.Quality = quality == "low" ? GraphicsQuality.Low : GraphicsQuality.High;
                     break;
                 case "--stage":
                     if (!TryValue(args, ref i, out string? stage) || stage != "full")

@@ -7,11 +7,37 @@ public sealed class FrameStats
 {
     private float[] frameMs = new float[4096];
     private long[] allocatedAt = new long[4096];
+    private float[] drawMs = new float[4096];
+    private float[] presentMs = new float[4096];
     private int count;
+    private int splitCount;
     private long frameStart;
     private long allocationStart;
 
     public int Frames => count;
+
+    /// <summary>True when the frames' drawing and showing times were recorded (a window run).</summary>
+    public bool HasSplit => splitCount > 0;
+
+    /// <summary>Records the drawing (CPU) and showing (swap) times of the frame just ended.</summary>
+    public void RecordSplit(double draw, double present)
+    {
+        if (splitCount == drawMs.Length)
+        {
+            Array.Resize(ref drawMs, splitCount * 2);
+            Array.Resize(ref presentMs, splitCount * 2);
+        }
+
+        drawMs[splitCount] = (float)draw;
+        presentMs[splitCount] = (float)present;
+        splitCount++;
+    }
+
+    /// <summary>The given percentile of the drawing times (CPU side) in milliseconds.</summary>
+    public double DrawPercentile(double percent) => Percentile(drawMs, splitCount, percent);
+
+    /// <summary>The given percentile of the showing times (rasteriser and swap) in milliseconds.</summary>
+    public double PresentPercentile(double percent) => Percentile(presentMs, splitCount, percent);
 
     public void BeginFrame()
     {
@@ -53,14 +79,16 @@ public sealed class FrameStats
     }
 
     /// <summary>The given percentile (0 to 100) of the frame times in milliseconds.</summary>
-    public double Percentile(double percent)
+    public double Percentile(double percent) => Percentile(frameMs, count, percent);
+
+    private static double Percentile(float[] samples, int count, double percent)
     {
         if (count == 0)
         {
             return 0;
         }
 
-        float[] sorted = frameMs[..count];
+        float[] sorted = samples[..count];
         Array.Sort(sorted);
         int index = (int)Math.Ceiling(percent / 100.0 * count) - 1;
         return sorted[Math.Clamp(index, 0, count - 1)];

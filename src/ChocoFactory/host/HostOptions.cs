@@ -30,5 +30,8 @@ public sealed class HostOptions
 
     public string? ScreenshotFile { get; set; }
 
+    /// <summary>The graphics quality for this run; null follows the "GraphicsQuality" preference.</summary>
+    public GraphicsQuality? Quality { get; set; }
+
     public bool ShowHelp { get; set; }
 }

@@ -29,11 +29,19 @@ public static class WindowRunner
             ScreenshotPath = options.ScreenshotFile is null ? null : Path.GetFullPath(options.ScreenshotFile),
             DataFolder = GameBoot.DataFolderPath,
             Pictures = GameSprites.Pictures,
+            HighQuality = options.Quality is { } quality ? () => quality == GraphicsQuality.High : () => PrefManager.GraphicsQuality == GraphicsQuality.High,
         })
         {
             Closing = () => GameBoot.Shutdown(world),
             FrameStarting = stats.BeginFrame,
-            FrameCompleted = _ => stats.EndFrame(),
+        };
+        host.FrameCompleted = _ =>
+        {
+            stats.EndFrame();
+            if (host.Stats is { } drawn)
+            {
+                stats.RecordSplit(drawn.DrawMs, drawn.PresentMs);
+            }
         };
         ConsoleCancelEventHandler onCancel = (_, e) =>
         {
