@@ -34,8 +34,11 @@ internal readonly record struct SceneLighting(Vector3 DirectionRl, Vector3 Color
     {
         Vector3 n = Vector3.Normalize(normalRl);
         float d = MathF.Max(Vector3.Dot(n, -DirectionRl), 0f);
-        float sky = 0.75f + (0.25f * (0.5f + (0.5f * n.Y)));
-        Vector3 k = new Vector3(Ambient * sky) + ((1f - Ambient) * d * Color);
-        return new Engine.Color(albedo.R * k.X, albedo.G * k.Y, albedo.B * k.Z, albedo.A);
+        var sky = new Vector3(0.86f, 0.92f, 1.05f);
+        var ground = new Vector3(1f, 0.86f, 0.72f);
+        Vector3 ambient = Vector3.Lerp(ground, sky, 0.5f + (0.5f * n.Y)) * Ambient;
+        Vector3 k = ambient + ((1f - Ambient) * d * Color);
+        Vector3 c = (new Vector3(albedo.R, albedo.G, albedo.B) * k * 0.94f) + new Vector3(0.035f, 0.025f, 0.02f);
+        return new Engine.Color(c.X, c.Y, c.Z, albedo.A);
     }
 }

@@ -15,6 +15,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private readonly ShapeLibrary shapes;
     private readonly LitShader instanced;
     private readonly LitShader vertexColored;
+    private readonly LitShader vertexColoredPlain;
     private readonly LitShader shadow;
     private readonly LitShader blob;
     private readonly int blobMesh;
@@ -38,6 +39,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         shapes = new ShapeLibrary();
         instanced = new LitShader(Shaders.InstancedVertex, instanced: true);
         vertexColored = new LitShader(Shaders.VertexColorVertex, instanced: false, Shaders.TiledFragment);
+        vertexColoredPlain = new LitShader(Shaders.VertexColorVertex, instanced: false);
         shadow = new LitShader(Shaders.ShadowVertex, instanced: false, Shaders.PlainFragment);
         blob = new LitShader(Shaders.BlobVertex, instanced: true, Shaders.PlainFragment);
         blobMesh = shapes.BlobMesh;
@@ -53,8 +55,8 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     public FrameStats Stats { get; } = new();
 
     /// <summary>
-    /// The costly parts of the look: projected shadows of the fixed geometry. Without them, characters keep their
-    /// contact shadows.
+    /// The costly parts of the look: projected shadows of the fixed geometry and the floor's tile pattern. Without
+    /// them, characters keep their contact shadows.
     /// </summary>
     public bool HighQuality { get; set; } = true;
 
@@ -73,6 +75,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         shapes.Dispose();
         instanced.Dispose();
         vertexColored.Dispose();
+        vertexColoredPlain.Dispose();
         shadow.Dispose();
         blob.Dispose();
     }
@@ -140,7 +143,8 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
             Queue(loose[i].Renderer, ref sink);
         }
 
-        int calls = statics.Draw(vertexColored.Material, in frustum);
+        // The tile pattern costs a few instructions on every floor pixel: it belongs to the high setting.
+        int calls = statics.Draw(HighQuality ? vertexColored.Material : vertexColoredPlain.Material, in frustum);
         calls += batcher.Draw(shapes, instanced.Material, transparentPass: false);
         calls += DrawShadows();
 
@@ -323,6 +327,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         statics.ShadowDirection = light.DirectionRl;
         instanced.SetLight(light.DirectionRl, light.Color, light.Ambient);
         vertexColored.SetLight(light.DirectionRl, light.Color, light.Ambient);
+        vertexColoredPlain.SetLight(light.DirectionRl, light.Color, light.Ambient);
     }
 
     private struct BatchSink : IShapeSink

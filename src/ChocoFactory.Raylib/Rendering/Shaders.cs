@@ -94,7 +94,7 @@ internal static class Shaders
                 vec2 f = abs(fract(floorUv) - 0.5);
                 float checker = mod(cell.x + cell.y, 2.0);
                 float grout = step(0.47, max(f.x, f.y));
-                c *= (1.0 - 0.06 * checker) * (1.0 - 0.16 * grout);
+                c *= (1.0 - 0.035 * checker) * (1.0 - 0.16 * grout);
             }
 
             finalColor = vec4(c, 1.0) * colDiffuse;

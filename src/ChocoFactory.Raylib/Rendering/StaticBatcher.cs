@@ -28,6 +28,7 @@ internal sealed class StaticBatcher : IDisposable
     private readonly MeshData scratch = new();
     private readonly List<Raylib_cs.Color> scratchColors = new();
     private readonly MeshData shadowScratch = new();
+    private readonly Dictionary<(Vector3, Vector3, uint), ushort> shared = new();
     private readonly List<Raylib_cs.Color> shadowColors = new();
     private int lastRegistryVersion = -1;
     private int frame;
@@ -247,7 +248,7 @@ internal sealed class StaticBatcher : IDisposable
 
         if (shadowScratch.VertexCount > 0)
         {
-            cell.Shadow = GpuMesh.Upload(shadowScratch, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(shadowColors));
+            cell.Shadow = GpuMesh.UploadShared(shadowScratch, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(shadowColors), shared);
             cell.HasShadow = true;
         }
 
@@ -264,7 +265,7 @@ internal sealed class StaticBatcher : IDisposable
 
             cell.Center = Space.ToRl((min + max) * 0.5f);
             cell.Radius = Vector3.Distance(min, max) * 0.5f;
-            cell.Mesh = GpuMesh.Upload(scratch, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scratchColors));
+            cell.Mesh = GpuMesh.UploadShared(scratch, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scratchColors), shared);
             cell.HasMesh = true;
         }
     }
@@ -366,7 +367,8 @@ internal sealed class StaticBatcher : IDisposable
                     colors.Add(c);
                 }
 
-                if (CastsShadow && top > 0.25f)
+                // Only the large parts cast: small props would cost the rasteriser vertices for specks of shade.
+                if (CastsShadow && top > 0.25f && ViewFrustum.MaxScale(m) >= 0.9f)
                 {
                     Project(first, target.VertexCount);
                 }

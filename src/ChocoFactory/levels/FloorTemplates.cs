@@ -62,7 +62,7 @@ public static class FloorTemplates
             bool alongX = MathF.Abs(d.X) >= MathF.Abs(d.Y);
             float length = d.Length() + wall.thickness;
             var size = alongX ? new Vector3(length, wall.height, wall.thickness) : new Vector3(wall.thickness, wall.height, length);
-            GameObject go = Parts.SolidBox(walls.Transform, "Wall" + i, new Vector3(mid.X, wall.height * 0.5f, mid.Y), size, WallColor, staticGeometry: false);
+            GameObject go = Parts.SolidBox(walls.Transform, "Wall" + i, new Vector3(mid.X, wall.height * 0.5f, mid.Y), size, WallColor, staticGeometry: true);
             Looks.Use(Looks.MeshOf(go), GameModels.EnsureWall(size));
             go.Layer = layer;
         }

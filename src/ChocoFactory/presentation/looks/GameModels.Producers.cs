@@ -45,7 +45,7 @@ public static partial class GameModels
             .Add(Box, new Vector3(0f, 1.6f, -1.2f), new Vector3(0.14f, 1.1f, 0.14f), Steel);
         ModelLibrary.TryGet(Item(kind), out ProceduralModel item);
         // A heap of the material in the bin, and its picture on the sign.
-        Vector3[] heap = [new(-0.7f, 1.15f, -0.4f), new(0.6f, 1.15f, -0.5f), new(0f, 1.2f, 0.5f), new(0f, 1.55f, -0.05f)];
+        Vector3[] heap = [new(-0.6f, 1.2f, -0.3f), new(0.5f, 1.25f, 0.3f)];
         foreach (Vector3 at in heap)
         {
             CopyInto(m, item, Matrix4x4.CreateScale(1.7f) * Matrix4x4.CreateTranslation(at));
