@@ -181,7 +181,7 @@ internal sealed class WorldSprites
     }
 
     /// <summary>Smallest line height of a world label, in pixels of a 720-line window (its capitals about 15 pixels).</summary>
-    public const float MinLinePixelsAt720 = 21f;
+    public const float MinLinePixelsAt720 = 25f;
 
     /// <summary>
     /// Labels never lie under the money panel: those whose point falls in the top band's middle are left out, as are
