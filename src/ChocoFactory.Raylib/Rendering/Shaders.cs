@@ -47,7 +47,7 @@ internal static class Shaders
         }
         """;
 
-    /// <summary>Vertex colour alpha below 1 marks a tiled floor (the merged geometry is opaque, so alpha is free).</summary>
+    /// <summary>Vertex colour alpha below 1 marks a tiled floor (the merged geometry is opaque, so alpha is free); drawn opaque.</summary>
     public const string VertexColorVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -56,12 +56,14 @@ internal static class Shaders
         uniform mat4 mvp;
         out vec4 fragColor;
         out vec2 floorUv;
+        out float tiled;
         """ + Lighting + """
 
         void main()
         {
             vec3 n = normalize(vertexNormal);
-            fragColor = vec4(shade(vertexColor.rgb, n), vertexColor.a);
+            fragColor = vec4(shade(vertexColor.rgb, n), 1.0);
+            tiled = vertexColor.a < 0.99 ? 1.0 : 0.0;
             floorUv = vertexPosition.xz * 0.5;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -83,12 +85,13 @@ internal static class Shaders
         #version 330
         in vec4 fragColor;
         in vec2 floorUv;
+        in float tiled;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
             vec3 c = fragColor.rgb;
-            if (fragColor.a < 0.99)
+            if (tiled > 0.5)
             {
                 vec2 cell = floor(floorUv);
                 vec2 f = abs(fract(floorUv) - 0.5);

@@ -125,7 +125,9 @@ public sealed class WindowTests
 
             // Start play as a tap would, so the "tap to play" veil is gone from the picture.
             world.FindObjectOfType<PlayButton>()?.ButtonClick();
-            var host = new RaylibHost(world, new WindowOptions { Width = 1280, Height = 720, Seconds = 2, ScreenshotPath = shot, Pictures = GameSprites.Pictures });
+            // At the low setting: the projected shadows and the tile pattern (checked on their own in the look tests)
+            // would darken parts of the tiles on purpose.
+            var host = new RaylibHost(world, new WindowOptions { Width = 1280, Height = 720, Seconds = 2, ScreenshotPath = shot, Pictures = GameSprites.Pictures, HighQuality = () => false });
             host.Closing = () => GameBoot.Shutdown(world);
 
             Assert.Equal(0, host.Run());
