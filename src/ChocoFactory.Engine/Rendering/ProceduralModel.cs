@@ -21,6 +21,9 @@ public sealed class ProceduralModel
     /// <summary>Set when some parts move with the character's animator.</summary>
     public ModelRig? Rig { get; set; }
 
+    /// <summary>Shows as a flat silhouette where walls or machines hide it (the player and the workers).</summary>
+    public bool ShowsWhenHidden { get; set; }
+
     /// <summary>Casts no shadow (flat decals, floor patches).</summary>
     public bool NoShadow { get; set; }
 

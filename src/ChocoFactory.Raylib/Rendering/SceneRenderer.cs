@@ -18,6 +18,8 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private readonly LitShader vertexColoredPlain;
     private readonly LitShader shadow;
     private readonly LitShader blob;
+    private readonly LitShader silhouette;
+    private readonly InstanceBatcher hiddenShown;
     private readonly int blobMesh;
     private Matrix4x4[] blobs = new Matrix4x4[64];
     private int blobCount;
@@ -42,6 +44,8 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         vertexColoredPlain = new LitShader(Shaders.VertexColorVertex, instanced: false);
         shadow = new LitShader(Shaders.ShadowVertex, instanced: false, Shaders.PlainFragment);
         blob = new LitShader(Shaders.BlobVertex, instanced: true, Shaders.PlainFragment);
+        silhouette = new LitShader(Shaders.SilhouetteVertex, instanced: true, Shaders.PlainFragment);
+        hiddenShown = new InstanceBatcher(shapes.MeshCount);
         blobMesh = shapes.BlobMesh;
         batcher = new InstanceBatcher(shapes.MeshCount);
         statics = new StaticBatcher(shapes);
@@ -78,6 +82,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         vertexColoredPlain.Dispose();
         shadow.Dispose();
         blob.Dispose();
+        silhouette.Dispose();
     }
 
     protected override void Render()
@@ -129,6 +134,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
 
         statics.Update(render.StaticMeshes);
         batcher.Clear();
+        hiddenShown.Clear();
         blobCount = 0;
         var sink = new BatchSink(batcher);
         ComponentRegistry<MeshRenderer> dynamic = render.DynamicMeshes;
@@ -147,6 +153,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         int calls = statics.Draw(HighQuality ? vertexColored.Material : vertexColoredPlain.Material, in frustum);
         calls += batcher.Draw(shapes, instanced.Material, transparentPass: false);
         calls += DrawShadows();
+        calls += DrawSilhouettes();
 
         // Transparent things: blended, tested against depth but not writing it.
         Rlgl.DrawRenderBatchActive();
@@ -157,7 +164,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         Rlgl.EnableDepthMask();
         EndMode3D();
 
-        Stats.Instances = batcher.InstanceCount;
+        Stats.Instances = batcher.InstanceCount + hiddenShown.InstanceCount;
         Stats.Culled = culled;
         Stats.StaticCells = statics.CellCount;
         Stats.StaticRebuilds = statics.RebuildsThisFrame;
@@ -193,6 +200,13 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         {
             CharacterPose pose = AnimatorOf(r) is { } animator ? CharacterPose.From(rig, animator) : CharacterPose.Rest;
             AddBlob(world.Translation, 1.5f);
+            if (model.ShowsWhenHidden && !sink.Transparent)
+            {
+                var shown = new BatchSink(hiddenShown);
+                GeometryExpander.Expand(r, shapes, world, color, ref shown, pose);
+                return;
+            }
+
             GeometryExpander.Expand(r, shapes, world, color, ref sink, pose);
             return;
         }
@@ -225,6 +239,29 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
 
         Matrix4x4 m = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(feet.X, 0.03f, feet.Z);
         blobs[blobCount++] = Space.ToInstance(Space.ToRl(m), new Engine.Color(0.16f, 0.12f, 0.24f, 0.45f));
+    }
+
+    /// <summary>
+    /// Characters that must not be lost behind walls: drawn first as a flat silhouette over everything, then again in
+    /// their own colours with the depth test, which passes where they are in view and leaves the silhouette where a
+    /// wall or machine stands in front.
+    /// </summary>
+    private int DrawSilhouettes()
+    {
+        if (hiddenShown.InstanceCount == 0)
+        {
+            return 0;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        int calls = hiddenShown.Draw(shapes, silhouette.Material, transparentPass: false);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        calls += hiddenShown.Draw(shapes, instanced.Material, transparentPass: false);
+        return calls;
     }
 
     /// <summary>

@@ -9,6 +9,9 @@ namespace ChocoFactory.Raylib;
 /// <remarks>
 /// The light is a warm sun plus a hemisphere ambient (cool sky above, warm bounce from the floor below), so shaded
 /// sides are coloured rather than grey; a gentle grade lifts the darks and warms the mids.
+///
+/// Every instanced program reads its matrices at attribute 6 to 9: a mesh remembers which attributes step per instance,
+/// so two programs that put the matrices at different places would leave another's normals stepping per instance.
 /// </remarks>
 internal static class Shaders
 {
@@ -31,7 +34,7 @@ internal static class Shaders
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        layout(location = 6) in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec4 fragColor;
         """ + Lighting + """
@@ -122,7 +125,7 @@ internal static class Shaders
     public const string BlobVertex = """
         #version 330
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
+        layout(location = 6) in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec4 fragColor;
         void main()
@@ -132,6 +135,22 @@ internal static class Shaders
             vec3 world = (t[0].xyz * vertexPosition.x) + (t[1].xyz * vertexPosition.y) + (t[2].xyz * vertexPosition.z) + t[3].xyz;
             float rim = clamp(length(vertexPosition.xz) * 2.0, 0.0, 1.0);
             fragColor = vec4(color.rgb, color.a * (1.0 - rim));
+            gl_Position = mvp * vec4(world, 1.0);
+        }
+        """;
+
+    /// <summary>Silhouettes: every instance in one flat see-through colour, whatever its own.</summary>
+    public const string SilhouetteVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 6) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            mat4 t = instanceTransform;
+            vec3 world = (t[0].xyz * vertexPosition.x) + (t[1].xyz * vertexPosition.y) + (t[2].xyz * vertexPosition.z) + t[3].xyz;
+            fragColor = vec4(0.35, 0.5, 1.0, 0.55);
             gl_Position = mvp * vec4(world, 1.0);
         }
         """;

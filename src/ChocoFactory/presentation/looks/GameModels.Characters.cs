@@ -22,9 +22,10 @@ public static partial class GameModels
 
     private static void RegisterCharacters()
     {
-        Person(Player, new Color(0.25f, 0.25f, 0.3f)).Add(Box, new Vector3(0f, 1.2f, 0f), new Vector3(0.66f, 0.2f, 0.66f), Dark, motion: PartMotion.Upper)
+        // The player and the workers show through what hides them: the player must never be lost behind a machine.
+        Person(Player, new Color(0.25f, 0.25f, 0.3f), showsWhenHidden: true).Add(Box, new Vector3(0f, 1.2f, 0f), new Vector3(0.66f, 0.2f, 0.66f), Dark, motion: PartMotion.Upper)
             .Add(Box, new Vector3(0f, 0.35f, 0.27f), new Vector3(0.5f, 0.5f, 0.04f), White, motion: PartMotion.Upper);
-        Person(Worker, new Color(0.2f, 0.3f, 0.45f)).Add(Can, new Vector3(0f, 1.22f, 0f), new Vector3(0.66f, 0.08f, 0.66f), UniformCap, motion: PartMotion.Upper)
+        Person(Worker, new Color(0.2f, 0.3f, 0.45f), showsWhenHidden: true).Add(Can, new Vector3(0f, 1.22f, 0f), new Vector3(0.66f, 0.08f, 0.66f), UniformCap, motion: PartMotion.Upper)
             .Add(Box, new Vector3(0f, 1.2f, 0.32f), new Vector3(0.5f, 0.06f, 0.3f), UniformCap, motion: PartMotion.Upper);
         Person(Cashier, new Color(0.2f, 0.3f, 0.45f)).Add(Box, new Vector3(0f, 0.2f, 0.27f), new Vector3(0.56f, 0.7f, 0.04f), White, motion: PartMotion.Upper)
             .Add(Can, new Vector3(0f, 1.22f, 0f), new Vector3(0.66f, 0.08f, 0.66f), UniformCap, motion: PartMotion.Upper);
@@ -39,10 +40,11 @@ public static partial class GameModels
     }
 
     /// <summary>The body every character shares; the caller adds its hair, hat or uniform mark.</summary>
-    private static ProceduralModel Person(string name, Color legs)
+    private static ProceduralModel Person(string name, Color legs, bool showsWhenHidden = false)
     {
         ProceduralModel m = Model(name);
         m.Rig = CharacterRig;
+        m.ShowsWhenHidden = showsWhenHidden;
         m.Add(Box, new Vector3(0f, 0.18f, 0f), new Vector3(0.78f, 0.82f, 0.5f), Tint, tint: true, motion: PartMotion.Upper)
             .Add(Ball, new Vector3(0f, 0.92f, 0.02f), new Vector3(0.62f), Skin, motion: PartMotion.Upper)
             .Add(Box, new Vector3(-0.5f, 0.16f, 0f), new Vector3(0.2f, 0.7f, 0.24f), Tint, tint: true, motion: PartMotion.LeftArm)
