@@ -19,6 +19,9 @@ public sealed class Material
     /// <summary>A shader that ignores lighting (labels, sprites, effects).</summary>
     public const string UnlitShader = "Unlit";
 
+    /// <summary>A lit surface with a floor-tile pattern laid out in world units.</summary>
+    public const string TiledShader = "Tiled";
+
     private readonly HashSet<string> keywords = new(StringComparer.Ordinal);
     private MaterialProperty[] properties = new MaterialProperty[4];
     private int propertyCount;

@@ -18,6 +18,15 @@ public sealed class ProceduralModel
 
     public int PartCount => parts.Count;
 
+    /// <summary>Set when some parts move with the character's animator.</summary>
+    public ModelRig? Rig { get; set; }
+
+    /// <summary>Shows as a flat silhouette where walls or machines hide it (the player and the workers).</summary>
+    public bool ShowsWhenHidden { get; set; }
+
+    /// <summary>Casts no shadow (flat decals, floor patches).</summary>
+    public bool NoShadow { get; set; }
+
     public ModelPart GetPart(int index) => parts[index];
 
     public ProceduralModel Add(ModelPart part)
@@ -27,6 +36,6 @@ public sealed class ProceduralModel
     }
 
     /// <summary>Adds a part placed by position, scale, colour and optional Euler angles (degrees).</summary>
-    public ProceduralModel Add(PrimitiveShape shape, Vector3 position, Vector3 scale, Color color, Vector3 euler = default, bool tint = false) =>
-        Add(ModelPart.Create(shape, position, scale, color, euler, tint));
+    public ProceduralModel Add(PrimitiveShape shape, Vector3 position, Vector3 scale, Color color, Vector3 euler = default, bool tint = false, PartMotion motion = PartMotion.None) =>
+        Add(ModelPart.Create(shape, position, scale, color, euler, tint, motion));
 }

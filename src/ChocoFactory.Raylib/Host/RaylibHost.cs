@@ -140,6 +140,7 @@ public sealed class RaylibHost
                 }
 
                 render.SetScreenSize(GetScreenWidth(), GetScreenHeight());
+                renderer.HighQuality = options.HighQuality?.Invoke() ?? true;
                 elapsed += delta;
                 bool timeUp = options.Seconds is { } limit && elapsed >= limit;
                 if (timeUp || lastFrame)

@@ -19,6 +19,14 @@ internal sealed class StatsOverlay
     private double sinceRefresh;
     private long lastAllocated = GC.GetAllocatedBytesForCurrentThread();
 
+    // The last few seconds of drawing and showing times, for their percentiles (sorted in a spare array, no allocation).
+    private const int Window = 240;
+    private readonly float[] drawSamples = new float[Window];
+    private readonly float[] presentSamples = new float[Window];
+    private readonly float[] sorted = new float[Window];
+    private int sampleCount;
+    private int sampleNext;
+
     public StatsOverlay(FontAtlas font)
     {
         this.font = font;
@@ -36,6 +44,10 @@ internal sealed class StatsOverlay
 
     public void Draw(World world, FrameStats stats)
     {
+        drawSamples[sampleNext] = (float)stats.DrawMs;
+        presentSamples[sampleNext] = (float)stats.PresentMs;
+        sampleNext = (sampleNext + 1) % Window;
+        sampleCount = Math.Min(sampleCount + 1, Window);
         if (!Visible)
         {
             return;
@@ -69,6 +81,8 @@ internal sealed class StatsOverlay
         length = 0;
         Put("fps "); Put(avg > 0 ? 1000.0 / avg : 0, 0); Put("   frame "); Put(avg, 2); Put(" ms   worst "); Put(worstMs, 1); Put(" ms\n");
         Put("draw calls "); Put(stats.DrawCalls); Put("   instances "); Put(stats.Instances); Put("   culled "); Put(stats.Culled); Put("   cpu "); Put(stats.DrawMs, 2); Put(" ms   show "); Put(stats.PresentMs, 2); Put(" ms\n");
+        Put("draw p50 "); Put(Percentile(drawSamples, 50), 2); Put(" p99 "); Put(Percentile(drawSamples, 99), 2);
+        Put(" ms   present p50 "); Put(Percentile(presentSamples, 50), 2); Put(" p99 "); Put(Percentile(presentSamples, 99), 2); Put(" ms\n");
         Put("static cells "); Put(stats.StaticCells); Put("   sprites "); Put(stats.Sprites); Put("   labels "); Put(stats.Labels); Put("\n");
         Put("particles "); Put(stats.Particles); Put("   ui "); Put(stats.UiElements); Put("   objects "); Put(CountObjects(world)); Put("\n");
         Put("allocated "); Put(perFrame); Put(" B/frame   gc0 "); Put(GC.CollectionCount(0)); Put("   routines "); Put(world.RoutineCount);
@@ -76,6 +90,19 @@ internal sealed class StatsOverlay
         worstMs = 0;
         frames = 0;
         sinceRefresh = 0;
+    }
+
+    private double Percentile(float[] samples, double percent)
+    {
+        if (sampleCount == 0)
+        {
+            return 0;
+        }
+
+        Array.Copy(samples, sorted, sampleCount);
+        Array.Sort(sorted, 0, sampleCount);
+        int index = (int)Math.Ceiling(percent / 100.0 * sampleCount) - 1;
+        return sorted[Math.Clamp(index, 0, sampleCount - 1)];
     }
 
     /// <summary>Objects in the world, walked by index so that the count itself allocates nothing.</summary>

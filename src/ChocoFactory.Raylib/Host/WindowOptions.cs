@@ -39,6 +39,9 @@ public sealed class WindowOptions
     /// <summary>Show the stats overlay from the start (F3 toggles it).</summary>
     public bool ShowStats { get; set; }
 
+    /// <summary>Asked every frame: true draws the costly parts of the look (projected shadows). Null means high.</summary>
+    public Func<bool>? HighQuality { get; set; }
+
     /// <summary>Open the audio device; without one (or when it fails) the game runs silent.</summary>
     public bool Audio { get; set; } = true;
 

@@ -8,6 +8,10 @@ internal static class GeometryExpander
 {
     /// <summary>Calls <paramref name="sink"/> for every shape of the renderer: its parts, its matrix and its colour.</summary>
     public static void Expand<TSink>(MeshRenderer renderer, ShapeLibrary shapes, in Matrix4x4 unityWorld, Engine.Color materialColor, ref TSink sink)
+        where TSink : struct, IShapeSink => Expand(renderer, shapes, unityWorld, materialColor, ref sink, CharacterPose.Rest);
+
+    /// <summary>As above, with the moving parts of a rigged model turned to <paramref name="pose"/>.</summary>
+    public static void Expand<TSink>(MeshRenderer renderer, ShapeLibrary shapes, in Matrix4x4 unityWorld, Engine.Color materialColor, ref TSink sink, in CharacterPose pose)
         where TSink : struct, IShapeSink
     {
         string? modelName = renderer.Model;
@@ -17,7 +21,8 @@ internal static class GeometryExpander
             {
                 ModelPart part = model.GetPart(i);
                 Engine.Color c = part.TintByMaterial ? part.Color * materialColor : part.Color with { A = part.Color.A * materialColor.A };
-                sink.Shape(shapes.PartsOf(part.Shape), Space.ToRl(part.Local * unityWorld), c);
+                Matrix4x4 local = part.Motion == PartMotion.None ? part.Local : pose.Apply(part);
+                sink.Shape(shapes.PartsOf(part.Shape), Space.ToRl(local * unityWorld), c);
             }
 
             return;

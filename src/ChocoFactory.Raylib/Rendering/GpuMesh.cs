@@ -41,6 +41,60 @@ internal static unsafe class GpuMesh
         return mesh;
     }
 
+    /// <summary>
+    /// Uploads with vertex colours, sharing equal vertices through an index list when they fit 16-bit indices: the
+    /// software rasteriser shades each distinct vertex once, and merged models repeat most of theirs.
+    /// </summary>
+    public static Mesh UploadShared(MeshData data, ReadOnlySpan<Color> colors, Dictionary<(Vector3, Vector3, uint), ushort> scratch)
+    {
+        int n = data.VertexCount;
+        if (n == 0 || colors.Length != n || n > 3 * ushort.MaxValue)
+        {
+            return Upload(data, colors);
+        }
+
+        scratch.Clear();
+        var indices = new ushort[n];
+        var order = new List<int>(n / 3);
+        for (int i = 0; i < n; i++)
+        {
+            Color k = colors[i];
+            var key = (data.Positions[i], data.Normals[i], (uint)(k.R | (k.G << 8) | (k.B << 16) | (k.A << 24)));
+            if (!scratch.TryGetValue(key, out ushort index))
+            {
+                if (order.Count == ushort.MaxValue)
+                {
+                    return Upload(data, colors);
+                }
+
+                index = (ushort)order.Count;
+                scratch.Add(key, index);
+                order.Add(i);
+            }
+
+            indices[i] = index;
+        }
+
+        var mesh = new Mesh(order.Count, n / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        Span<Vector3> v = mesh.VerticesAs<Vector3>();
+        Span<Vector3> nn = mesh.NormalsAs<Vector3>();
+        Span<Color> cc = mesh.ColorsAs<Color>();
+        for (int i = 0; i < order.Count; i++)
+        {
+            v[i] = data.Positions[order[i]];
+            nn[i] = data.Normals[order[i]];
+            cc[i] = colors[order[i]];
+        }
+
+        indices.CopyTo(mesh.IndicesAs<ushort>());
+        Raylib_cs.Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
     public static Mesh Upload(MeshData data, ReadOnlySpan<Color> colors = default)
     {
         int n = data.VertexCount;

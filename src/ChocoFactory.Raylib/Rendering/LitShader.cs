@@ -10,9 +10,9 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int lightColorLoc;
     private readonly int ambientLoc;
 
-    public LitShader(string vertex, bool instanced)
+    public LitShader(string vertex, bool instanced, string fragment = Shaders.LitFragment)
     {
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, Shaders.LitFragment);
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, fragment);
         if (instanced)
         {
             // Raylib 5.5 feeds the per-instance matrices to the attribute at the model-matrix location;

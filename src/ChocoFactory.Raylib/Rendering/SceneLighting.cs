@@ -10,13 +10,16 @@ namespace ChocoFactory.Raylib;
 internal readonly record struct SceneLighting(Vector3 DirectionRl, Vector3 Color, float Ambient)
 {
     /// <summary>The default sun, in Raylib space: mostly down, a little to the left and towards the viewer.</summary>
-    public static readonly Vector3 DefaultDirectionRl = Vector3.Normalize(new Vector3(-0.35f, -1f, -0.25f));
+    public static readonly Vector3 DefaultDirectionRl = Vector3.Normalize(new Vector3(-0.5f, -1f, -0.3f));
+
+    /// <summary>The default sun's colour: a warm afternoon light.</summary>
+    public static readonly Vector3 DefaultColor = new(1.04f, 0.97f, 0.86f);
 
     public static SceneLighting For(Engine.Light? light)
     {
         if (light is null)
         {
-            return new SceneLighting(DefaultDirectionRl, Vector3.One, 0.5f);
+            return new SceneLighting(DefaultDirectionRl, DefaultColor, 0.5f);
         }
 
         Engine.Color c = light.Color;
@@ -31,8 +34,11 @@ internal readonly record struct SceneLighting(Vector3 DirectionRl, Vector3 Color
     {
         Vector3 n = Vector3.Normalize(normalRl);
         float d = MathF.Max(Vector3.Dot(n, -DirectionRl), 0f);
-        float sky = 0.75f + (0.25f * (0.5f + (0.5f * n.Y)));
-        Vector3 k = new Vector3(Ambient * sky) + ((1f - Ambient) * d * Color);
-        return new Engine.Color(albedo.R * k.X, albedo.G * k.Y, albedo.B * k.Z, albedo.A);
+        var sky = new Vector3(0.86f, 0.92f, 1.05f);
+        var ground = new Vector3(1f, 0.86f, 0.72f);
+        Vector3 ambient = Vector3.Lerp(ground, sky, 0.5f + (0.5f * n.Y)) * Ambient;
+        Vector3 k = ambient + ((1f - Ambient) * d * Color);
+        Vector3 c = (new Vector3(albedo.R, albedo.G, albedo.B) * k * 0.94f) + new Vector3(0.035f, 0.025f, 0.02f);
+        return new Engine.Color(c.X, c.Y, c.Z, albedo.A);
     }
 }

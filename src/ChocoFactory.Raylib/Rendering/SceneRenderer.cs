@@ -15,6 +15,15 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private readonly ShapeLibrary shapes;
     private readonly LitShader instanced;
     private readonly LitShader vertexColored;
+    private readonly LitShader vertexColoredPlain;
+    private readonly LitShader shadow;
+    private readonly LitShader blob;
+    private readonly LitShader silhouette;
+    private readonly InstanceBatcher hiddenShown;
+    private readonly int blobMesh;
+    private Matrix4x4[] blobs = new Matrix4x4[64];
+    private int blobCount;
+    private readonly Dictionary<MeshRenderer, Animator?> animators = new(ReferenceEqualityComparer.Instance);
     private readonly InstanceBatcher batcher;
     private readonly StaticBatcher statics;
     private readonly WorldSprites worldSprites;
@@ -31,7 +40,13 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         this.assets = assets;
         shapes = new ShapeLibrary();
         instanced = new LitShader(Shaders.InstancedVertex, instanced: true);
-        vertexColored = new LitShader(Shaders.VertexColorVertex, instanced: false);
+        vertexColored = new LitShader(Shaders.VertexColorVertex, instanced: false, Shaders.TiledFragment);
+        vertexColoredPlain = new LitShader(Shaders.VertexColorVertex, instanced: false);
+        shadow = new LitShader(Shaders.ShadowVertex, instanced: false, Shaders.PlainFragment);
+        blob = new LitShader(Shaders.BlobVertex, instanced: true, Shaders.PlainFragment);
+        silhouette = new LitShader(Shaders.SilhouetteVertex, instanced: true, Shaders.PlainFragment);
+        hiddenShown = new InstanceBatcher(shapes.MeshCount);
+        blobMesh = shapes.BlobMesh;
         batcher = new InstanceBatcher(shapes.MeshCount);
         statics = new StaticBatcher(shapes);
         worldSprites = new WorldSprites(assets);
@@ -42,6 +57,12 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     public override int Order => 1000;
 
     public FrameStats Stats { get; } = new();
+
+    /// <summary>
+    /// The costly parts of the look: projected shadows of the fixed geometry and the floor's tile pattern. Without
+    /// them, characters keep their contact shadows.
+    /// </summary>
+    public bool HighQuality { get; set; } = true;
 
     /// <summary>Draw the engine's joystick while it steers.</summary>
     public bool DrawJoystick { get; set; }
@@ -58,6 +79,10 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         shapes.Dispose();
         instanced.Dispose();
         vertexColored.Dispose();
+        vertexColoredPlain.Dispose();
+        shadow.Dispose();
+        blob.Dispose();
+        silhouette.Dispose();
     }
 
     protected override void Render()
@@ -109,6 +134,8 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
 
         statics.Update(render.StaticMeshes);
         batcher.Clear();
+        hiddenShown.Clear();
+        blobCount = 0;
         var sink = new BatchSink(batcher);
         ComponentRegistry<MeshRenderer> dynamic = render.DynamicMeshes;
         for (int i = 0; i < dynamic.Count; i++)
@@ -122,8 +149,11 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
             Queue(loose[i].Renderer, ref sink);
         }
 
-        int calls = statics.Draw(vertexColored.Material, in frustum);
+        // The tile pattern costs a few instructions on every floor pixel: it belongs to the high setting.
+        int calls = statics.Draw(HighQuality ? vertexColored.Material : vertexColoredPlain.Material, in frustum);
         calls += batcher.Draw(shapes, instanced.Material, transparentPass: false);
+        calls += DrawShadows();
+        calls += DrawSilhouettes();
 
         // Transparent things: blended, tested against depth but not writing it.
         Rlgl.DrawRenderBatchActive();
@@ -134,7 +164,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         Rlgl.EnableDepthMask();
         EndMode3D();
 
-        Stats.Instances = batcher.InstanceCount;
+        Stats.Instances = batcher.InstanceCount + hiddenShown.InstanceCount;
         Stats.Culled = culled;
         Stats.StaticCells = statics.CellCount;
         Stats.StaticRebuilds = statics.RebuildsThisFrame;
@@ -166,7 +196,101 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
             return;
         }
 
+        if (r.Model is { } name && ModelLibrary.TryGet(name, out ProceduralModel model) && model.Rig is { } rig)
+        {
+            CharacterPose pose = AnimatorOf(r) is { } animator ? CharacterPose.From(rig, animator) : CharacterPose.Rest;
+            AddBlob(world.Translation, 1.5f);
+            if (model.ShowsWhenHidden && !sink.Transparent)
+            {
+                var shown = new BatchSink(hiddenShown);
+                GeometryExpander.Expand(r, shapes, world, color, ref shown, pose);
+                return;
+            }
+
+            GeometryExpander.Expand(r, shapes, world, color, ref sink, pose);
+            return;
+        }
+
         GeometryExpander.Expand(r, shapes, world, color, ref sink);
+    }
+
+    /// <summary>The animator that poses a rigged model: on its object or the nearest parent (cached per renderer).</summary>
+    private Animator? AnimatorOf(MeshRenderer r)
+    {
+        if (!animators.TryGetValue(r, out Animator? animator))
+        {
+            for (Engine.Transform? t = r.Transform; t is not null && animator is null; t = t.Parent)
+            {
+                animator = t.GameObject.GetComponent<Animator>();
+            }
+
+            animators[r] = animator;
+        }
+
+        return animator;
+    }
+
+    private void AddBlob(Vector3 feet, float size)
+    {
+        if (blobCount == blobs.Length)
+        {
+            Array.Resize(ref blobs, blobCount * 2);
+        }
+
+        Matrix4x4 m = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(feet.X, 0.03f, feet.Z);
+        blobs[blobCount++] = Space.ToInstance(Space.ToRl(m), new Engine.Color(0.16f, 0.12f, 0.24f, 0.45f));
+    }
+
+    /// <summary>
+    /// Characters that must not be lost behind walls: drawn first as a flat silhouette over everything, then again in
+    /// their own colours with the depth test, which passes where they are in view and leaves the silhouette where a
+    /// wall or machine stands in front.
+    /// </summary>
+    private int DrawSilhouettes()
+    {
+        if (hiddenShown.InstanceCount == 0)
+        {
+            return 0;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        int calls = hiddenShown.Draw(shapes, silhouette.Material, transparentPass: false);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        calls += hiddenShown.Draw(shapes, instanced.Material, transparentPass: false);
+        return calls;
+    }
+
+    /// <summary>
+    /// Shadows lie flat on the floor, blended, and write depth: where two overlap, the second fails the depth test, so
+    /// overlapping shadows do not darken twice.
+    /// </summary>
+    private unsafe int DrawShadows()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        int calls = 0;
+        if (HighQuality)
+        {
+            calls += statics.DrawShadows(shadow.Material, in frustum);
+        }
+
+        if (blobCount > 0)
+        {
+            fixed (Matrix4x4* ptr = blobs)
+            {
+                DrawMeshInstanced(shapes.GetMesh(blobMesh), blob.Material, ptr, blobCount);
+            }
+
+            calls++;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        return calls;
     }
 
     private float BoundRadius(MeshRenderer r)
@@ -237,8 +361,10 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private void ApplyLight(RenderModule render)
     {
         SceneLighting light = SceneLighting.For(render.MainLight);
+        statics.ShadowDirection = light.DirectionRl;
         instanced.SetLight(light.DirectionRl, light.Color, light.Ambient);
         vertexColored.SetLight(light.DirectionRl, light.Color, light.Ambient);
+        vertexColoredPlain.SetLight(light.DirectionRl, light.Color, light.Ambient);
     }
 
     private struct BatchSink : IShapeSink

@@ -1,51 +1,73 @@
 namespace ChocoFactory.Raylib;
 
 /// <summary>
-/// The GLSL programs: a lit instancing shader (colour packed per instance) and a lit vertex-colour shader. Lighting is
-/// computed per vertex and matrices are applied to vectors one at a time: the software rasteriser pays for every
-/// vertex and every pixel instruction, and the shapes are flat-shaded boxes and low spheres where it looks the same.
+/// The GLSL programs: a lit instancing shader (colour packed per instance), a lit vertex-colour shader for the merged
+/// static geometry (with the floor's tile pattern), and a flat shader for projected shadows. Lighting is computed per
+/// vertex and matrices are applied to vectors one at a time: the software rasteriser pays for every vertex and every
+/// pixel instruction, and the shapes are flat-shaded low-poly where per-pixel light looks the same.
 /// </summary>
+/// <remarks>
+/// The light is a warm sun plus a hemisphere ambient (cool sky above, warm bounce from the floor below), so shaded
+/// sides are coloured rather than grey; a gentle grade lifts the darks and warms the mids.
+///
+/// Every instanced program reads its matrices at attribute 6 to 9: a mesh remembers which attributes step per instance,
+/// so two programs that put the matrices at different places would leave another's normals stepping per instance.
+/// </remarks>
 internal static class Shaders
 {
+    private const string Lighting = """
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform float ambient;
+        vec3 shade(vec3 albedo, vec3 n)
+        {
+            float d = max(dot(n, -lightDir), 0.0);
+            vec3 sky = vec3(0.86, 0.92, 1.05);
+            vec3 ground = vec3(1.0, 0.86, 0.72);
+            vec3 amb = mix(ground, sky, 0.5 + 0.5 * n.y) * ambient;
+            vec3 c = albedo * (amb + (1.0 - ambient) * d * lightColor);
+            return c * 0.94 + vec3(0.035, 0.025, 0.02);
+        }
+        """;
+
     public const string InstancedVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        layout(location = 6) in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform float ambient;
         out vec4 fragColor;
+        """ + Lighting + """
+
         void main()
         {
             mat4 t = instanceTransform;
             vec4 color = vec4(t[0][3], t[1][3], t[2][3], t[3][3]);
             vec3 world = (t[0].xyz * vertexPosition.x) + (t[1].xyz * vertexPosition.y) + (t[2].xyz * vertexPosition.z) + t[3].xyz;
             vec3 n = normalize((t[0].xyz * vertexNormal.x) + (t[1].xyz * vertexNormal.y) + (t[2].xyz * vertexNormal.z));
-            float d = max(dot(n, -lightDir), 0.0);
-            float sky = 0.75 + 0.25 * (0.5 + 0.5 * n.y);
-            fragColor = vec4(color.rgb * (ambient * sky + (1.0 - ambient) * d * lightColor), color.a);
+            fragColor = vec4(shade(color.rgb, n), color.a);
             gl_Position = mvp * vec4(world, 1.0);
         }
         """;
 
+    /// <summary>Vertex colour alpha below 1 marks a tiled floor (the merged geometry is opaque, so alpha is free); drawn opaque.</summary>
     public const string VertexColorVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform float ambient;
         out vec4 fragColor;
+        out vec2 floorUv;
+        out float tiled;
+        """ + Lighting + """
+
         void main()
         {
             vec3 n = normalize(vertexNormal);
-            float d = max(dot(n, -lightDir), 0.0);
-            float sky = 0.75 + 0.25 * (0.5 + 0.5 * n.y);
-            fragColor = vec4(vertexColor.rgb * (ambient * sky + (1.0 - ambient) * d * lightColor), vertexColor.a);
+            fragColor = vec4(shade(vertexColor.rgb, n), 1.0);
+            tiled = vertexColor.a < 0.99 ? 1.0 : 0.0;
+            floorUv = vertexPosition.xz * 0.5;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -58,6 +80,88 @@ internal static class Shaders
         void main()
         {
             finalColor = fragColor * colDiffuse;
+        }
+        """;
+
+    /// <summary>Tiles of two units with a soft checker and thin grout lines, only where the vertex colour asks for it.</summary>
+    public const string TiledFragment = """
+        #version 330
+        in vec4 fragColor;
+        in vec2 floorUv;
+        in float tiled;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = fragColor.rgb;
+            if (tiled > 0.5)
+            {
+                vec2 cell = floor(floorUv);
+                vec2 f = abs(fract(floorUv) - 0.5);
+                float checker = mod(cell.x + cell.y, 2.0);
+                float grout = step(0.47, max(f.x, f.y));
+                c *= (1.0 - 0.035 * checker) * (1.0 - 0.16 * grout);
+            }
+
+            finalColor = vec4(c, 1.0) * colDiffuse;
+        }
+        """;
+
+    /// <summary>Projected shadows: geometry already flattened onto the floor, darkening by its vertex alpha.</summary>
+    public const string ShadowVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Contact shadows: instanced discs whose alpha falls off towards the rim (the disc's centre vertex is y-up).</summary>
+    public const string BlobVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 6) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            mat4 t = instanceTransform;
+            vec4 color = vec4(t[0][3], t[1][3], t[2][3], t[3][3]);
+            vec3 world = (t[0].xyz * vertexPosition.x) + (t[1].xyz * vertexPosition.y) + (t[2].xyz * vertexPosition.z) + t[3].xyz;
+            float rim = clamp(length(vertexPosition.xz) * 2.0, 0.0, 1.0);
+            fragColor = vec4(color.rgb, color.a * (1.0 - rim));
+            gl_Position = mvp * vec4(world, 1.0);
+        }
+        """;
+
+    /// <summary>Silhouettes: every instance in one flat see-through colour, whatever its own.</summary>
+    public const string SilhouetteVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 6) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            mat4 t = instanceTransform;
+            vec3 world = (t[0].xyz * vertexPosition.x) + (t[1].xyz * vertexPosition.y) + (t[2].xyz * vertexPosition.z) + t[3].xyz;
+            fragColor = vec4(0.35, 0.5, 1.0, 0.55);
+            gl_Position = mvp * vec4(world, 1.0);
+        }
+        """;
+
+    public const string PlainFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 }

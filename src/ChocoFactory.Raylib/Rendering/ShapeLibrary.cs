@@ -22,6 +22,7 @@ internal sealed class ShapeLibrary : IDisposable
         int cone = Add(ShapeMeshes.Cone());
         int torus = Add(ShapeMeshes.Torus());
         int disc = Add(ShapeMeshes.Disc());
+        BlobMesh = Add(ShapeMeshes.Disc());
         int count = Enum.GetValues<PrimitiveShape>().Length;
         parts = new ShapePart[count][];
         parts[(int)PrimitiveShape.None] = [];
@@ -37,6 +38,9 @@ internal sealed class ShapeLibrary : IDisposable
     }
 
     public int MeshCount => meshes.Count;
+
+    /// <summary>The disc of contact shadows (drawn with its own shader, not as a shape).</summary>
+    public int BlobMesh { get; }
 
     public Mesh GetMesh(int index) => meshes[index];
 

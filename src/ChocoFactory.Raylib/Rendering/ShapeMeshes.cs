@@ -8,6 +8,9 @@ internal static class ShapeMeshes
 {
     private const int Segments = 10;
 
+    /// <summary>Steps around a torus: rings are small on screen, and every vertex costs the software rasteriser.</summary>
+    private const int Ring12 = 12;
+
     public static MeshData Box()
     {
         var m = new MeshData();
@@ -184,8 +187,8 @@ internal static class ShapeMeshes
         var m = new MeshData();
         const float major = 0.4f;
         const float minor = 0.1f;
-        const int tube = 8;
-        for (int s = 0; s < Segments * 2; s++)
+        const int tube = 5;
+        for (int s = 0; s < Ring12; s++)
         {
             for (int t = 0; t < tube; t++)
             {
@@ -265,8 +268,8 @@ internal static class ShapeMeshes
 
     private static Vector3 TorusPoint(int s, int t, float major, float minor, out Vector3 normal)
     {
-        float a = 2f * MathF.PI * s / (Segments * 2);
-        float b = 2f * MathF.PI * t / 8;
+        float a = 2f * MathF.PI * s / Ring12;
+        float b = 2f * MathF.PI * t / 5;
         var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
         normal = (dir * MathF.Cos(b)) + new Vector3(0, MathF.Sin(b), 0);
         return (dir * major) + (normal * minor);

@@ -14,6 +14,12 @@ internal sealed class StaticBatcher : IDisposable
     private const float CellSize = 16f;
     private const int ChangesBeforeDemotion = 3;
 
+    /// <summary>How far past its cell a shadow may fall (tall walls with a low sun cast furthest).</summary>
+    private const float ShadowReach = 8f;
+
+    /// <summary>Shadows lie just above the floor, under floor patches and decals that sit higher.</summary>
+    private const float ShadowHeight = 0.025f;
+
     private readonly ShapeLibrary shapes;
     private readonly Dictionary<MeshRenderer, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<long, Cell> cells = new();
@@ -21,6 +27,9 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<Entry> loose = new();
     private readonly MeshData scratch = new();
     private readonly List<Raylib_cs.Color> scratchColors = new();
+    private readonly MeshData shadowScratch = new();
+    private readonly Dictionary<(Vector3, Vector3, uint), ushort> shared = new();
+    private readonly List<Raylib_cs.Color> shadowColors = new();
     private int lastRegistryVersion = -1;
     private int frame;
 
@@ -35,6 +44,9 @@ internal sealed class StaticBatcher : IDisposable
     public int CellCount => cells.Count;
 
     public int RebuildsThisFrame { get; private set; }
+
+    /// <summary>The sun's direction (Raylib space) that the cells' projected shadows are cast along.</summary>
+    public Vector3 ShadowDirection { get; set; } = SceneLighting.DefaultDirectionRl;
 
     /// <summary>Brings the cells up to date with the static renderers.</summary>
     public void Update(ComponentRegistry<MeshRenderer> statics)
@@ -96,6 +108,22 @@ internal sealed class StaticBatcher : IDisposable
             if (cell.HasMesh && frustum.Visible(cell.Center, cell.Radius))
             {
                 Raylib_cs.Raylib.DrawMesh(cell.Mesh, material, Matrix4x4.Identity);
+                calls++;
+            }
+        }
+
+        return calls;
+    }
+
+    /// <summary>Draws every visible cell's projected shadow (blending set by the caller); returns the draw calls.</summary>
+    public int DrawShadows(Raylib_cs.Material material, in ViewFrustum frustum)
+    {
+        int calls = 0;
+        foreach (Cell cell in cells.Values)
+        {
+            if (cell.HasShadow && frustum.Visible(cell.Center, cell.Radius + ShadowReach))
+            {
+                Raylib_cs.Raylib.DrawMesh(cell.Shadow, material, Matrix4x4.Identity);
                 calls++;
             }
         }
@@ -206,12 +234,22 @@ internal sealed class StaticBatcher : IDisposable
         cell.Unload();
         scratch.Clear();
         scratchColors.Clear();
-        var sink = new MergeSink(shapes, scratch, scratchColors);
+        shadowScratch.Clear();
+        shadowColors.Clear();
+        var sink = new MergeSink(shapes, scratch, scratchColors, shadowScratch, shadowColors, ShadowDirection);
         for (int i = 0; i < cell.Members.Count; i++)
         {
             Entry e = cell.Members[i];
             Engine.Color color = e.Material?.Color ?? Engine.Color.White;
+            sink.Tiled = e.Material?.Shader == Engine.Material.TiledShader;
+            sink.CastsShadow = !sink.Tiled && !(e.Renderer.Model is { } name && ModelLibrary.TryGet(name, out ProceduralModel model) && model.NoShadow);
             GeometryExpander.Expand(e.Renderer, shapes, e.World, color, ref sink);
+        }
+
+        if (shadowScratch.VertexCount > 0)
+        {
+            cell.Shadow = GpuMesh.UploadShared(shadowScratch, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(shadowColors), shared);
+            cell.HasShadow = true;
         }
 
         if (scratch.VertexCount > 0)
@@ -227,7 +265,7 @@ internal sealed class StaticBatcher : IDisposable
 
             cell.Center = Space.ToRl((min + max) * 0.5f);
             cell.Radius = Vector3.Distance(min, max) * 0.5f;
-            cell.Mesh = GpuMesh.Upload(scratch, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scratchColors));
+            cell.Mesh = GpuMesh.UploadShared(scratch, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scratchColors), shared);
             cell.HasMesh = true;
         }
     }
@@ -260,6 +298,8 @@ internal sealed class StaticBatcher : IDisposable
 
         public Mesh Mesh;
         public bool HasMesh;
+        public Mesh Shadow;
+        public bool HasShadow;
         public Vector3 Center;
         public float Radius;
         public bool Dirty;
@@ -271,37 +311,86 @@ internal sealed class StaticBatcher : IDisposable
                 Raylib_cs.Raylib.UnloadMesh(Mesh);
                 HasMesh = false;
             }
+
+            if (HasShadow)
+            {
+                Raylib_cs.Raylib.UnloadMesh(Shadow);
+                HasShadow = false;
+            }
         }
     }
 
-    private readonly struct MergeSink : IShapeSink
+    private struct MergeSink : IShapeSink
     {
         private readonly ShapeLibrary shapes;
         private readonly MeshData target;
         private readonly List<Raylib_cs.Color> colors;
+        private readonly MeshData shadow;
+        private readonly List<Raylib_cs.Color> shadowColors;
+        private readonly Vector3 light;
 
-        public MergeSink(ShapeLibrary shapes, MeshData target, List<Raylib_cs.Color> colors)
+        public MergeSink(ShapeLibrary shapes, MeshData target, List<Raylib_cs.Color> colors, MeshData shadow, List<Raylib_cs.Color> shadowColors, Vector3 light)
         {
             this.shapes = shapes;
             this.target = target;
             this.colors = colors;
+            this.shadow = shadow;
+            this.shadowColors = shadowColors;
+            this.light = light.Y < -0.2f ? light : Vector3.Normalize(new Vector3(light.X, -1f, light.Z));
+            Tiled = false;
+            CastsShadow = true;
         }
+
+        /// <summary>The renderer being merged is a tiled floor.</summary>
+        public bool Tiled;
+
+        /// <summary>The renderer being merged casts a projected shadow.</summary>
+        public bool CastsShadow;
 
         public void Shape(ShapePart[] parts, in Matrix4x4 worldRl, Engine.Color color)
         {
-            Raylib_cs.Color c = Space.ToRl(color with { A = 1f });
+            Raylib_cs.Color c = Space.ToRl(color with { A = Tiled ? 0.5f : 1f });
             for (int p = 0; p < parts.Length; p++)
             {
                 Matrix4x4 m = parts[p].Base * worldRl;
                 Matrix4x4.Invert(m, out Matrix4x4 inv);
                 Matrix4x4 normalMatrix = Matrix4x4.Transpose(inv);
                 MeshData src = shapes.GetData(parts[p].MeshIndex);
+                int first = target.VertexCount;
+                float top = float.MinValue;
                 for (int v = 0; v < src.VertexCount; v++)
                 {
-                    target.Positions.Add(Vector3.Transform(src.Positions[v], m));
+                    Vector3 position = Vector3.Transform(src.Positions[v], m);
+                    top = MathF.Max(top, position.Y);
+                    target.Positions.Add(position);
                     target.Normals.Add(Vector3.Normalize(Vector3.TransformNormal(src.Normals[v], normalMatrix)));
                     colors.Add(c);
                 }
+
+                // Only the large parts cast: small props would cost the rasteriser vertices for specks of shade.
+                if (CastsShadow && top > 0.25f && ViewFrustum.MaxScale(m) >= 0.9f)
+                {
+                    Project(first, target.VertexCount);
+                }
+            }
+        }
+
+        /// <summary>
+        /// Flattens the part onto the floor along the sun. Higher points fall further and fade, which softens the far
+        /// edge of the shadow the way a filtered shadow map would.
+        /// </summary>
+        private readonly void Project(int from, int to)
+        {
+            for (int v = from; v < to; v++)
+            {
+                Vector3 p = target.Positions[v];
+                float height = MathF.Max(0f, p.Y - ShadowHeight);
+                Vector3 flat = p + (light * (-height / light.Y));
+                flat.Y = ShadowHeight;
+                float fade = Math.Clamp(1f - (height / 9f), 0.3f, 1f);
+                shadow.Positions.Add(flat);
+                shadow.Normals.Add(Vector3.UnitY);
+                shadowColors.Add(new Raylib_cs.Color((byte)40, (byte)30, (byte)60, (byte)(95 * fade)));
             }
         }
     }

@@ -34,7 +34,7 @@ internal sealed class WorldSprites
         Vector3 camUp = Space.ToRl(camera.Transform.Up);
         int calls = DrawSprites(render.Sprites);
         calls += DrawLines(render.Lines, rlCamera.Position);
-        calls += DrawLabels(render.Texts, camRight, camUp);
+        calls += DrawLabels(render.Texts, camera, rlCamera, camRight, camUp);
         calls += DrawParticles(render.Particles, camRight, camUp);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -180,10 +180,27 @@ internal sealed class WorldSprites
         return lines.Count > 0 ? 1 : 0;
     }
 
-    private int DrawLabels(ComponentRegistry<TextMesh> texts, Vector3 camRight, Vector3 camUp)
+    /// <summary>Smallest line height of a world label, in pixels of a 720-line window (its capitals about 15 pixels).</summary>
+    public const float MinLinePixelsAt720 = 25f;
+
+    /// <summary>
+    /// Labels never lie under the money panel: those whose point falls in the top band's middle are left out, as are
+    /// labels off the screen.
+    /// </summary>
+    public static bool HiddenOnScreen(Vector2 p, int width, int height) =>
+        p.X < -width * 0.1f || p.X > width * 1.1f || p.Y < -height * 0.05f || p.Y > height * 1.05f
+        || (p.Y < height * 0.13f && MathF.Abs(p.X - (width * 0.5f)) < height * 0.28f);
+
+    private int DrawLabels(ComponentRegistry<TextMesh> texts, Engine.Camera camera, Camera3D rlCamera, Vector3 camRight, Vector3 camUp)
     {
         LabelCount = 0;
         FontAtlas font = assets.Font;
+        int width = Raylib_cs.Raylib.GetScreenWidth();
+        int height = Raylib_cs.Raylib.GetScreenHeight();
+        float minLine = MinLinePixelsAt720 * height / 720f;
+        Vector3 eye = camera.Transform.Position;
+        Vector3 forward = camera.Transform.Forward;
+        float tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         for (int i = 0; i < texts.Count; i++)
         {
             TextMesh label = texts[i];
@@ -198,10 +215,24 @@ internal sealed class WorldSprites
                 continue;
             }
 
-            LabelCount++;
             Engine.Transform t = label.Transform;
+            Vector2 onScreen = Raylib_cs.Raylib.GetWorldToScreen(Space.ToRl(t.Position), rlCamera);
+            if (HiddenOnScreen(onScreen, width, height))
+            {
+                continue;
+            }
+
+            LabelCount++;
             Vector3 scale = t.LossyScale;
             float lineHeight = label.FontSize / 10f;
+            // World units per pixel where the label stands; a label never shrinks below the readable size.
+            float depth = camera.Orthographic ? 1f : MathF.Max(0.1f, Vector3.Dot(t.Position - eye, forward));
+            float unitsPerPixel = (camera.Orthographic ? camera.OrthographicSize : depth * tanHalf) * 2f / height;
+            float shown = lineHeight * MathF.Max(scale.Y, 0.0001f) / unitsPerPixel;
+            if (shown < minLine)
+            {
+                lineHeight *= minLine / shown;
+            }
             Vector3 right;
             Vector3 up;
             if (label.FaceCamera)

@@ -13,7 +13,7 @@ public static class CarrierTemplates
     private static readonly Color PlayerColor = new(0.95f, 0.55f, 0.2f);
 
     /// <summary>The parts every carrier shares: body, capsule, character with animator, stack with its slots.</summary>
-    public static Asist Carrier(GameObject go, CarrierLayout layout, Color color)
+    public static Asist Carrier(GameObject go, CarrierLayout layout, Color color, string model = GameModels.Player)
     {
         var body = go.AddComponent<Rigidbody>();
         body.UseGravity = false;
@@ -28,9 +28,9 @@ public static class CarrierTemplates
         character.AddComponent<Animator>();
         character.AddComponent<PlayerAnimatorController>();
         character.AddComponent<PlayerCharacter>();
-        Parts.Shape(character.Transform, "Body", PrimitiveShape.Capsule, new Vector3(0f, 1f, 0f), new Vector3(1f, 0.9f, 1f), color);
-        Parts.Shape(character.Transform, "Head", PrimitiveShape.Sphere, new Vector3(0f, 2.1f, 0.05f), new Vector3(0.7f), new Color(1f, 0.85f, 0.7f));
-        Parts.Box(character.Transform, "Nose", new Vector3(0f, 2.1f, 0.38f), new Vector3(0.15f, 0.15f, 0.15f), new Color(0.9f, 0.6f, 0.5f));
+        Looks.Use(Parts.Shape(character.Transform, "Body", PrimitiveShape.Capsule, new Vector3(0f, 1f, 0f), new Vector3(1f, 0.9f, 1f), color), model);
+        Looks.Blank(Parts.Shape(character.Transform, "Head", PrimitiveShape.Sphere, new Vector3(0f, 2.1f, 0.05f), new Vector3(0.7f), new Color(1f, 0.85f, 0.7f)));
+        Looks.Blank(Parts.Box(character.Transform, "Nose", new Vector3(0f, 2.1f, 0.38f), new Vector3(0.15f, 0.15f, 0.15f), new Color(0.9f, 0.6f, 0.5f)));
 
         GameObject stack = Parts.Child(character.Transform, "Stack", new Vector3(0f, 1.1f, -0.75f));
         for (int i = 0; i < layout.stackSlots; i++)
@@ -65,7 +65,8 @@ public static class CarrierTemplates
         Vector3 offset = Parts.V3(layout.camera.offset);
         GameObject go = Parts.Child(parent, "Main Camera", player.Position + offset);
         go.Transform.LocalRotation = QuaternionUtil.Euler(Parts.V3(layout.camera.eulerAngles));
-        go.AddComponent<Camera>();
+        // Outside the halls: a soft sky teal, so the building reads as a bright diorama.
+        go.AddComponent<Camera>().BackgroundColor = new Color(0.56f, 0.78f, 0.8f);
         var follow = go.AddComponent<CameraMovement>();
         follow.target = player;
         follow.offset = offset;

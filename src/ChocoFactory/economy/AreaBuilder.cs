@@ -24,7 +24,7 @@ public static class AreaBuilder
         area.frame = Parts.Box(go.Transform, "Frame", new Vector3(0f, 0.02f, 0f), new Vector3(PatchSize, 0.04f, PatchSize), FrameColor);
         area.fillUpRenderer = Fill(go.Transform);
         area.moneyText = Parts.Label(go.Transform, "MoneyText", new Vector3(0f, 0.8f, 0f), string.Empty, 1f, Color.White);
-        area.infoText = Parts.Label(go.Transform, "InfoText", new Vector3(0f, 3.4f, 0f), string.Empty, 0.75f, new Color(1f, 0.95f, 0.7f));
+        area.infoText = Parts.Label(go.Transform, "InfoText", new Vector3(0f, 3.9f, 0f), string.Empty, 0.75f, new Color(1f, 0.95f, 0.7f));
         return area;
     }
 
@@ -43,7 +43,7 @@ public static class AreaBuilder
         area.frame = Parts.Box(visual.Transform, "Frame", new Vector3(0f, 0.02f, 0f), new Vector3(PatchSize * 0.8f, 0.04f, PatchSize * 0.8f), UpgradeFrameColor);
         area.fillUpRenderer = Fill(visual.Transform);
         area.moneyText = Parts.Label(visual.Transform, "MoneyText", new Vector3(0f, 0.7f, 0f), string.Empty, 0.8f, Color.White);
-        area.infoText = Parts.Label(visual.Transform, "InfoText", new Vector3(0f, 2.1f, 0f), string.Empty, 0.6f, new Color(1f, 0.85f, 0.3f));
+        area.infoText = Parts.Label(visual.Transform, "InfoText", new Vector3(0f, 3.2f, 0f), string.Empty, 0.6f, new Color(1f, 0.85f, 0.3f));
         return area;
     }
 

@@ -39,6 +39,11 @@ public static class PrefManager
 
     public static int GetTutorialIndex => Preferences.Get(PKEY_TUTORIAL_INDEX, 0);
 
+    /// <summary>Graphics quality: 0 low, 1 high (the default); any other stored number reads as high.</summary>
+    public const string PKEY_GRAPHICS_QUALITY = "GraphicsQuality";
+
+    public static GraphicsQuality GraphicsQuality => Preferences.Get(PKEY_GRAPHICS_QUALITY, (int)GraphicsQuality.High) == (int)GraphicsQuality.Low ? GraphicsQuality.Low : GraphicsQuality.High;
+
     public static bool IsByPass => Preferences.Get(KestroUtil.PKEY_BYPASS, 0) == 1;
 
     public static void SetMoney(int value)

@@ -118,6 +118,13 @@ public static class CommandLine
             Description = "the built-in autoplayer plays through the joystick",
         };
 
+        public readonly Option<string?> Quality = new("--quality")
+        {
+            HelpName = "low|high",
+            Description = "graphics quality for this run (default: the saved choice, high at first; window only)",
+            CustomParser = r => OneOf(r, "--quality needs low or high.", "low", "high"),
+        };
+
         public readonly Option<string?> Stage = new("--stage")
         {
             HelpName = "full",
@@ -186,7 +193,7 @@ public static class CommandLine
         {
             Root = new RootCommand("Choco Factory: run a chocolate factory-shop.")
             {
-                Headless, Seconds, DataDir, Seed, Report, NoPlay, Autoplay, Stage, Force, Size, Screenshot, AwaySeconds, Set,
+                Headless, Seconds, DataDir, Seed, Report, NoPlay, Autoplay, Stage, Force, Size, Screenshot, Quality, AwaySeconds, Set,
                 Balance, Out, Keep, From,
             };
             Root.Validators.Add(ModeRules);
@@ -214,6 +221,7 @@ public static class CommandLine
                 Force = result.GetValue(Force),
                 ScreenshotFile = result.GetValue(Screenshot),
                 AwaySeconds = result.GetValue(AwaySeconds),
+                Quality = result.GetValue(Quality) switch { "low" => GraphicsQuality.Low, "high" => GraphicsQuality.High, _ => null },
                 BalanceGames = result.GetValue(Balance),
                 BalanceOut = result.GetValue(Out),
                 BalanceKeep = result.GetValue(Keep),
@@ -236,6 +244,7 @@ public static class CommandLine
             Refuse(command, Given(command, NoPlay) && !headless, "--no-play only means something with --headless.");
             Refuse(command, Given(command, Screenshot) && headless, "--screenshot needs a window; leave out --headless.");
             Refuse(command, Given(command, Size) && headless, "--size needs a window; leave out --headless.");
+            Refuse(command, Given(command, Quality) && headless, "--quality needs a window; leave out --headless.");
             Refuse(command, Given(command, Force) && !Given(command, Stage), "--force only means something with --stage.");
             BalanceRules(command);
         }

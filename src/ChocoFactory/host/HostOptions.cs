@@ -39,6 +39,9 @@ public sealed class HostOptions
     /// <summary>Seconds the player was away before this run (headless runs pay the time away only when given).</summary>
     public double? AwaySeconds { get; set; }
 
+    /// <summary>The graphics quality for this run; null follows the "GraphicsQuality" preference.</summary>
+    public GraphicsQuality? Quality { get; set; }
+
     public bool ShowHelp { get; set; }
 
     /// <summary>Service settings given as <c>--set KEY=VALUE</c>, in order; they win over the file and the environment.</summary>

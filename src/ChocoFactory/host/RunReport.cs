@@ -43,8 +43,21 @@ public static class RunReport
             ["firstExceptions"] = new JsonArray(world.Log.FirstExceptions.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray()),
             ["game"] = game,
         };
+        if (stats.HasSplit)
+        {
+            // Beside frameMs: what the drawing cost on the CPU and what showing it (the rasteriser and swap) cost.
+            report.Insert(report.IndexOf("frameMs") + 1, "drawMs", Split(stats.DrawPercentile));
+            report.Insert(report.IndexOf("frameMs") + 2, "presentMs", Split(stats.PresentPercentile));
+        }
+
         return report;
     }
+
+    private static JsonObject Split(Func<double, double> percentile) => new()
+    {
+        ["p50"] = Math.Round(percentile(50), 3),
+        ["p99"] = Math.Round(percentile(99), 3),
+    };
 
     /// <exception cref="IOException">The report could not be written.</exception>
     /// <exception cref="UnauthorizedAccessException">Its folder may not be written.</exception>

@@ -60,15 +60,21 @@ public static class WindowRunner
             ScreenshotPath = options.ScreenshotFile is null ? null : Path.GetFullPath(options.ScreenshotFile),
             DataFolder = GameBoot.DataFolderPath,
             Pictures = GameSprites.Pictures,
+            HighQuality = options.Quality is { } quality ? () => quality == GraphicsQuality.High : () => PrefManager.GraphicsQuality == GraphicsQuality.High,
         })
         {
             Closing = () => GameBoot.Shutdown(world),
             FrameStarting = stats.BeginFrame,
-            FrameCompleted = _ =>
+        };
+        host.FrameCompleted = _ =>
+        {
+            stats.EndFrame();
+            if (host.Stats is { } drawn)
             {
-                stats.EndFrame();
-                collector.AfterFrame();
-            },
+                stats.RecordSplit(drawn.DrawMs, drawn.PresentMs);
+            }
+
+            collector.AfterFrame();
         };
 
         // Ctrl+C and SIGTERM close the window the normal way, so the preferences are committed.

@@ -9,9 +9,9 @@ public static class FloorTemplates
     /// <summary>Layer number given to "Wall" when the game names its layers.</summary>
     public const int WallLayerNumber = 8;
 
-    private static readonly Color FloorColor = new(0.93f, 0.9f, 0.84f);
-    private static readonly Color HallColor = new(0.86f, 0.88f, 0.9f);
-    private static readonly Color CandyColor = new(0.98f, 0.82f, 0.9f);
+    private static readonly Color FloorColor = new(0.98f, 0.9f, 0.8f);
+    private static readonly Color HallColor = new(0.8f, 0.76f, 0.7f);
+    private static readonly Color CandyColor = new(0.99f, 0.8f, 0.9f);
     private static readonly Color RoomColor = new(0.8f, 0.9f, 0.8f);
     private static readonly Color WallColor = new(0.72f, 0.78f, 0.88f);
     private static readonly Color DoorColor = new(0.95f, 0.45f, 0.7f);
@@ -62,7 +62,8 @@ public static class FloorTemplates
             bool alongX = MathF.Abs(d.X) >= MathF.Abs(d.Y);
             float length = d.Length() + wall.thickness;
             var size = alongX ? new Vector3(length, wall.height, wall.thickness) : new Vector3(wall.thickness, wall.height, length);
-            GameObject go = Parts.SolidBox(walls.Transform, "Wall" + i, new Vector3(mid.X, wall.height * 0.5f, mid.Y), size, WallColor, staticGeometry: false);
+            GameObject go = Parts.SolidBox(walls.Transform, "Wall" + i, new Vector3(mid.X, wall.height * 0.5f, mid.Y), size, WallColor, staticGeometry: true);
+            Looks.Use(Looks.MeshOf(go), GameModels.EnsureWall(size));
             go.Layer = layer;
         }
     }
@@ -90,7 +91,7 @@ public static class FloorTemplates
     public static GameObject AIShop(Transform parent, PlacedLayout layout)
     {
         GameObject shop = Parts.Child(parent, "AIShop", Parts.V3(layout.position));
-        Parts.Box(shop.Transform, "Booth", new Vector3(0f, 0.6f, 0f), new Vector3(4f, 1.2f, 2f), WoodColor);
+        Looks.Use(Parts.Box(shop.Transform, "Booth", new Vector3(0f, 0.6f, 0f), new Vector3(4f, 1.2f, 2f), WoodColor, staticGeometry: true), GameModels.Booth);
         Parts.Label(shop.Transform, "Label", new Vector3(0f, 2.2f, 0f), "WORKERS", 0.8f, Color.White);
         return shop;
     }
@@ -123,7 +124,7 @@ public static class FloorTemplates
             Parts.SolidBox(go.Transform, "Table", new Vector3(0f, 0.5f, 0f), new Vector3(3f, 1f, 1.5f), WoodColor);
             GameObject manager = Parts.Child(go.Transform, "Manager", new Vector3(0f, 0f, 1.5f));
             manager.Transform.LocalRotation = QuaternionUtil.Euler(0f, 180f, 0f);
-            Parts.Shape(manager.Transform, "Mesh", PrimitiveShape.Capsule, new Vector3(0f, 1f, 0f), new Vector3(0.9f, 1f, 0.9f), new Color(0.4f, 0.4f, 0.5f));
+            Looks.Use(Parts.Shape(manager.Transform, "Mesh", PrimitiveShape.Capsule, new Vector3(0f, 1f, 0f), new Vector3(0.9f, 1f, 0.9f), new Color(0.4f, 0.4f, 0.5f)), GameModels.Manager);
             parts.Named["Desk" + i] = go;
         }
 
@@ -185,6 +186,6 @@ public static class FloorTemplates
 
     private static void Tile(Transform parent, string name, float midX, float z0, float z1, float width, Color color, float y = 0f)
     {
-        Parts.Box(parent, name, new Vector3(midX, y - 0.05f, (z0 + z1) * 0.5f), new Vector3(width, 0.1f, z1 - z0), color, staticGeometry: true);
+        Looks.Tiled(Parts.Box(parent, name, new Vector3(midX, y - 0.05f, (z0 + z1) * 0.5f), new Vector3(width, 0.1f, z1 - z0), color, staticGeometry: true));
     }
 }

@@ -36,9 +36,11 @@ public static class MachineTemplate
         Parts.Trigger(go, VolumeCenter, VolumeSize);
 
         GameObject body = Parts.SolidBox(go.Transform, "Body", new Vector3(0f, 2f, 0f), new Vector3(5f, 4f, 4f), BodyColor);
-        Parts.Box(body.Transform, "Roof", new Vector3(0f, 2.1f, 0f), new Vector3(5.2f, 0.3f, 4.2f), Parts.Shade(BodyColor, 0.7f));
-        Parts.Box(body.Transform, "Hatch", new Vector3(0f, -0.9f, -2.01f), new Vector3(1.6f, 1.2f, 0.05f), BeltColor);
-        Parts.Box(body.Transform, "Exit", new Vector3(0f, -0.9f, 2.01f), new Vector3(1.6f, 1.2f, 0.05f), BeltColor);
+        // The machine's look takes turns along the line, so neighbours differ.
+        Looks.Use(Looks.MeshOf(body), GameModels.Machine((int)MathF.Abs(MathF.Round((layout.position.Length > 0 ? layout.position[0] : 0f) / 7f))));
+        Looks.Blank(Parts.Box(body.Transform, "Roof", new Vector3(0f, 2.1f, 0f), new Vector3(5.2f, 0.3f, 4.2f), Parts.Shade(BodyColor, 0.7f)));
+        Looks.Blank(Parts.Box(body.Transform, "Hatch", new Vector3(0f, -0.9f, -2.01f), new Vector3(1.6f, 1.2f, 0.05f), BeltColor));
+        Looks.Blank(Parts.Box(body.Transform, "Exit", new Vector3(0f, -0.9f, 2.01f), new Vector3(1.6f, 1.2f, 0.05f), BeltColor));
         machine.machineRenderer = body;
         GameObject lamp = Parts.Shape(body.Transform, "Lamp", PrimitiveShape.Sphere, new Vector3(1.9f, 2.4f, -1.6f), new Vector3(0.5f), Color.Gray);
         machine.machineOnOff = lamp.GetComponent<Renderer>();
@@ -58,7 +60,7 @@ public static class MachineTemplate
         machine.pointParent = store.Transform;
         machine.points = SlotPoints.Of(store.Transform);
         // Every visible part hangs under the body, so a machine not yet bought shows nothing but its patch.
-        Parts.Box(body.Transform, "StoreTray", new Vector3(0f, -1.95f, -5.2f), new Vector3(3.8f, 0.1f, 2.6f), new Color(0.5f, 0.5f, 0.55f));
+        Looks.Blank(Parts.Box(body.Transform, "StoreTray", new Vector3(0f, -1.95f, -5.2f), new Vector3(3.8f, 0.1f, 2.6f), new Color(0.5f, 0.5f, 0.55f)));
 
         machine.machineInPathPoints =
         [
@@ -75,6 +77,8 @@ public static class MachineTemplate
         GameObject beltIn = Parts.Box(body.Transform, "BeltIn", new Vector3(0f, -1.5f, -2.9f), new Vector3(1.3f, 0.12f, 1.8f), BeltColor);
         GameObject beltOut = Parts.Box(body.Transform, "BeltOut", new Vector3(0f, -1.5f, 3.2f), new Vector3(1.3f, 0.12f, 2.4f), BeltColor);
         machine.bandsWay = [beltIn.GetComponent<Renderer>()!, beltOut.GetComponent<Renderer>()!];
+        Looks.Blank(beltIn);
+        Looks.Blank(beltOut);
         machine.dropPoint = Parts.Child(go.Transform, "DropPoint", DropPoint).Transform;
         machine.workerPoint = Parts.Child(go.Transform, "WorkerPoint", WorkerPoint).Transform;
 

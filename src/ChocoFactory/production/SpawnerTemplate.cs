@@ -23,8 +23,9 @@ public static class SpawnerTemplate
         spawner.processTimeLevels = layout.processTimeLevels;
 
         GameObject body = Parts.SolidBox(go.Transform, "Body", new Vector3(0f, 1.25f, 0f), new Vector3(3.5f, 2.5f, 3f), Parts.Shade(color, 0.7f));
-        Parts.Shape(body.Transform, "Hopper", PrimitiveShape.Cylinder, new Vector3(0f, 1.6f, 0f), new Vector3(2.2f, 0.4f, 2.2f), color);
-        Parts.Shape(body.Transform, "Spout", PrimitiveShape.Cylinder, new Vector3(0f, 0.2f, 1.7f), new Vector3(0.8f, 0.3f, 0.8f), Parts.Shade(color, 1.3f));
+        Looks.Use(Looks.MeshOf(body), GameModels.Spawner(layout.poolType));
+        Looks.Blank(Parts.Shape(body.Transform, "Hopper", PrimitiveShape.Cylinder, new Vector3(0f, 1.6f, 0f), new Vector3(2.2f, 0.4f, 2.2f), color));
+        Looks.Blank(Parts.Shape(body.Transform, "Spout", PrimitiveShape.Cylinder, new Vector3(0f, 0.2f, 1.7f), new Vector3(0.8f, 0.3f, 0.8f), Parts.Shade(color, 1.3f)));
         spawner.spawnerRenderer = body;
         spawner.spawnPoint = Parts.Child(go.Transform, "SpawnPoint", new Vector3(0f, 2.8f, 1.6f)).Transform;
         spawner.dropPoint = Parts.Child(go.Transform, "DropPoint", DropPoint).Transform;

@@ -63,11 +63,12 @@ public static class CashRegisterTemplate
         var parts = new ShopParts();
         Parts.Trigger(go, new Vector3(2.6f, 1f, 0f), new Vector3(3f, 2f, 3f));
         parts.Body = Parts.SolidBox(go.Transform, "Body", new Vector3(0f, 1f, 0f), new Vector3(2.5f, 2f, 2.2f), RegisterColor);
-        Parts.Box(parts.Body.Transform, "Screen", new Vector3(0.6f, 1.3f, 0f), new Vector3(0.15f, 0.7f, 1f), new Color(0.1f, 0.1f, 0.15f));
+        Looks.Use(Looks.MeshOf(parts.Body), GameModels.Register);
+        Looks.Blank(Parts.Box(parts.Body.Transform, "Screen", new Vector3(0.6f, 1.3f, 0f), new Vector3(0.15f, 0.7f, 1f), new Color(0.1f, 0.1f, 0.15f)));
         // The bar, hint ring and arrow belong to a working register: they hang under the body and hide with it.
         parts.Named["FillBar"] = Parts.Box(parts.Body.Transform, "FillBar", new Vector3(0f, 2.2f, 0f), new Vector3(0.2f, 0.3f, 2.4f), new Color(0.3f, 0.9f, 0.4f));
         GameObject cashier = Parts.Child(go.Transform, "Cashier", new Vector3(2.6f, 0f, 0f));
-        Parts.Shape(cashier.Transform, "Mesh", PrimitiveShape.Capsule, new Vector3(0f, 1f, 0f), new Vector3(0.9f, 1f, 0.9f), new Color(0.9f, 0.6f, 0.3f));
+        Looks.Use(Parts.Shape(cashier.Transform, "Mesh", PrimitiveShape.Capsule, new Vector3(0f, 1f, 0f), new Vector3(0.9f, 1f, 0.9f), new Color(0.95f, 0.45f, 0.55f)), GameModels.Cashier);
         cashier.SetActive(false);
         parts.Named["Cashier"] = cashier;
         GameObject wait = Parts.Child(go.Transform, "CharacterWaitPoint", new Vector3(-3f, 0f, 0f));

@@ -19,9 +19,11 @@ public static class CustomerTemplate
         GameObject character = Parts.Child(go.Transform, "Character", Vector3.Zero);
         character.AddComponent<Animator>();
         character.AddComponent<PlayerAnimatorController>();
-        Color shirt = ShirtColors[GameContext.Of(go.World).Caches.GetOrAdd<MadeCount>().Next() % ShirtColors.Length];
-        Parts.Shape(character.Transform, "Body", PrimitiveShape.Capsule, new Vector3(0f, 1f, 0f), new Vector3(0.9f, 0.85f, 0.9f), shirt);
-        Parts.Shape(character.Transform, "Head", PrimitiveShape.Sphere, new Vector3(0f, 2f, 0f), new Vector3(0.65f), new Color(1f, 0.85f, 0.7f));
+        int made = GameContext.Of(go.World).Caches.GetOrAdd<MadeCount>().Next();
+        Color shirt = ShirtColors[made % ShirtColors.Length];
+        // Hair and hats take turns at another pace than shirts, so neighbours rarely look alike.
+        Looks.Use(Parts.Shape(character.Transform, "Body", PrimitiveShape.Capsule, new Vector3(0f, 1f, 0f), new Vector3(0.9f, 0.85f, 0.9f), shirt), GameModels.Customer((made * 3) + (made / ShirtColors.Length)));
+        Looks.Blank(Parts.Shape(character.Transform, "Head", PrimitiveShape.Sphere, new Vector3(0f, 2f, 0f), new Vector3(0.65f), new Color(1f, 0.85f, 0.7f)));
         GameObject hands = Parts.Child(go.Transform, "CollectPoint", new Vector3(0f, 1.4f, 0.7f));
         var customer = go.AddComponent<Customer>();
         customer.collectPoint = hands.Transform;

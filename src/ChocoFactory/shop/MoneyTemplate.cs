@@ -15,5 +15,6 @@ public static class MoneyTemplate
         Parts.Trigger(go, Vector3.Zero, new Vector3(1f, 0.3f, 0.6f));
         GameObject body = Parts.Box(go.Transform, "Bill", Vector3.Zero, new Vector3(1f, 0.2f, 0.55f), new Color(0.3f, 0.75f, 0.35f));
         money.moneyRenderer = body.GetComponent<MeshRenderer>();
+        Looks.Use(body, GameModels.Bill);
     }
 }

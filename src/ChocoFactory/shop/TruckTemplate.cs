@@ -53,14 +53,15 @@ public static class TruckTemplate
         var parts = new ShopParts();
         Parts.Trigger(go, new Vector3(5f, 1f, 0f), new Vector3(6f, 3f, 4.5f));
         parts.Body = Parts.Child(go.Transform, "Body", Vector3.Zero);
-        Parts.Box(parts.Body.Transform, "Bed", new Vector3(0.5f, 1.1f, 0f), new Vector3(7f, 0.4f, 3.2f), TruckColor);
-        Parts.Box(parts.Body.Transform, "Cab", new Vector3(-4f, 1.6f, 0f), new Vector3(2f, 2.4f, 3.2f), CabColor);
+        Looks.Blank(Parts.Box(parts.Body.Transform, "Bed", new Vector3(0.5f, 1.1f, 0f), new Vector3(7f, 0.4f, 3.2f), TruckColor));
+        Looks.Use(Parts.Box(parts.Body.Transform, "Cab", new Vector3(-4f, 1.6f, 0f), new Vector3(2f, 2.4f, 3.2f), CabColor), GameModels.Truck);
         for (int w = 0; w < 4; w++)
         {
             float x = w < 2 ? -3.5f : 2.5f;
             float z = w % 2 == 0 ? -1.6f : 1.6f;
-            Parts.Shape(parts.Body.Transform, "Wheel" + w, PrimitiveShape.Cylinder, new Vector3(x, 0.5f, z), new Vector3(1f, 0.15f, 1f), Color.Black)
-                .Transform.LocalRotation = QuaternionUtil.Euler(90f, 0f, 0f);
+            GameObject wheel = Parts.Shape(parts.Body.Transform, "Wheel" + w, PrimitiveShape.Cylinder, new Vector3(x, 0.5f, z), new Vector3(1f, 0.15f, 1f), Color.Black);
+            wheel.Transform.LocalRotation = QuaternionUtil.Euler(90f, 0f, 0f);
+            Looks.Blank(wheel);
         }
 
         GameObject slots = Parts.Child(go.Transform, "LoadPoints", new Vector3(0.5f, 1.5f, 0f));

@@ -24,7 +24,7 @@ public static class WorkerTemplate
     {
         LevelLayout level = GameContext.Current.Caches.Get<LevelLayout>() ?? new LevelLayout();
         go.AddComponent<AIController>();
-        CarrierTemplates.Carrier(go, level.worker, WorkerColor);
+        CarrierTemplates.Carrier(go, level.worker, WorkerColor, GameModels.Worker);
         Rigidbody? body = go.GetComponent<Rigidbody>();
         if (body is not null)
         {

@@ -49,16 +49,17 @@ public sealed class WindowTests
             using var image = new Screenshot(shot);
             Assert.Equal((960, 540), (image.Width, image.Height));
 
-            // The floor, straight under a light from above: its own colour.
+            // The floor, straight under a light from above: its own colour as the sun and sky light it.
             Vector3 floorPoint = camera.WorldToScreenPoint(new Vector3(3f, 0f, 2f));
-            AssertClose(FloorColor, image.At((int)floorPoint.X, (int)floorPoint.Y), 0.05f);
+            EColor litFloor = SceneLighting.For(RenderModule.Of(world).MainLight).Shade(FloorColor, Vector3.UnitY);
+            AssertClose(litFloor, image.At((int)floorPoint.X, (int)floorPoint.Y), 0.05f);
 
             // A marker on the right of the world (+x) is on the right of the picture: the view is not mirrored.
             Vector3 marker = camera.WorldToScreenPoint(new Vector3(3f, 0.5f, 0f));
             Vector3 mirrored = camera.WorldToScreenPoint(new Vector3(-3f, 0.5f, 0f));
             Assert.True(marker.X > 480f);
             AssertRed(image.At((int)marker.X, (int)marker.Y));
-            AssertClose(FloorColor, image.At((int)mirrored.X, (int)mirrored.Y), 0.05f);
+            AssertClose(litFloor, image.At((int)mirrored.X, (int)mirrored.Y), 0.05f);
 
             // The blue panel is drawn over the scene in the bottom-left corner.
             AssertClose(PanelColor, image.At(60, 540 - 60), 0.03f);
@@ -177,7 +178,9 @@ public sealed class WindowTests
 
             // Start play as a tap would, so the "tap to play" veil is gone from the picture.
             world.FindObjectOfType<PlayButton>()?.ButtonClick();
-            var host = new RaylibHost(world, new WindowOptions { Width = 1280, Height = 720, Seconds = 2, ScreenshotPath = shot, Pictures = GameSprites.Pictures });
+            // At the low setting: the projected shadows and the tile pattern (checked on their own in the look tests)
+            // would darken parts of the tiles on purpose.
+            var host = new RaylibHost(world, new WindowOptions { Width = 1280, Height = 720, Seconds = 2, ScreenshotPath = shot, Pictures = GameSprites.Pictures, HighQuality = () => false });
             host.Closing = () => GameBoot.Shutdown(world);
 
             Assert.Equal(0, host.Run());

@@ -1,0 +1,164 @@
+using System.Numerics;
+using ChocoFactory.Engine;
+using ChocoFactory.Raylib;
+using Xunit.Abstractions;
+using EColor = ChocoFactory.Engine.Color;
+
+namespace ChocoFactory.Raylib.Tests;
+
+/// <summary>
+/// A fixed staged view at 1280 x 720 (a floor, a machine-sized box, two world labels and a top panel), drawn at both
+/// graphics qualities and checked where a player looks: the shadow beside the box, the size of a label, and the panel
+/// kept clear of world labels.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class LookWindowTests
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+    private static readonly EColor FloorColor = new(0.9f, 0.85f, 0.75f);
+    private static readonly EColor LabelColor = new(0.1f, 1f, 0.1f);
+    private static readonly EColor PanelColor = new(0.15f, 0.2f, 0.6f);
+
+    private readonly VirtualDisplay display;
+    private readonly ITestOutputHelper output;
+
+    public LookWindowTests(VirtualDisplay display, ITestOutputHelper output)
+    {
+        this.display = display;
+        this.output = output;
+    }
+
+    [Fact]
+    public void TheShadowBesideAMachineShowsAtHighQualityOnly_LabelsAreReadable_AndThePanelStaysClear()
+    {
+        if (!display.Available)
+        {
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", $"No display under CI: {display.Reason}.");
+            output.WriteLine($"Window test skipped: {display.Reason}.");
+            return;
+        }
+
+        (float highShade, float highLit, Staged high) = Render(highQuality: true);
+        (float lowShade, float lowLit, _) = Render(highQuality: false);
+        output.WriteLine($"shadow side / lit side: high {highShade:F3} / {highLit:F3}, low {lowShade:F3} / {lowLit:F3}");
+
+        // High: the floor on the sun's far side of the box is clearly darker than the same floor on the other side.
+        Assert.True(highShade < highLit - 0.08f, "no shadow beside the box at high quality");
+
+        // Low: no projected shadow, the two sides match.
+        Assert.True(MathF.Abs(lowShade - lowLit) < 0.03f, "a shadow beside the box at low quality");
+
+        // The label's letters stand at least 14 pixels tall at 720 lines, however small its world size.
+        Assert.True(high.LabelPixels >= 14, $"the label is {high.LabelPixels} pixels tall");
+
+        // The world label behind the panel is not drawn through it.
+        Assert.False(high.LabelInPanel, "a world label shows through the top panel");
+    }
+
+    private (float Shade, float Lit, Staged Staged) Render(bool highQuality)
+    {
+        string shot = Path.Combine(Path.GetTempPath(), $"cf-look-{Guid.NewGuid():N}.png");
+        using var world = new World(new StopwatchClock(), 1);
+        Camera camera = BuildScene(out Vector3 hiddenLabelPoint);
+        var options = new WindowOptions { Width = Width, Height = Height, Seconds = 0.6, ScreenshotPath = shot, HighQuality = () => highQuality };
+        Assert.Equal(0, new RaylibHost(world, options).Run());
+        try
+        {
+            using var image = new Screenshot(shot);
+
+            // The default sun comes from the right and behind the viewer: the box's shadow falls to its left and away.
+            float shade = Luma(image, camera, new Vector3(-2f, 0f, 0.8f));
+            float lit = Luma(image, camera, new Vector3(2.6f, 0f, 0.8f));
+            Vector3 label = camera.WorldToScreenPoint(new Vector3(4.5f, 0.5f, -3f));
+            int tall = LabelHeight(image, (int)label.X - 80, (int)label.Y - 40, 160, 80);
+            Vector3 hidden = camera.WorldToScreenPoint(hiddenLabelPoint);
+            output.WriteLine($"hidden label point on screen: {hidden}");
+            bool inPanel = image.AnyInBox((Width / 2) - 130, 14, 260, 64, LabelColor, 0.2f);
+            return (shade, lit, new Staged(tall, inPanel));
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    private static float Luma(Screenshot image, Camera camera, Vector3 point)
+    {
+        Vector3 p = camera.WorldToScreenPoint(point);
+        EColor c = image.At((int)p.X, (int)p.Y);
+        return (0.3f * c.R) + (0.59f * c.G) + (0.11f * c.B);
+    }
+
+    /// <summary>Rows of the box in which the label's colour appears.</summary>
+    private static int LabelHeight(Screenshot image, int x, int y, int w, int h)
+    {
+        int first = -1;
+        int last = -1;
+        for (int j = Math.Max(0, y); j < Math.Min(Height, y + h); j++)
+        {
+            if (image.AnyInBox(x, j, w, 1, LabelColor, 0.2f))
+            {
+                first = first < 0 ? j : first;
+                last = j;
+            }
+        }
+
+        return first < 0 ? 0 : last - first + 1;
+    }
+
+    private static Camera BuildScene(out Vector3 hiddenLabelPoint)
+    {
+        var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camGo.Transform.Position = new Vector3(0f, 14f, -12f);
+        camGo.Transform.LookAt(new Vector3(0f, 0f, 2f));
+        Camera camera = camGo.AddComponent<Camera>();
+        camera.BackgroundColor = new EColor(0.5f, 0.7f, 0.8f);
+
+        var floor = new GameObject("Floor");
+        floor.Transform.LocalScale = new Vector3(4f, 1f, 4f);
+        floor.AddComponent<MeshRenderer>().Setup(PrimitiveShape.Plane, FloorColor, staticGeometry: true);
+
+        var machine = new GameObject("Machine");
+        machine.Transform.Position = new Vector3(0f, 2f, 0f);
+        machine.Transform.LocalScale = new Vector3(2f, 4f, 2f);
+        machine.AddComponent<MeshRenderer>().Setup(PrimitiveShape.Cube, new EColor(0.9f, 0.5f, 0.6f), staticGeometry: true);
+
+        Label("Size", new Vector3(4.5f, 0.5f, -3f), "HHHH");
+
+        // A point whose label would land in the panel's middle at the top of the view.
+        hiddenLabelPoint = new Vector3(0f, 0f, 5f);
+        for (float z = 5f; z < 80f; z += 0.5f)
+        {
+            hiddenLabelPoint = new Vector3(0f, 0f, z);
+            if (camera.WorldToScreenPoint(hiddenLabelPoint).Y is > 40f and < 55f)
+            {
+                break;
+            }
+        }
+
+        Label("Hidden", hiddenLabelPoint, "PRICE");
+
+        var canvasGo = new GameObject("Canvas");
+        Canvas canvas = canvasGo.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(Width, Height);
+        var panel = new GameObject("Panel");
+        panel.Transform.SetParent(canvasGo.Transform, false);
+        panel.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(260f, 64f), new Vector2(0f, -14f));
+        panel.AddComponent<Engine.Image>().Color = PanelColor with { A = 0.6f };
+        return camera;
+    }
+
+    private static void Label(string name, Vector3 at, string text)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = at;
+        TextMesh label = go.AddComponent<TextMesh>();
+        label.Text = text;
+        label.FontSize = 2f;
+        label.Color = LabelColor;
+        label.FaceCamera = true;
+    }
+
+    private readonly record struct Staged(int LabelPixels, bool LabelInPanel);
+}
