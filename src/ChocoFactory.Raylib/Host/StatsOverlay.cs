@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace ChocoFactory.Raylib;
 
 /// <summary>
-/// The F3 overlay: frames per second, frame time, draw calls, objects and allocations. Its text is rebuilt twice a
-/// second into a reused character buffer, so showing it allocates nothing per frame.
+/// The F3 overlay: frames per second, frame time and its split into update, drawing and swap, draw calls, objects and
+/// allocations. Its text is rebuilt twice a second of real time into a reused character buffer, so showing it
+/// allocates nothing per frame.
 /// </summary>
 internal sealed class StatsOverlay
 {
@@ -16,7 +17,9 @@ internal sealed class StatsOverlay
     private double accumulatedMs;
     private double worstMs;
     private int frames;
-    private double sinceRefresh;
+    private double drawMs;
+    private double presentMs;
+    private long refreshedAt = System.Diagnostics.Stopwatch.GetTimestamp();
     private long lastAllocated = GC.GetAllocatedBytesForCurrentThread();
 
     // The last few seconds of drawing and showing times, for their percentiles (sorted in a spare array, no allocation).
@@ -39,7 +42,6 @@ internal sealed class StatsOverlay
         accumulatedMs += frameMs;
         worstMs = Math.Max(worstMs, frameMs);
         frames++;
-        sinceRefresh += frameMs / 1000.0;
     }
 
     public void Draw(World world, FrameStats stats)
@@ -48,17 +50,20 @@ internal sealed class StatsOverlay
         presentSamples[sampleNext] = (float)stats.PresentMs;
         sampleNext = (sampleNext + 1) % Window;
         sampleCount = Math.Min(sampleCount + 1, Window);
+        drawMs += stats.DrawMs;
+        presentMs += stats.PresentMs;
         if (!Visible)
         {
             return;
         }
 
-        if (sinceRefresh >= 0.5 || length == 0)
+        if (System.Diagnostics.Stopwatch.GetElapsedTime(refreshedAt).TotalSeconds >= 0.5 || length == 0)
         {
             Refresh(world, stats);
         }
 
-        Raylib_cs.Raylib.DrawRectangle(8, 8, 430, 150, new Raylib_cs.Color(0, 0, 0, 170));
+        int lines = buffer.AsSpan(0, length).Count('\n') + 1;
+        Raylib_cs.Raylib.DrawRectangle(8, 8, 470, 12 + (lines * 22), new Raylib_cs.Color(0, 0, 0, 170));
         float y = 14f;
         int start = 0;
         for (int i = 0; i <= length; i++)
@@ -79,7 +84,12 @@ internal sealed class StatsOverlay
         long perFrame = frames > 0 ? (allocated - lastAllocated) / frames : 0;
         lastAllocated = allocated;
         length = 0;
-        Put("fps "); Put(avg > 0 ? 1000.0 / avg : 0, 0); Put("   frame "); Put(avg, 2); Put(" ms   worst "); Put(worstMs, 1); Put(" ms\n");
+        // Frames per second of real time (the frame cap's wait included), not 1000 over the frame's work.
+        double realSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(refreshedAt).TotalSeconds;
+        double draw = frames > 0 ? drawMs / frames : 0;
+        double present = frames > 0 ? presentMs / frames : 0;
+        Put("fps "); Put(realSeconds > 0 ? frames / realSeconds : 0, 0); Put("   frame "); Put(avg, 2); Put(" ms   worst "); Put(worstMs, 1); Put(" ms\n");
+        Put("update "); Put(Math.Max(0, avg - draw - present), 2); Put(" ms   drawing "); Put(draw, 2); Put(" ms   swap "); Put(present, 2); Put(" ms\n");
         Put("draw calls "); Put(stats.DrawCalls); Put("   instances "); Put(stats.Instances); Put("   culled "); Put(stats.Culled); Put("   cpu "); Put(stats.DrawMs, 2); Put(" ms   show "); Put(stats.PresentMs, 2); Put(" ms\n");
         Put("draw p50 "); Put(Percentile(drawSamples, 50), 2); Put(" p99 "); Put(Percentile(drawSamples, 99), 2);
         Put(" ms   present p50 "); Put(Percentile(presentSamples, 50), 2); Put(" p99 "); Put(Percentile(presentSamples, 99), 2); Put(" ms\n");
@@ -89,7 +99,9 @@ internal sealed class StatsOverlay
         accumulatedMs = 0;
         worstMs = 0;
         frames = 0;
-        sinceRefresh = 0;
+        drawMs = 0;
+        presentMs = 0;
+        refreshedAt = System.Diagnostics.Stopwatch.GetTimestamp();
     }
 
     private double Percentile(float[] samples, double percent)

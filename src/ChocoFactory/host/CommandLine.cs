@@ -118,6 +118,11 @@ public static class CommandLine
             Description = "the built-in autoplayer plays through the joystick",
         };
 
+        public readonly Option<bool> Stats = new("--stats")
+        {
+            Description = "show the F3 stats overlay from the start (window only)",
+        };
+
         public readonly Option<string?> Quality = new("--quality")
         {
             HelpName = "low|high",
@@ -193,7 +198,7 @@ public static class CommandLine
         {
             Root = new RootCommand("Choco Factory: run a chocolate factory-shop.")
             {
-                Headless, Seconds, DataDir, Seed, Report, NoPlay, Autoplay, Stage, Force, Size, Screenshot, Quality, AwaySeconds, Set,
+                Headless, Seconds, DataDir, Seed, Report, NoPlay, Autoplay, Stage, Force, Size, Screenshot, Quality, Stats, AwaySeconds, Set,
                 Balance, Out, Keep, From,
             };
             Root.Validators.Add(ModeRules);
@@ -221,6 +226,7 @@ public static class CommandLine
                 Force = result.GetValue(Force),
                 ScreenshotFile = result.GetValue(Screenshot),
                 AwaySeconds = result.GetValue(AwaySeconds),
+                ShowStats = result.GetValue(Stats),
                 Quality = result.GetValue(Quality) switch { "low" => GraphicsQuality.Low, "high" => GraphicsQuality.High, _ => null },
                 BalanceGames = result.GetValue(Balance),
                 BalanceOut = result.GetValue(Out),
@@ -245,6 +251,7 @@ public static class CommandLine
             Refuse(command, Given(command, Screenshot) && headless, "--screenshot needs a window; leave out --headless.");
             Refuse(command, Given(command, Size) && headless, "--size needs a window; leave out --headless.");
             Refuse(command, Given(command, Quality) && headless, "--quality needs a window; leave out --headless.");
+            Refuse(command, Given(command, Stats) && headless, "--stats needs a window; leave out --headless.");
             Refuse(command, Given(command, Force) && !Given(command, Stage), "--force only means something with --stage.");
             BalanceRules(command);
         }

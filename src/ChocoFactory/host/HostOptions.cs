@@ -42,6 +42,9 @@ public sealed class HostOptions
     /// <summary>The graphics quality for this run; null follows the "GraphicsQuality" preference.</summary>
     public GraphicsQuality? Quality { get; set; }
 
+    /// <summary>Show the stats overlay from the first frame (a window run).</summary>
+    public bool ShowStats { get; set; }
+
     public bool ShowHelp { get; set; }
 
     /// <summary>Service settings given as <c>--set KEY=VALUE</c>, in order; they win over the file and the environment.</summary>

@@ -60,6 +60,7 @@ public static class WindowRunner
             ScreenshotPath = options.ScreenshotFile is null ? null : Path.GetFullPath(options.ScreenshotFile),
             DataFolder = GameBoot.DataFolderPath,
             Pictures = GameSprites.Pictures,
+            ShowStats = options.ShowStats,
             HighQuality = options.Quality is { } quality ? () => quality == GraphicsQuality.High : () => PrefManager.GraphicsQuality == GraphicsQuality.High,
         })
         {
