@@ -9,8 +9,9 @@ namespace ChocoFactory;
 /// </summary>
 public sealed class EdgeArrow : Component
 {
-    /// <summary>The space the arrow keeps from each edge, in canvas units (the top clears the money and objective line).</summary>
-    public EdgeInsets insets = new(56f, 150f, 56f, 56f);
+    /// <summary>The space the arrow keeps from each edge, in canvas units: the top clears the money and the objective line,
+    /// the bottom the banner advert.</summary>
+    public EdgeInsets insets = new(56f, 150f, 56f, 124f);
 
     /// <summary>The arrow's picture (its sprite is the direction's) and the canvas that scales it.</summary>
     public Image? image;

@@ -103,7 +103,7 @@ public static class GameSprites
             pictures[EdgeArrows[i]] = new(p =>
             {
                 // A dark rim keeps the white head readable over the light floor.
-                p.Fill(q => PicturePainter.Polygon(q, head) - 0.045f, new Color(0.1f, 0.08f, 0.06f, 0.7f));
+                p.Fill(q => PicturePainter.Polygon(q, head) - 0.045f, new Color(0.12f, 0.08f, 0.04f, 0.85f));
                 p.Fill(q => PicturePainter.Polygon(q, head), Color.White);
             });
         }

@@ -20,8 +20,8 @@ public static class PresentationScene
     private static readonly Color HudBoxColor = new(0f, 0f, 0f, 0.45f);
     private static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
     private static readonly Color Accent = new(0.93f, 0.45f, 0.2f);
-    private static readonly Color ObjectiveBoxColor = new(0f, 0f, 0f, 0.32f);
-    private static readonly Color EdgeArrowColor = new(1f, 0.93f, 0.7f, 0.85f);
+    private static readonly Color ObjectiveBoxColor = new(0f, 0f, 0f, 0.45f);
+    private static readonly Color EdgeArrowColor = new(1f, 0.8f, 0.22f, 0.92f);
 
     private static readonly Template Hud = new("Canvas", BuildCanvas);
 
