@@ -111,10 +111,11 @@ public static class GameSprites
         return pictures;
     }
 
-    // A notched arrow head pointing along the angle (y down, like the picture).
+    // A long triangle pointing along the angle (y down, like the picture): a notched head reads as a mouse cursor, a
+    // squat one has no clear tip.
     private static Vector2[] ArrowHead(float angle)
     {
-        ReadOnlySpan<Vector2> shape = [new(0.4f, 0f), new(-0.3f, -0.3f), new(-0.14f, 0f), new(-0.3f, 0.3f)];
+        ReadOnlySpan<Vector2> shape = [new(0.42f, 0f), new(-0.28f, -0.22f), new(-0.28f, 0.22f)];
         float cos = MathF.Cos(angle);
         float sin = MathF.Sin(angle);
         var points = new Vector2[shape.Length];

@@ -111,7 +111,7 @@ public static class PresentationScene
 
         RectTransform arrowHolder = UiKit.Fill(t, nameof(EdgeArrow));
         EdgeArrow arrow = arrowHolder.GameObject.AddComponent<EdgeArrow>();
-        RectTransform arrowBox = UiKit.Box(arrowHolder.Transform, "Arrow", new Vector2(0f, 1f), new Vector2(56f, 56f), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        RectTransform arrowBox = UiKit.Box(arrowHolder.Transform, "Arrow", new Vector2(0f, 1f), new Vector2(48f, 48f), Vector2.Zero, new Vector2(0.5f, 0.5f));
         arrow.image = UiKit.Picture(arrowBox, GameSprites.EdgeArrows[0], EdgeArrowColor);
         arrow.canvas = canvas;
         arrow.objective = objective;
