@@ -27,10 +27,16 @@ public static class GameSprites
     public const string EmojiHappy = "EmojiHappy";
     public const string EmojiAngry = "EmojiAngry";
 
+    /// <summary>Directions of the screen-edge arrow's pictures, evenly spaced from "right" going clockwise.</summary>
+    public const int EdgeArrowDirections = 16;
+
     private static readonly Vector2 Centre = new(0.5f);
 
+    /// <summary>The screen-edge arrow's picture for each direction (see <see cref="EdgeArrowDirections"/>).</summary>
+    public static IReadOnlyList<string> EdgeArrows { get; } = EdgeArrowNames();
+
     /// <summary>Each picture by name, for the window's texture library.</summary>
-    public static IReadOnlyDictionary<string, SpritePicture> Pictures { get; } = new Dictionary<string, SpritePicture>(StringComparer.Ordinal)
+    public static IReadOnlyDictionary<string, SpritePicture> Pictures { get; } = WithEdgeArrows(new Dictionary<string, SpritePicture>(StringComparer.Ordinal)
     {
         [Money] = new(static p =>
         {
@@ -75,7 +81,52 @@ public static class GameSprites
         },
         [EmojiHappy] = new(static p => Face(p, new Color(1f, 0.83f, 0.2f), happy: true)),
         [EmojiAngry] = new(static p => Face(p, new Color(0.95f, 0.3f, 0.2f), happy: false)),
-    };
+    });
+
+    private static string[] EdgeArrowNames()
+    {
+        var names = new string[EdgeArrowDirections];
+        for (int i = 0; i < names.Length; i++)
+        {
+            names[i] = "EdgeArrow" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return names;
+    }
+
+    // The engine's screen pictures do not turn, so each direction is a picture of its own.
+    private static Dictionary<string, SpritePicture> WithEdgeArrows(Dictionary<string, SpritePicture> pictures)
+    {
+        for (int i = 0; i < EdgeArrowDirections; i++)
+        {
+            Vector2[] head = ArrowHead(i * MathF.Tau / EdgeArrowDirections);
+            pictures[EdgeArrows[i]] = new(p =>
+            {
+                // A dark rim keeps the white head readable over the light floor.
+                p.Fill(q => PicturePainter.Polygon(q, head) - 0.045f, new Color(0.12f, 0.08f, 0.04f, 0.85f));
+                p.Fill(q => PicturePainter.Polygon(q, head), Color.White);
+            });
+        }
+
+        return pictures;
+    }
+
+    // A long triangle pointing along the angle (y down, like the picture): a notched head reads as a mouse cursor, a
+    // squat one has no clear tip.
+    private static Vector2[] ArrowHead(float angle)
+    {
+        ReadOnlySpan<Vector2> shape = [new(0.42f, 0f), new(-0.28f, -0.22f), new(-0.28f, 0.22f)];
+        float cos = MathF.Cos(angle);
+        float sin = MathF.Sin(angle);
+        var points = new Vector2[shape.Length];
+        for (int i = 0; i < shape.Length; i++)
+        {
+            Vector2 v = shape[i];
+            points[i] = Centre + new Vector2((v.X * cos) - (v.Y * sin), (v.X * sin) + (v.Y * cos));
+        }
+
+        return points;
+    }
 
     private static void Sound(PicturePainter p, bool slashed)
     {

@@ -35,6 +35,18 @@ public sealed class LocalizationBase : ScriptableBase
     public string SHOWROOM_CLAIM_TEXT = string.Empty;
     public string MUSIC_TEXT = string.Empty;
 
+    // The next-objective line of the HUD.
+    public string NEXT_TEXT = string.Empty;
+    public string SPAWNER_TEXT = string.Empty;
+    public string MACHINE_TEXT = string.Empty;
+    public string SHELF_TEXT = string.Empty;
+    public string CASH_REGISTER_TEXT = string.Empty;
+    public string TRUCK_TEXT = string.Empty;
+    public string SPAWNER_UPGRADE_TEXT = string.Empty;
+    public string MACHINE_UPGRADE_TEXT = string.Empty;
+    public string CASHIER_TEXT = string.Empty;
+    public string CANDY_ZONE_TEXT = string.Empty;
+
     public SystemLanguage Language => language;
 
     /// <summary>The slot's text, or <paramref name="fallback"/> when the asset leaves it empty.</summary>

@@ -20,6 +20,8 @@ public static class PresentationScene
     private static readonly Color HudBoxColor = new(0f, 0f, 0f, 0.45f);
     private static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
     private static readonly Color Accent = new(0.93f, 0.45f, 0.2f);
+    private static readonly Color ObjectiveBoxColor = new(0f, 0f, 0f, 0.45f);
+    private static readonly Color EdgeArrowColor = new(1f, 0.8f, 0.22f, 0.92f);
 
     private static readonly Template Hud = new("Canvas", BuildCanvas);
 
@@ -59,6 +61,7 @@ public static class PresentationScene
         CanvasManager hud = root.AddComponent<CanvasManager>();
         BuildLevel(t, hud);
         BuildMoney(t, hud);
+        BuildObjective(t, canvas);
         hud.confetti = BuildConfetti(t);
         hud.confettiOnGameWin = true;
 
@@ -94,6 +97,24 @@ public static class PresentationScene
         counter.moneyIcon = icon;
         counter.moneyfly = fly;
         counter.moneyText = label;
+    }
+
+    // A small line under the money and an arrow at the screen's edge; built before the panels, which cover them.
+    private static void BuildObjective(Transform t, Canvas canvas)
+    {
+        RectTransform holder = UiKit.Fill(t, nameof(NextObjective));
+        NextObjective objective = holder.GameObject.AddComponent<NextObjective>();
+        RectTransform box = UiKit.Box(holder.Transform, "Line", new Vector2(0.5f, 1f), new Vector2(340f, 34f), new Vector2(0f, -84f));
+        UiKit.Picture(box, SpriteNames.RoundedRect, ObjectiveBoxColor);
+        objective.label = UiKit.Label(UiKit.Fill(box.Transform, "Text"), string.Empty, 22f, objective.savingColor);
+        objective.box = box.GameObject;
+
+        RectTransform arrowHolder = UiKit.Fill(t, nameof(EdgeArrow));
+        EdgeArrow arrow = arrowHolder.GameObject.AddComponent<EdgeArrow>();
+        RectTransform arrowBox = UiKit.Box(arrowHolder.Transform, "Arrow", new Vector2(0f, 1f), new Vector2(48f, 48f), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        arrow.image = UiKit.Picture(arrowBox, GameSprites.EdgeArrows[0], EdgeArrowColor);
+        arrow.canvas = canvas;
+        arrow.objective = objective;
     }
 
     private static GameObject BuildConfetti(Transform t)
