@@ -14,7 +14,10 @@ public class SteadyFrameTests
         game.World.Input.Source = input;
         GameObject.FindObjectOfType<PlayButton>()!.ButtonClick();
         input.PointerDown(new Vector2(400f, 400f));
-        RealFrames.Seconds(game, 1f);
+
+        // Past the start's one-off work (the first preference commit, which waits for a frame that is not slow, and
+        // the banner advert's first load and show), so that the windows below see only the steady state.
+        RealFrames.Seconds(game, 6f);
 
         // Warm every path of a drag once (first runs resolve generic look-ups and statics).
         for (int i = 0; i < 30; i++)
