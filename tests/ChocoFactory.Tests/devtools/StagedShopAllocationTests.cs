@@ -3,8 +3,12 @@ using ChocoFactory.DevTools;
 namespace ChocoFactory.Tests.DevTools;
 
 /// <summary>What the busiest shop allocates per frame once it is warmed up (its pools and lists have grown).</summary>
+/// <remarks>Run alone: tests running beside it on other threads can leave work (a first use, a shared cache) on its thread.</remarks>
+[Collection(StagedShopAllocationTests.Alone)]
 public sealed class StagedShopAllocationTests
 {
+    public const string Alone = "Allocation counts, run alone";
+
     private const int WarmUpFrames = 3600;
 
     [Fact]
@@ -35,4 +39,10 @@ public sealed class StagedShopAllocationTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+}
+
+/// <summary>Runs its tests while no other test runs.</summary>
+[CollectionDefinition(StagedShopAllocationTests.Alone, DisableParallelization = true)]
+public sealed class AllocationCollection
+{
 }
