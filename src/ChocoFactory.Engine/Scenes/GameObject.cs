@@ -221,14 +221,10 @@ public sealed class GameObject : EngineObject
 
     internal void OnParentChanged(Transform? oldParent)
     {
+        // The transform has moved this object between the roots and a parent's children already.
         if (oldParent is null && Transform.Parent is not null)
         {
-            World.RemoveRoot(this);
             KeepOnLoad = false;
-        }
-        else if (oldParent is not null && Transform.Parent is null)
-        {
-            World.AddRoot(this);
         }
 
         RefreshActive();

@@ -18,6 +18,9 @@ public sealed class SceneManager
     /// <summary>Name of the scene last loaded, or empty.</summary>
     public string ActiveSceneName { get; private set; } = string.Empty;
 
+    /// <summary>Scenes loaded so far; a lookup that remembers "none found" keeps that answer while this is unchanged.</summary>
+    public int LoadCount { get; private set; }
+
     /// <summary>Raised after a scene has been built (its Awake and OnEnable calls are done).</summary>
     public event Action<string>? SceneLoaded;
 
@@ -52,6 +55,7 @@ public sealed class SceneManager
         pendingLoad = null;
         string old = ActiveSceneName;
         UnloadAll();
+        LoadCount++;
         SceneUnloaded?.Invoke(old);
         ActiveSceneName = name;
         int firstNew = world.Roots.Count;

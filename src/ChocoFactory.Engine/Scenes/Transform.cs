@@ -8,7 +8,7 @@ namespace ChocoFactory.Engine;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> children = new();
+    private readonly SiblingList children = new();
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -21,6 +21,9 @@ public sealed class Transform
 
     /// <summary>Reported to physics and not yet synced (a change is reported once until physics reads it).</summary>
     internal bool PhysicsQueued;
+
+    /// <summary>Where this sits in its parent's (or the world's root) <see cref="SiblingList"/>; kept by that list.</summary>
+    internal int SiblingSlot;
 
     internal Transform(GameObject gameObject)
     {
@@ -37,10 +40,11 @@ public sealed class Transform
 
     public int ChildCount => children.Count;
 
-    public IReadOnlyList<Transform> Children => children;
+    /// <summary>The children in order; walking them with foreach does not allocate.</summary>
+    public SiblingList Children => children;
 
-    /// <summary>The children as the list itself, so engine code can walk them without an interface enumerator.</summary>
-    internal List<Transform> ChildList => children;
+    /// <summary>The children (the same list as <see cref="Children"/>), for engine code.</summary>
+    internal SiblingList ChildList => children;
 
     public Transform GetChild(int index) => children[index];
 
@@ -190,9 +194,26 @@ public sealed class Transform
         Quaternion rotation = Rotation;
         Vector3 scale = LossyScale;
         Transform? oldParent = Parent;
-        oldParent?.children.Remove(this);
+        // Out of the old list before into the new one: the place a transform keeps is in one list at a time.
+        if (oldParent is null)
+        {
+            GameObject.World.RemoveRoot(GameObject);
+        }
+        else
+        {
+            oldParent.children.Remove(this);
+        }
+
         Parent = parent;
-        parent?.children.Add(this);
+        if (parent is null)
+        {
+            GameObject.World.AddRoot(GameObject);
+        }
+        else
+        {
+            parent.children.Add(this);
+        }
+
         if (worldPositionStays)
         {
             localPosition = parent is null ? position : parent.InverseTransformPoint(position);

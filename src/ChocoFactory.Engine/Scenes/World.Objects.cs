@@ -3,17 +3,20 @@ namespace ChocoFactory.Engine;
 /// <content>Root objects, lookups and destruction.</content>
 public sealed partial class World
 {
-    private readonly List<GameObject> roots = new();
+    private readonly SiblingList rootTransforms = new();
     private readonly List<EngineObject> destroyQueue = new();
     private readonly List<EngineObject> destroyPass = new();
 
-    public IReadOnlyList<GameObject> Roots => roots;
+    private RootObjects? roots;
+
+    /// <summary>The top-level objects in order; walking them with foreach does not allocate.</summary>
+    public RootObjects Roots => roots ??= new RootObjects(rootTransforms);
 
     /// <summary>Number of live objects, counted by walking the hierarchy (for reports, not per frame).</summary>
     public int CountObjects()
     {
         int count = 0;
-        foreach (GameObject root in roots)
+        foreach (GameObject root in Roots)
         {
             count += CountBelow(root.Transform);
         }
@@ -21,21 +24,21 @@ public sealed partial class World
         return count;
     }
 
-    internal void AddRoot(GameObject obj) => roots.Add(obj);
+    internal void AddRoot(GameObject obj) => rootTransforms.Add(obj.Transform);
 
-    internal void RemoveRoot(GameObject obj) => roots.Remove(obj);
+    internal void RemoveRoot(GameObject obj) => rootTransforms.Remove(obj.Transform);
 
-    internal int RootIndexOf(GameObject obj) => roots.IndexOf(obj);
+    internal int RootIndexOf(GameObject obj) => rootTransforms.IndexOf(obj.Transform);
 
     internal void SetRootIndex(GameObject obj, int index)
     {
-        roots.Remove(obj);
-        roots.Insert(Math.Clamp(index, 0, roots.Count), obj);
+        rootTransforms.Remove(obj.Transform);
+        rootTransforms.Insert(Math.Clamp(index, 0, rootTransforms.Count), obj.Transform);
     }
 
     public GameObject? FindByName(string name)
     {
-        foreach (GameObject root in roots)
+        foreach (GameObject root in Roots)
         {
             GameObject? found = FindByName(root, name);
             if (found is not null)
@@ -50,7 +53,7 @@ public sealed partial class World
     public T? FindObjectOfType<T>()
         where T : class
     {
-        foreach (GameObject root in roots)
+        foreach (GameObject root in Roots)
         {
             T? found = root.GetComponentInChildren<T>();
             if (found is not null)
@@ -66,7 +69,7 @@ public sealed partial class World
         where T : class
     {
         var results = new List<T>();
-        foreach (GameObject root in roots)
+        foreach (GameObject root in Roots)
         {
             root.GetComponentsInChildren(results);
         }
@@ -126,12 +129,12 @@ public sealed partial class World
         DestroyTree(go);
         if (go.Transform.Parent is null)
         {
-            roots.Remove(go);
+            rootTransforms.Remove(go.Transform);
         }
         else
         {
             go.Transform.SetParent(null, false);
-            roots.Remove(go);
+            rootTransforms.Remove(go.Transform);
         }
     }
 

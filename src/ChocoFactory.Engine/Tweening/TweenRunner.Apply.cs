@@ -122,8 +122,20 @@ public sealed partial class TweenRunner
         }
     }
 
+    /// <summary>The position or scale of a move or scale tween, from its core alone (the same sums as <see cref="Apply"/>).</summary>
+    private static void ApplyMove(ref TweenCore c)
+    {
+        Progress(ref c, out int loop, out float p);
+        bool backward = c.LoopType == LoopType.Yoyo && (loop & 1) == 1;
+        float e = Easing.Evaluate(c.Ease, backward ? 1f - p : p);
+        float increments = c.LoopType == LoopType.Incremental ? loop : 0f;
+        WriteVector(ref c, AsVector3(c.StartValue + ((c.EndValue - c.StartValue) * (e + increments))));
+    }
+
     /// <summary>Loop index and linear progress in that loop for the elapsed time.</summary>
-    private static void Progress(TweenState s, out int loop, out float p)
+    private static void Progress(TweenState s, out int loop, out float p) => Progress(ref s.Core, out loop, out p);
+
+    private static void Progress(ref TweenCore s, out int loop, out float p)
     {
         if (s.Duration <= 0f)
         {
@@ -404,7 +416,9 @@ public sealed partial class TweenRunner
         _ => s.Transform!.LocalPosition,
     };
 
-    private static void WriteVector(TweenState s, Vector3 value)
+    private static void WriteVector(TweenState s, Vector3 value) => WriteVector(ref s.Core, value);
+
+    private static void WriteVector(ref TweenCore s, Vector3 value)
     {
         switch (s.Property)
         {

@@ -13,11 +13,17 @@ public sealed partial class TweenRunner : EngineModule
 {
     private const int ChannelCount = 3;
 
+    // Cores live in blocks of this many, made as needed and never moved, so a reference to a core stays good while
+    // call-backs start more tweens.
+    private const int CoreBlockShift = 10;
+    private const int CoreBlockMask = (1 << CoreBlockShift) - 1;
+
     private readonly List<int> freeSlots = new();
     private readonly List<int> pending = new();
     private readonly Stack<TweenPath> pathPool = new();
     private readonly List<int>[] channels = [new List<int>(), new List<int>(), new List<int>()];
     private TweenState[] slots = new TweenState[64];
+    private TweenCore[][] coreBlocks = [];
     private int slotCount;
     private uint randomState = 0x9E3779B9u;
     private float unscaledFixedDelta;
@@ -73,7 +79,7 @@ public sealed partial class TweenRunner : EngineModule
                 Array.Resize(ref slots, slots.Length * 2);
             }
 
-            s = new TweenState { Slot = slotCount, Generation = 1 };
+            s = new TweenState(CoreBlockOf(slotCount), slotCount & CoreBlockMask) { Slot = slotCount, Generation = 1 };
             slots[slotCount++] = s;
         }
 
@@ -87,6 +93,21 @@ public sealed partial class TweenRunner : EngineModule
     }
 
     internal TweenHandle HandleOf(TweenState s) => new(this, s.Slot, s.Generation);
+
+    /// <summary>The core of a slot, read without touching the slot's state object.</summary>
+    private ref TweenCore CoreOf(int slot) => ref coreBlocks[slot >> CoreBlockShift][slot & CoreBlockMask];
+
+    private TweenCore[] CoreBlockOf(int slot)
+    {
+        int block = slot >> CoreBlockShift;
+        if (block == coreBlocks.Length)
+        {
+            Array.Resize(ref coreBlocks, block + 1);
+            coreBlocks[block] = new TweenCore[1 << CoreBlockShift];
+        }
+
+        return coreBlocks[block];
+    }
 
     /// <summary>The state behind a handle just made (the caller knows it is live).</summary>
     internal TweenState StateOf(TweenHandle handle) => slots[handle.Slot];
@@ -156,31 +177,32 @@ public sealed partial class TweenRunner : EngineModule
         for (int i = 0; i < count; i++)
         {
             int slot = list[i];
+            ref TweenCore c = ref CoreOf(slot);
             TweenState s = slots[slot];
-            if (s.ParentSlot >= 0)
+            if (c.ParentSlot >= 0)
             {
                 s.ListChannel = -1;
                 s.InList = false;
                 continue;
             }
 
-            if (s.Status == TweenStatus.Active && s.Channel == channel)
+            if (c.Status == TweenStatus.Active && c.Channel == channel)
             {
-                Tick(s, s.IgnoreTimeScale && channel == TweenUpdate.PhysicsStep ? unscaledFixedDelta : delta);
+                Tick(s, ref c, c.IgnoreTimeScale && channel == TweenUpdate.PhysicsStep ? unscaledFixedDelta : delta);
             }
-            else if (s.Status == TweenStatus.Completed)
+            else if (c.Status == TweenStatus.Completed)
             {
-                CheckTarget(s);
+                CheckTarget(s, ref c);
             }
 
-            if (s.Status == TweenStatus.Killed)
+            if (c.Status == TweenStatus.Killed)
             {
                 s.InList = false;
                 Free(s);
                 continue;
             }
 
-            if (s.Channel != channel)
+            if (c.Channel != channel)
             {
                 // The channel was changed after the tween was placed: it moves at the next pass.
                 s.ListChannel = -1;
@@ -206,60 +228,69 @@ public sealed partial class TweenRunner : EngineModule
         freeSlots.Add(s.Slot);
     }
 
-    private void Tick(TweenState s, float delta)
+    // Reads and writes the core only, unless the tween starts, ends or is of a kind with more settings.
+    private void Tick(TweenState s, ref TweenCore c, float delta)
     {
         // The target check comes first so a paused tween of a destroyed object does not linger.
-        if (!CheckTarget(s) || s.Paused)
+        if (!CheckTarget(s, ref c) || c.Paused)
         {
             return;
         }
 
-        if (s.DelayLeft > 0f)
+        if (c.DelayLeft > 0f)
         {
-            s.DelayLeft -= delta;
-            if (s.DelayLeft > 0f)
+            c.DelayLeft -= delta;
+            if (c.DelayLeft > 0f)
             {
                 return;
             }
 
             // The part of this tick beyond the delay already counts as tween time.
-            delta = -s.DelayLeft;
-            s.DelayLeft = 0f;
+            delta = -c.DelayLeft;
+            c.DelayLeft = 0f;
         }
 
-        if (!s.Started)
+        if (!c.Started)
         {
             StartUp(s);
         }
 
-        s.Elapsed += delta;
-        double total = s.TotalDuration;
-        bool done = s.Elapsed >= total || s.Duration <= 0f;
+        c.Elapsed += delta;
+        double total = c.TotalDuration;
+        bool done = c.Elapsed >= total || c.Duration <= 0f;
         if (done)
         {
-            s.Elapsed = s.Duration <= 0f ? 0 : total;
+            c.Elapsed = c.Duration <= 0f ? 0 : total;
         }
 
-        ApplyAny(s, true);
-        s.OnUpdate.Invoke(s, "OnUpdate");
-        if (done && s.Status == TweenStatus.Active)
+        if (c.Kind is TweenKind.Move or TweenKind.Scale)
+        {
+            ApplyMove(ref c);
+        }
+        else
+        {
+            ApplyAny(s, true);
+        }
+
+        c.OnUpdate.Invoke(s, "OnUpdate");
+        if (done && c.Status == TweenStatus.Active)
         {
             Finish(s, true);
         }
     }
 
     /// <summary>False when the tween must not touch its target now; kills it when the target is gone.</summary>
-    private bool CheckTarget(TweenState s)
+    private bool CheckTarget(TweenState s, ref TweenCore c)
     {
-        if (s.LiveTarget is not null && !EngineObject.IsAlive(s.LiveTarget))
+        if (c.LiveTarget is not null && !EngineObject.IsAlive(c.LiveTarget))
         {
             Kill(s);
             return false;
         }
 
-        if (s.Link != TweenLink.KillOnDestroy && s.LinkObject is not null && !s.LinkObject.ActiveInHierarchy)
+        if (c.Link != TweenLink.KillOnDestroy && c.LinkObject is not null && !c.LinkObject.ActiveInHierarchy)
         {
-            if (s.Link == TweenLink.KillOnDestroyOrInactive)
+            if (c.Link == TweenLink.KillOnDestroyOrInactive)
             {
                 Kill(s);
             }

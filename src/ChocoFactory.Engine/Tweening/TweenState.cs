@@ -7,7 +7,21 @@ internal sealed class TweenState
 {
     public int Slot;
     public int Generation;
-    public TweenStatus Status;
+
+    // This tween's entry in the runner's block of cores (blocks never move, so the reference stays good).
+    private readonly TweenCore[] coreBlock;
+    private readonly int coreIndex;
+
+    public TweenState(TweenCore[] coreBlock, int coreIndex)
+    {
+        this.coreBlock = coreBlock;
+        this.coreIndex = coreIndex;
+        coreBlock[coreIndex].ParentSlot = -1;
+    }
+
+    /// <summary>The fields every pass reads, kept by the runner side by side with the other tweens'.</summary>
+    public ref TweenCore Core => ref coreBlock[coreIndex];
+    public ref TweenStatus Status => ref Core.Status;
 
     /// <summary>The channel list (as an int) or -1 for the pending list that holds this slot.</summary>
     public int ListChannel = -1;
@@ -18,37 +32,37 @@ internal sealed class TweenState
     /// </summary>
     public bool InList;
 
-    public TweenKind Kind;
-    public TweenProperty Property;
-    public TweenUpdate Channel;
-    public bool IgnoreTimeScale;
-    public TweenLink Link;
-    public Ease Ease;
-    public LoopType LoopType;
-    public int Loops;
-    public float Duration;
+    public ref TweenKind Kind => ref Core.Kind;
+    public ref TweenProperty Property => ref Core.Property;
+    public ref TweenUpdate Channel => ref Core.Channel;
+    public ref bool IgnoreTimeScale => ref Core.IgnoreTimeScale;
+    public ref TweenLink Link => ref Core.Link;
+    public ref Ease Ease => ref Core.Ease;
+    public ref LoopType LoopType => ref Core.LoopType;
+    public ref int Loops => ref Core.Loops;
+    public ref float Duration => ref Core.Duration;
     public float Delay;
-    public float DelayLeft;
-    public double Elapsed;
-    public bool Paused;
-    public bool Started;
+    public ref float DelayLeft => ref Core.DelayLeft;
+    public ref double Elapsed => ref Core.Elapsed;
+    public ref bool Paused => ref Core.Paused;
+    public ref bool Started => ref Core.Started;
     public bool Relative;
     public bool AutoKill;
 
     /// <summary>Set when an endless tween is completed: it stands at the end of its current loop.</summary>
-    public bool AtLoopEnd;
+    public ref bool AtLoopEnd => ref Core.AtLoopEnd;
 
     /// <summary>The target as given (kill by target uses it).</summary>
     public object? Target;
 
     /// <summary>The transform of a transform tween.</summary>
-    public Transform? Transform;
+    public ref Transform? Transform => ref Core.Transform;
 
     /// <summary>The engine object whose death ends the tween (a transform's game object, a component, ...).</summary>
-    public EngineObject? LiveTarget;
+    public ref EngineObject? LiveTarget => ref Core.LiveTarget;
 
     /// <summary>The scene object whose activity matters for <see cref="TweenLink"/>.</summary>
-    public GameObject? LinkObject;
+    public ref GameObject? LinkObject => ref Core.LinkObject;
 
     public TweenId Id;
     public int PrevById = -1;
@@ -62,8 +76,8 @@ internal sealed class TweenState
     /// <summary>Start value of a value tween as given.</summary>
     public Vector4 From;
 
-    public Vector4 StartValue;
-    public Vector4 EndValue;
+    public ref Vector4 StartValue => ref Core.StartValue;
+    public ref Vector4 EndValue => ref Core.EndValue;
     public Quaternion ToRotation;
     public Quaternion StartRotation;
     public Quaternion EndRotation;
@@ -85,7 +99,7 @@ internal sealed class TweenState
     public AxisConstraint LockRotation;
 
     /// <summary>The sequence that drives this tween, or -1.</summary>
-    public int ParentSlot = -1;
+    public ref int ParentSlot => ref Core.ParentSlot;
 
     /// <summary>Start of this tween inside its sequence, in seconds.</summary>
     public float SequenceStart;
@@ -116,7 +130,7 @@ internal sealed class TweenState
     public TweenGetter Getter;
     public TweenCallback OnComplete;
     public TweenCallback OnKill;
-    public TweenCallback OnUpdate;
+    public ref TweenCallback OnUpdate => ref Core.OnUpdate;
 
     /// <summary>Resets everything but the slot, the generation and the reusable path buffers.</summary>
     public void Reset()
@@ -184,7 +198,7 @@ internal sealed class TweenState
     }
 
     /// <summary>Total length of all loops, or infinity for endless loops.</summary>
-    public double TotalDuration => Loops < 0 ? double.PositiveInfinity : (double)Duration * Loops;
+    public double TotalDuration => Core.TotalDuration;
 
     /// <summary>A name for log lines (only built when something went wrong).</summary>
     public string Describe(string what)

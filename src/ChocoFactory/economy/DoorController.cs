@@ -119,6 +119,12 @@ public sealed class DoorController : Component, IPickerContactable
         }
     }
 
+    protected override void OnEnable()
+    {
+        // A search that found none may find this one now.
+        UpgradeRoomQuery.Forget();
+    }
+
     protected override void Awake()
     {
         initializeHandler = InitializeData;

@@ -62,6 +62,12 @@ public sealed class DoorUpgradePanel : Component
         hand?.SetActive(false);
     }
 
+    protected override void OnEnable()
+    {
+        // A search that found none may find this one now.
+        UpgradeRoomQuery.Forget();
+    }
+
     protected override void Awake()
     {
         statusHandler = DoorPanelStatus;

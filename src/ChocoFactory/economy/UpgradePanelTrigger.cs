@@ -31,6 +31,12 @@ public sealed class UpgradePanelTrigger : Component, IPickerContactable
     {
     }
 
+    protected override void OnEnable()
+    {
+        // A search that found none may find this one now.
+        UpgradeRoomQuery.Forget();
+    }
+
     protected override void Awake()
     {
         trigger ??= GetComponent<Collider>();

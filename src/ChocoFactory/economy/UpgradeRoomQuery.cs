@@ -6,7 +6,11 @@ namespace ChocoFactory;
 /// Finds the upgrade room's things in the current scene by kind: the panel triggers to walk onto, the panels, their
 /// buttons with their screen boxes, and the candy zone door. For scripted play and tests.
 /// </summary>
-/// <remarks>Lookups are cached per world and checked per scene; reading an upgrade button's box does not allocate once it was found.</remarks>
+/// <remarks>
+/// Lookups are cached per world and checked per scene; reading an upgrade button's box does not allocate once it was
+/// found. "None found" is remembered too, until the next scene load or until one of these things is enabled (see
+/// <see cref="Forget"/>): a search of the whole scene never runs on every call.
+/// </remarks>
 public static class UpgradeRoomQuery
 {
     /// <summary>The panels' owner, or nothing when the level has no upgrade room.</summary>
@@ -14,14 +18,16 @@ public static class UpgradeRoomQuery
     {
         get
         {
-            if (!SceneRef.IsLive(Found.panel))
+            Lookups found = Found;
+            if (!SceneRef.IsLive(found.panel) && found.SearchDue(found.noPanel))
             {
-                Found.panel = GameObject.FindObjectOfType<DoorUpgradePanel>();
-                Found.buttons = null;
-                Found.closeButtons = null;
+                found.panel = GameObject.FindObjectOfType<DoorUpgradePanel>();
+                found.noPanel = found.panel is null ? found.Stamp : -1;
+                found.buttons = null;
+                found.closeButtons = null;
             }
 
-            return Found.panel;
+            return found.panel;
         }
     }
 
@@ -30,12 +36,14 @@ public static class UpgradeRoomQuery
     {
         get
         {
-            if (!SceneRef.IsLive(Found.door))
+            Lookups found = Found;
+            if (!SceneRef.IsLive(found.door) && found.SearchDue(found.noDoor))
             {
-                Found.door = GameObject.FindObjectOfType<DoorController>();
+                found.door = GameObject.FindObjectOfType<DoorController>();
+                found.noDoor = found.door is null ? found.Stamp : -1;
             }
 
-            return Found.door is not null && Found.door.GameObject.ActiveInHierarchy ? Found.door : null;
+            return found.door is not null && found.door.GameObject.ActiveInHierarchy ? found.door : null;
         }
     }
 
@@ -48,12 +56,15 @@ public static class UpgradeRoomQuery
     /// <summary>The floor trigger that opens the panel of the kind.</summary>
     public static UpgradePanelTrigger? Trigger(DoorUpgradeType type)
     {
-        if (Found.triggers is null || Found.triggers.Count == 0 || !SceneRef.IsLive(Found.triggers[0]))
+        Lookups found = Found;
+        bool known = found.triggers is not null && (found.triggers.Count == 0 || SceneRef.IsLive(found.triggers[0]));
+        if (!known || (found.triggers!.Count == 0 && found.SearchDue(found.noTriggers)))
         {
-            Found.triggers = GameObject.FindObjectsOfType<UpgradePanelTrigger>();
+            found.triggers = GameObject.FindObjectsOfType<UpgradePanelTrigger>();
+            found.noTriggers = found.triggers.Count == 0 ? found.Stamp : -1;
         }
 
-        foreach (UpgradePanelTrigger trigger in Found.triggers)
+        foreach (UpgradePanelTrigger trigger in found.triggers)
         {
             if (trigger.upgradeType == type)
             {
@@ -141,6 +152,18 @@ public static class UpgradeRoomQuery
         return rect.ScreenRect.Width <= 0f ? null : rect.ScreenRect;
     }
 
+    /// <summary>
+    /// Drops the remembered "none found" answers of the current world: a door, panel or trigger was enabled, so a
+    /// search may now find one.
+    /// </summary>
+    internal static void Forget()
+    {
+        if (World.HasCurrent)
+        {
+            Found.forgotten++;
+        }
+    }
+
     private static Lookups Found => GameContext.Current.Caches.GetOrAdd<Lookups>();
 
     /// <summary>What was found in the current world's scene; checked for life before each use.</summary>
@@ -151,5 +174,17 @@ public static class UpgradeRoomQuery
         public List<DoorPanelCloseButton>? closeButtons;
         public List<UpgradePanelTrigger>? triggers;
         public DoorController? door;
+        public int forgotten;
+
+        // The stamp of the search that found none, or -1.
+        public long noPanel = -1;
+        public long noDoor = -1;
+        public long noTriggers = -1;
+
+        /// <summary>Which scene and which round of <see cref="Forget"/> an answer belongs to.</summary>
+        public long Stamp => ((long)World.Current.Scenes.LoadCount << 32) | (uint)forgotten;
+
+        /// <summary>Whether to search: no "none found" is remembered for this scene and round.</summary>
+        public bool SearchDue(long none) => none != Stamp;
     }
 }

@@ -17,6 +17,9 @@ public sealed class Customer : Component, IPooledObject
     /// <summary>The products held; the shelf's answer, which is nothing when the shelf was empty.</summary>
     public List<Chocolate>? customerChocolates = new();
 
+    // The list kept for the next visit while the customer holds none.
+    private List<Chocolate>? spareChocolates;
+
     public PlayerAnimatorController? animator;
 
     /// <summary>Plays the customer's emojis.</summary>
@@ -204,7 +207,15 @@ public sealed class Customer : Component, IPooledObject
 
     private void TakeProducts()
     {
-        customerChocolates = shelf?.RequestChocolate(cpiCall);
+        // The customer's own list is refilled, so a visit allocates none; nothing from the shelf is still no list.
+        List<Chocolate> into = customerChocolates ?? (spareChocolates ??= new List<Chocolate>());
+        customerChocolates = shelf is not null && shelf.RequestChocolate(cpiCall, into) ? into : null;
+        if (customerChocolates is null)
+        {
+            into.Clear();
+            spareChocolates = into;
+        }
+
         int r = Rng.Range(0, 100);
         if (customerChocolates is { Count: > 0 })
         {

@@ -194,6 +194,25 @@ public sealed class Shelf : ProductBase
         return GetChocolate(n);
     }
 
+    /// <summary>
+    /// As <see cref="RequestChocolate(bool)"/>, into the caller's own list (emptied first), so a customer's visit
+    /// allocates no list.
+    /// </summary>
+    /// <returns>False where <see cref="RequestChocolate(bool)"/> gives nothing (an empty shelf).</returns>
+    public bool RequestChocolate(bool cpiCall, List<Chocolate> into)
+    {
+        into.Clear();
+        if (chocolateList.Count == 0)
+        {
+            return false;
+        }
+
+        int n = cpiCall ? Rng.Range(25, 30) : BuyCount(gameSettings?.characterBuyCount ?? Vector2.One, profitCount);
+        n = Math.Min(n, chocolateList.Count);
+        TakeChocolate(n, into);
+        return true;
+    }
+
     /// <summary>The count a customer asks for: uniform in [⌊x⌋, ⌊y⌋) plus the profit bonus.</summary>
     internal static int BuyCount(Vector2 characterBuyCount, int profit) =>
         Rng.Range((int)characterBuyCount.X, (int)characterBuyCount.Y) + profit;
@@ -202,15 +221,19 @@ public sealed class Shelf : ProductBase
     public List<Chocolate> GetChocolate(int count)
     {
         var result = new List<Chocolate>(count);
+        TakeChocolate(count, result);
+        return result;
+    }
+
+    private void TakeChocolate(int count, List<Chocolate> into)
+    {
         for (int i = 0; i < count && chocolateList.Count > 0; i++)
         {
             Chocolate chocolate = chocolateList.RemoveLast()!;
             Tween.Kill(chocolate.TweenId);
-            result.Add(chocolate);
+            into.Add(chocolate);
             chocolateCount--;
         }
-
-        return result;
     }
 
     /// <summary>The receiving operation handed to a carrier: places the given products.</summary>

@@ -123,6 +123,28 @@ public class CandyZoneDoorTests
         Assert.Equal(10_000, h.Money);
     }
 
+    [Fact]
+    public void The_door_query_remembers_no_door_until_a_door_is_enabled_or_the_scene_loads()
+    {
+        using var h = new FactoryHarness();
+        h.Start();
+        DoorController door = Door(h);
+        door.GameObject.SetActive(false);
+        Assert.Null(UpgradeRoomQuery.CandyZoneDoor);
+        Assert.Null(UpgradeRoomQuery.CandyZoneDoor);
+
+        // The remembered "no door" must not outlive the door coming back.
+        door.GameObject.SetActive(true);
+        Assert.Same(door, UpgradeRoomQuery.CandyZoneDoor);
+
+        door.GameObject.SetActive(false);
+        Assert.Null(UpgradeRoomQuery.CandyZoneDoor);
+        h.World.Scenes.LoadSceneNow("Main");
+        DoorController rebuilt = Door(h);
+        Assert.NotSame(door, rebuilt);
+        Assert.Same(rebuilt, UpgradeRoomQuery.CandyZoneDoor);
+    }
+
     private static DoorController Door(FactoryHarness h) =>
         GameObject.FindObjectOfType<LevelController>()!.GameObject.GetComponentsInChildren<DoorController>(true).Single();
 }

@@ -17,6 +17,9 @@ public sealed class PoolManager : Component
 
     public readonly Dictionary<string, Queue<GameObject>> poolDictionary = new(StringComparer.Ordinal);
 
+    // The copies waiting in each queue, so a copy returned twice is caught without walking the queue.
+    private readonly Dictionary<Queue<GameObject>, HashSet<GameObject>> queued = new(ReferenceEqualityComparer.Instance);
+
     // Names of handed-out copies never change, so each is composed once.
     private readonly Dictionary<int, string> copyNames = [];
 
@@ -63,11 +66,14 @@ public sealed class PoolManager : Component
         {
             var pool = pools[i];
             var queue = new Queue<GameObject>(pool.size);
+            var members = new HashSet<GameObject>(pool.size, ReferenceEqualityComparer.Instance);
+            queued[queue] = members;
             for (var n = 0; n < pool.size; n++)
             {
                 var copy = pool.template.Instantiate(poolParents[i].Transform);
                 copy.SetActive(false);
                 queue.Enqueue(copy);
+                members.Add(copy);
                 copy.GetComponent<IPooledObject>()?.OnObjectInstantiate();
             }
 
@@ -102,6 +108,7 @@ public sealed class PoolManager : Component
         else
         {
             copy = queue.Dequeue();
+            MembersOf(queue).Remove(copy);
         }
 
         copy.SetActive(true);
@@ -126,13 +133,25 @@ public sealed class PoolManager : Component
         }
 
         poolable.Transform.SetParent(ParentOf(key), true);
-        if (queue.Contains(poolable))
+        if (!MembersOf(queue).Add(poolable))
         {
             Log.ErrorMessage("Pool Contains :" + poolable.Name, Colors.red);
             return;
         }
 
         queue.Enqueue(poolable);
+    }
+
+    private HashSet<GameObject> MembersOf(Queue<GameObject> queue)
+    {
+        if (!queued.TryGetValue(queue, out HashSet<GameObject>? members))
+        {
+            // A queue put in from outside: learn what it holds once.
+            members = new HashSet<GameObject>(queue, ReferenceEqualityComparer.Instance);
+            queued[queue] = members;
+        }
+
+        return members;
     }
 
     private Transform? ParentOf(string key)

@@ -1,0 +1,110 @@
+using ChocoFactory.Engine;
+
+namespace ChocoFactory.Engine.Tests.Scenes;
+
+/// <summary>Sibling order is observable (child lists, sibling indices, hierarchy walks): constant-time removal must keep it.</summary>
+public sealed class SiblingOrderTests
+{
+    // Each step: a child index to take out ("-k" removes the k-th child) or to move to the front/back ("f k", "b k"),
+    // or "a" to add a new child at the end; after every step the children must match a plain list doing the same.
+    [Theory]
+    [InlineData("-0 -0 -0 a a -0")]
+    [InlineData("-5 -5 -5 -0 a -6")]
+    [InlineData("-9 -8 a -0 a a a a a a a a a a -3 -12")]
+    [InlineData("f 7 b 0 f 9 -1 b 4 -0 a f 3")]
+    [InlineData("-0 -0 -0 -0 -0 a a a a a a a a f 8 -0 -0 a a a a a")]
+    public void Children_keep_the_order_a_list_would_have(string steps)
+    {
+        using var world = new World(new ManualClock());
+        var parent = new GameObject("P").Transform;
+        var expected = new List<Transform>();
+        int made = 0;
+        Transform Make()
+        {
+            var t = new GameObject("c" + made++).Transform;
+            t.SetParent(parent, false);
+            return t;
+        }
+
+        for (int i = 0; i < 10; i++)
+        {
+            expected.Add(Make());
+        }
+
+        string[] parts = steps.Split(' ');
+        for (int i = 0; i < parts.Length; i++)
+        {
+            string step = parts[i];
+            if (step == "a")
+            {
+                expected.Add(Make());
+            }
+            else if (step[0] == '-')
+            {
+                Transform gone = expected[int.Parse(step[1..], System.Globalization.CultureInfo.InvariantCulture)];
+                expected.Remove(gone);
+                gone.SetParent(null, false);
+            }
+            else
+            {
+                Transform moved = expected[int.Parse(parts[++i], System.Globalization.CultureInfo.InvariantCulture)];
+                expected.Remove(moved);
+                expected.Insert(step == "f" ? 0 : expected.Count, moved);
+                if (step == "f")
+                {
+                    moved.SetAsFirstSibling();
+                }
+                else
+                {
+                    moved.SetAsLastSibling();
+                }
+            }
+
+            Assert.Equal(expected, parent.Children.ToList());
+            for (int k = 0; k < expected.Count; k++)
+            {
+                Assert.Equal(k, expected[k].GetSiblingIndex());
+                Assert.Same(expected[k], parent.GetChild(k));
+            }
+        }
+    }
+
+    [Fact]
+    public void Objects_moving_between_roots_and_parents_are_in_exactly_one_list()
+    {
+        using var world = new World(new ManualClock());
+        var a = new GameObject("A");
+        var b = new GameObject("B");
+        var c = new GameObject("C");
+        b.Transform.SetParent(a.Transform, false);
+        c.Transform.SetParent(a.Transform, false);
+        b.Transform.SetParent(null, false);
+        c.Transform.SetParent(b.Transform, false);
+        c.Transform.SetParent(null, false);
+
+        Assert.Equal(["A", "B", "C"], world.Roots.Select(r => r.Name));
+        Assert.Equal(2, c.Transform.GetSiblingIndex());
+        Assert.Empty(a.Transform.Children);
+        Assert.Empty(b.Transform.Children);
+        world.DestroyNow(b);
+        Assert.Equal(["A", "C"], world.Roots.Select(r => r.Name));
+        Assert.Equal(1, c.Transform.GetSiblingIndex());
+    }
+
+    [Fact]
+    public void Changing_the_children_while_walking_them_fails_as_a_list_does()
+    {
+        using var world = new World(new ManualClock());
+        var parent = new GameObject("P").Transform;
+        new GameObject("x").Transform.SetParent(parent, false);
+        new GameObject("y").Transform.SetParent(parent, false);
+
+        Assert.Throws<InvalidOperationException>(() =>
+        {
+            foreach (Transform child in parent.Children)
+            {
+                child.SetParent(null, false);
+            }
+        });
+    }
+}
