@@ -356,42 +356,76 @@ internal sealed class StaticBatcher : IDisposable
                 Matrix4x4.Invert(m, out Matrix4x4 inv);
                 Matrix4x4 normalMatrix = Matrix4x4.Transpose(inv);
                 MeshData src = shapes.GetData(parts[p].MeshIndex);
-                int first = target.VertexCount;
-                float top = float.MinValue;
-                for (int v = 0; v < src.VertexCount; v++)
+                bool casts = CastsShadow && ViewFrustum.MaxScale(m) >= 0.9f && Top(src, m) > 0.25f;
+                for (int v = 0; v + 2 < src.VertexCount; v += 3)
                 {
-                    Vector3 position = Vector3.Transform(src.Positions[v], m);
-                    top = MathF.Max(top, position.Y);
-                    target.Positions.Add(position);
-                    target.Normals.Add(Vector3.Normalize(Vector3.TransformNormal(src.Normals[v], normalMatrix)));
+                    Vector3 a = Vector3.Transform(src.Positions[v], m);
+                    Vector3 b = Vector3.Transform(src.Positions[v + 1], m);
+                    Vector3 d = Vector3.Transform(src.Positions[v + 2], m);
+                    Vector3 na = Vector3.Normalize(Vector3.TransformNormal(src.Normals[v], normalMatrix));
+                    Vector3 nb = Vector3.Normalize(Vector3.TransformNormal(src.Normals[v + 1], normalMatrix));
+                    Vector3 nd = Vector3.Normalize(Vector3.TransformNormal(src.Normals[v + 2], normalMatrix));
+                    Vector3 face = na + nb + nd;
+                    float length = face.Length();
+                    face = length > 1e-6f ? face / length : Vector3.UnitY;
+
+                    // Only the faces towards the sun make the shadow: the far side falls inside their outline.
+                    if (casts && Vector3.Dot(face, light) < 0f)
+                    {
+                        Project(a, b, d);
+                    }
+
+                    // The camera always looks down on the shop: faces turned to the floor are never seen, and every
+                    // vertex costs the rasteriser even when it culls the triangle.
+                    if (face.Y < -0.95f)
+                    {
+                        continue;
+                    }
+
+                    target.Positions.Add(a);
+                    target.Positions.Add(b);
+                    target.Positions.Add(d);
+                    target.Normals.Add(na);
+                    target.Normals.Add(nb);
+                    target.Normals.Add(nd);
+                    colors.Add(c);
+                    colors.Add(c);
                     colors.Add(c);
                 }
-
-                // Only the large parts cast: small props would cost the rasteriser vertices for specks of shade.
-                if (CastsShadow && top > 0.25f && ViewFrustum.MaxScale(m) >= 0.9f)
-                {
-                    Project(first, target.VertexCount);
-                }
             }
+        }
+
+        private static float Top(MeshData src, in Matrix4x4 m)
+        {
+            float top = float.MinValue;
+            for (int v = 0; v < src.VertexCount; v++)
+            {
+                top = MathF.Max(top, Vector3.Transform(src.Positions[v], m).Y);
+            }
+
+            return top;
         }
 
         /// <summary>
         /// Flattens the part onto the floor along the sun. Higher points fall further and fade, which softens the far
         /// edge of the shadow the way a filtered shadow map would.
         /// </summary>
-        private readonly void Project(int from, int to)
+        private readonly void Project(Vector3 a, Vector3 b, Vector3 c)
         {
-            for (int v = from; v < to; v++)
-            {
-                Vector3 p = target.Positions[v];
-                float height = MathF.Max(0f, p.Y - ShadowHeight);
-                Vector3 flat = p + (light * (-height / light.Y));
-                flat.Y = ShadowHeight;
-                float fade = Math.Clamp(1f - (height / 9f), 0.3f, 1f);
-                shadow.Positions.Add(flat);
-                shadow.Normals.Add(Vector3.UnitY);
-                shadowColors.Add(new Raylib_cs.Color((byte)40, (byte)30, (byte)60, (byte)(95 * fade)));
-            }
+            Flatten(a);
+            Flatten(b);
+            Flatten(c);
+        }
+
+        private readonly void Flatten(Vector3 p)
+        {
+            float height = MathF.Max(0f, p.Y - ShadowHeight);
+            Vector3 flat = p + (light * (-height / light.Y));
+            flat.Y = ShadowHeight;
+            float fade = Math.Clamp(1f - (height / 9f), 0.3f, 1f);
+            shadow.Positions.Add(flat);
+            shadow.Normals.Add(Vector3.UnitY);
+            shadowColors.Add(new Raylib_cs.Color((byte)40, (byte)30, (byte)60, (byte)(95 * fade)));
         }
     }
 }

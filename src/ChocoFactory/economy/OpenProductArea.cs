@@ -128,7 +128,8 @@ public sealed class OpenProductArea : Component, IPickerContactable
         float dt = Time.DeltaTime;
         pulse.Advance(dt);
         bool completed = fill.Advance(dt);
-        view.Apply(frame, fillUpRenderer, moneyText, fill.FillAmount, fill.FrameColor, pulse.Scale);
+        bool? affordable = productStatus == ProductStatus.Buyable ? PrefManager.GetMoney >= buyMoney : null;
+        view.Apply(frame, fillUpRenderer, moneyText, fill.FillAmount, fill.FrameColor, pulse.Scale, affordable);
         if (completed)
         {
             CompletePurchase();

@@ -82,7 +82,7 @@ public abstract class UpgradeAreaBase : Component, IPickerContactable
         float dt = Time.DeltaTime;
         pulse.Advance(dt);
         bool completed = fill.Advance(dt);
-        view.Apply(frame, fillUpRenderer, moneyText, fill.FillAmount, fill.FrameColor, pulse.Scale);
+        view.Apply(frame, fillUpRenderer, moneyText, fill.FillAmount, fill.FrameColor, pulse.Scale, PrefManager.GetMoney >= buyMoney);
         if (completed)
         {
             Buy();

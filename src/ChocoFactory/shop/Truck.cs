@@ -81,8 +81,22 @@ public sealed class Truck : ProductBase
 
     public override void Buy() => ActionManager.UpdateData?.Invoke(UpgradeType.Truck, false, -1, -1);
 
-    /// <summary>The load text: count, "/", capacity (20 of 20 reads 20/20).</summary>
-    public override void UpdateText() => openProductArea?.SetText(LoadText(chocolateList.Count, gameSettings?.truckCapacity ?? 0f));
+    /// <summary>
+    /// The load text: count, "/", capacity (20 of 20 reads 20/20). On sale, the pad keeps its price and the load text
+    /// goes on the line above it.
+    /// </summary>
+    public override void UpdateText()
+    {
+        string load = LoadText(chocolateList.Count, gameSettings?.truckCapacity ?? 0f);
+        if (Status == ProductStatus.Buyable)
+        {
+            openProductArea?.SetInfoText(load);
+            return;
+        }
+
+        openProductArea?.SetInfoText(string.Empty);
+        openProductArea?.SetText(load);
+    }
 
     internal static string LoadText(int count, float capacity) =>
         count.ToString(CultureInfo.InvariantCulture) + "/" + capacity.ToString(CultureInfo.InvariantCulture);

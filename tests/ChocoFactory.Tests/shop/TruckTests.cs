@@ -52,7 +52,11 @@ public sealed class TruckTests
             scene.Seconds(1.1f);
             Assert.Equal(Truck.LoadingX, trucks[0].Transform.Position.X, 3);
             Assert.Equal(-12f, trucks[1].Transform.Position.X, 3);
-            Assert.Equal("0/20", trucks[1].OpenProductArea!.MoneyLabel);
+            // On sale, the pad shows its price and, above it, the load it will take.
+            OpenProductArea pad = trucks[1].OpenProductArea!;
+            Assert.Equal("$" + NumberFormat.Compact(pad.Price), pad.MoneyLabel);
+            Assert.Equal("0/20", pad.InfoLabel);
+            Assert.Equal("0/20", trucks[0].OpenProductArea!.MoneyLabel);
         }
     }
 
