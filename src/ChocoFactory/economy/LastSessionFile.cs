@@ -44,8 +44,14 @@ public static class LastSessionFile
     /// <summary>Stores <paramref name="time"/>; false (logged) when it could not be written.</summary>
     public static bool Write(string path, DateTimeOffset time)
     {
-        var node = new JsonObject { ["closedUtc"] = time.UtcDateTime.ToString("O", CultureInfo.InvariantCulture) };
-        return AtomicFile.Default.TryWriteAllText(path, node.ToJsonString(), line => Log.WarningMessage(line, Colors.yellow));
+        // Put together in a stack buffer rather than through a JSON object: it is written every minute of play.
+        ReadOnlySpan<byte> head = "{\"closedUtc\":\""u8;
+        ReadOnlySpan<byte> tail = "\"}"u8;
+        Span<byte> json = stackalloc byte[64];
+        head.CopyTo(json);
+        time.UtcDateTime.TryFormat(json[head.Length..], out int stamp, "O", CultureInfo.InvariantCulture);
+        tail.CopyTo(json[(head.Length + stamp)..]);
+        return AtomicFile.Default.TryWriteAllBytes(path, json[..(head.Length + stamp + tail.Length)], line => Log.WarningMessage(line, Colors.yellow));
     }
 
     private static void MoveAside(string path)

@@ -25,6 +25,9 @@ public sealed class StagedShop : IDisposable
         World.MakeCurrent();
         var frame = FrameInstaller.ForHost(dataFolder, pressPlay: true);
         GameRoot.Install(World, GameRoot.Installers(frame, LevelInstaller.BuiltIn()));
+
+        // As the headless host: no time away is paid and no closing time is written, since no real clock runs.
+        WelcomeBackPolicy.Configure(World, headless: true, awaySeconds: null);
         Staging.ApplyFull(dataFolder, crowd: this.crowd);
         Autoplayer.Install(World);
         World.Scenes.LoadSceneNow(GameBoot.FirstScene);
