@@ -13,5 +13,5 @@ shoot() {
   rm -rf "$data"
 }
 shoot new-game --autoplay --seconds 5
-shoot mid-game --autoplay --seconds 150
+shoot mid-game --autoplay --seconds 240 --set adNetwork.fillRate=0  # no stand-in advert over the picture
 shoot full-shop --stage full --autoplay --seconds 12
