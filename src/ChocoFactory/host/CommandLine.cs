@@ -11,8 +11,8 @@ namespace ChocoFactory;
 /// one-line message, never a guess.
 /// </summary>
 /// <remarks>
-/// To add an option: declare it in <see cref="Spec"/> (name, value name, description, parser), read it in
-/// <see cref="Spec.Bind"/>, and when it only means something in one mode, add a line to <see cref="Spec.ModeRules"/>.
+/// To add an option: declare it in <see cref="Options"/> (name, value name, description, parser), read it in
+/// <see cref="Options.Bind"/>, and when it only means something in one mode, add a line to <see cref="Options.ModeRules"/>.
 /// POSIX forms (<c>--opt VALUE</c>, <c>--opt=VALUE</c>, <c>--</c>) and <c>--help</c> come from the library.
 /// </remarks>
 public static class CommandLine
@@ -32,8 +32,8 @@ public static class CommandLine
     /// <summary>Parses <paramref name="args"/>; returns null and sets <paramref name="error"/> (one line) when they are wrong.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
-        var spec = new Spec();
-        ParseResult result = spec.Root.Parse(args, PlainTokens);
+        var options = new Options();
+        ParseResult result = options.Root.Parse(args, PlainTokens);
         if (result.Action is HelpAction)
         {
             // Help wins over any error beside it, as the library's own invocation does.
@@ -48,15 +48,15 @@ public static class CommandLine
         }
 
         error = null;
-        return spec.Bind(result);
+        return options.Bind(result);
     }
 
     /// <summary>The generated help text.</summary>
     public static string Help()
     {
-        var spec = new Spec();
+        var options = new Options();
         using var writer = new StringWriter(CultureInfo.InvariantCulture);
-        spec.Root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = writer });
+        options.Root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = writer });
         writer.WriteLine(ServiceSettings.HelpText());
         return writer.ToString();
     }
@@ -64,7 +64,7 @@ public static class CommandLine
     private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
 
     /// <summary>The options of one parse (System.CommandLine symbols belong to one command tree, so each parse has its own).</summary>
-    private sealed class Spec
+    private sealed class Options
     {
         public readonly Option<bool> Headless = new("--headless")
         {
@@ -194,7 +194,7 @@ public static class CommandLine
             CustomParser = r => NonEmpty(r, "--from needs a data folder."),
         };
 
-        public Spec()
+        public Options()
         {
             Root = new RootCommand("Choco Factory: run a chocolate factory-shop.")
             {
