@@ -14,6 +14,11 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
+
+    // The inverse of localToWorld, worked out when first asked after a change: children placed by world position
+    // (path tweens, every frame) ask it of the same parent again and again.
+    private Matrix4x4 worldToLocal = Matrix4x4.Identity;
+    private bool inverseDirty = true;
     private bool worldDirty = true;
 
     /// <summary>Colliders registered with physics on this object; while any are, world changes are reported.</summary>
@@ -134,8 +139,14 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 worldPoint)
     {
-        Matrix4x4.Invert(LocalToWorld, out Matrix4x4 inverse);
-        return Vector3.Transform(worldPoint, inverse);
+        Refresh();
+        if (inverseDirty)
+        {
+            Matrix4x4.Invert(localToWorld, out worldToLocal);
+            inverseDirty = false;
+        }
+
+        return Vector3.Transform(worldPoint, worldToLocal);
     }
 
     public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
@@ -331,6 +342,7 @@ public sealed class Transform
         }
 
         worldDirty = false;
+        inverseDirty = true;
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;

@@ -12,7 +12,7 @@ namespace ChocoFactory.Engine;
 /// File format: one JSON object, keys in ordinal order, each value a JSON integer, e.g. <c>{ "Level": 1, "Score": 120 }</c>.
 /// A file that cannot be read or parsed is never overwritten: it is renamed to
 /// <c>&lt;name&gt;.corrupt-&lt;yyyyMMddHHmmss&gt;</c>, reported through the corruption hook, and the store starts empty.
-/// Main thread only; no locks.
+/// Main thread only; a write begun by <see cref="BeginCommit"/> runs on a pool thread with its own copy of the bytes.
 /// </remarks>
 public sealed class PreferenceStore
 {
@@ -27,6 +27,7 @@ public sealed class PreferenceStore
     private Utf8JsonWriter? json;
     private string[] sortedKeys = [];
     private bool keysChanged = true;
+    private BackgroundWrite? background;
 
     /// <summary>Opens the store kept in <paramref name="filePath"/> and loads it.</summary>
     /// <param name="filePath">The store's file; missing means empty.</param>
@@ -120,6 +121,8 @@ public sealed class PreferenceStore
     /// </returns>
     public bool Commit()
     {
+        // A write on the pool thread ends first, so this one lands after it.
+        EndCommit(wait: true);
         if (!IsDirty)
         {
             return true;
@@ -127,7 +130,7 @@ public sealed class PreferenceStore
         Action<string> failed = CommitLog ?? log;
         if (blocked)
         {
-            failed($"Preferences not saved: '{FilePath}' could not be moved aside and is kept as it is.");
+            failed(BlockedMessage);
             return false;
         }
         ReadOnlySpan<byte> bytes = SerializeBytes();
@@ -143,6 +146,64 @@ public sealed class PreferenceStore
 
         return true;
     }
+
+    /// <summary>
+    /// Starts writing the current values on a pool thread (the sync and rename leave the frame); the store counts as
+    /// clean from now on, and dirty again if the write fails. <see cref="EndCommit"/> collects the outcome.
+    /// </summary>
+    /// <returns>False when nothing was started: nothing changed, a write is still going, or the file is blocked.</returns>
+    public bool BeginCommit()
+    {
+        if (!IsDirty || IsWriting)
+        {
+            return false;
+        }
+
+        if (blocked)
+        {
+            (CommitLog ?? log)(BlockedMessage);
+            return false;
+        }
+
+        background ??= new BackgroundWrite(writer);
+        background.Start(FilePath, BackupPath, SerializeBytes());
+        IsDirty = false;
+        return true;
+    }
+
+    /// <summary>True from <see cref="BeginCommit"/> until <see cref="EndCommit"/> collects the outcome.</summary>
+    public bool IsWriting => background is { Started: true };
+
+    /// <summary>Collects the outcome of a write begun by <see cref="BeginCommit"/>; reports a failure on this thread.</summary>
+    /// <param name="wait">Wait for the write to end.</param>
+    /// <returns>
+    /// Null when no write was going or (without <paramref name="wait"/>) it is still going; true when it put the values
+    /// in place; false when it failed, in which case the store is dirty again and a later commit tries again.
+    /// </returns>
+    public bool? EndCommit(bool wait)
+    {
+        if (background is null || !background.Started || !background.TryEnd(wait, out string? failure, out string? copyFailure))
+        {
+            return null;
+        }
+
+        Action<string> failed = CommitLog ?? log;
+        if (failure is not null)
+        {
+            IsDirty = true;
+            failed(failure);
+            return false;
+        }
+
+        if (copyFailure is not null)
+        {
+            failed(copyFailure);
+        }
+
+        return true;
+    }
+
+    private string BlockedMessage => $"Preferences not saved: '{FilePath}' could not be moved aside and is kept as it is.";
 
     /// <summary>Receives the failures of commits (which repeat while a disk is full); the store's log when null.</summary>
     public Action<string>? CommitLog { get; set; }

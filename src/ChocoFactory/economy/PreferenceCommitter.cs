@@ -42,10 +42,21 @@ public sealed class PreferenceCommitter : EngineModule
         frameStarted = timestamp();
     }
 
+    /// <summary>
+    /// Scheduled commits write on a pool thread, collected a later frame (a requested one still writes at once). Hosts
+    /// set it; tests that read the file after a few frames keep the default.
+    /// </summary>
+    public bool InBackground { get; init; }
+
     protected override void Render()
     {
         GameContext context = GameContext.Current;
         double now = Time.UnscaledSinceStart;
+        if (InBackground)
+        {
+            Preferences.EndCommit(wait: false);
+        }
+
         if (!Preferences.IsDirty)
         {
             context.PreferenceCommitRequested = false;
@@ -67,7 +78,14 @@ public sealed class PreferenceCommitter : EngineModule
 
         context.PreferenceCommitRequested = false;
         lastCommit = now;
-        if (Preferences.Commit())
+        if (InBackground && !requested)
+        {
+            if (Preferences.BeginCommit())
+            {
+                CommitCount++;
+            }
+        }
+        else if (Preferences.Commit())
         {
             CommitCount++;
         }

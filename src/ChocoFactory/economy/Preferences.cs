@@ -74,6 +74,7 @@ public static class Preferences
     public static bool Commit()
     {
         var current = Store;
+        EndCommit(wait: true);
         if (!current.IsDirty)
         {
             return true;
@@ -87,6 +88,35 @@ public static class Preferences
         CommitCount++;
         PurchaseSave.PreferencesCommitted();
         return true;
+    }
+
+    /// <summary>Starts a commit whose sync and rename run on a pool thread; <see cref="EndCommit"/> collects it.</summary>
+    /// <returns>False when nothing was started (nothing changed, a write still going, or a blocked file).</returns>
+    public static bool BeginCommit()
+    {
+        if (!Store.BeginCommit())
+        {
+            return false;
+        }
+
+        CommitCount++;
+        return true;
+    }
+
+    /// <summary>Collects a commit begun by <see cref="BeginCommit"/>: null while none ended, else whether it succeeded.</summary>
+    public static bool? EndCommit(bool wait)
+    {
+        bool? ended = Store.EndCommit(wait);
+        if (ended == true)
+        {
+            PurchaseSave.PreferencesCommitted();
+        }
+        else if (ended == false)
+        {
+            CommitCount--;
+        }
+
+        return ended;
     }
 
     /// <summary>Asks for a commit at the end of this frame whatever the schedule (focus lost, a value that must not wait).</summary>

@@ -81,6 +81,65 @@ public sealed class PreferenceStoreTests
         Assert.Equal(99, new PreferenceStore(path).Get("Money"));
     }
 
+    [Fact]
+    public void A_background_commit_writes_the_values_of_its_start_and_a_commit_after_it_lands_last()
+    {
+        using var dir = new TempFolder();
+        string path = dir.File("prefs.json");
+        using var release = new ManualResetEventSlim();
+        var held = new AtomicFile { BeforeReplace = (_, _) => release.Wait(TimeSpan.FromSeconds(30)) };
+        var store = new PreferenceStore(path, writer: held);
+        store.Set("Money", 1);
+
+        Assert.True(store.BeginCommit());
+        Assert.False(store.IsDirty);
+        store.Set("Money", 2);
+        Assert.False(store.BeginCommit());
+        Assert.Null(store.EndCommit(wait: false));
+        Assert.True(store.IsWriting);
+
+        release.Set();
+        Assert.True(store.EndCommit(wait: true));
+        Assert.Equal(1, new PreferenceStore(path).Get("Money"));
+        Assert.True(store.IsDirty);
+
+        Assert.True(store.BeginCommit());
+        store.Set("Money", 3);
+        Assert.True(store.Commit());
+        Assert.False(store.IsWriting);
+        Assert.Equal(3, new PreferenceStore(path).Get("Money"));
+    }
+
+    [Fact]
+    public void A_failed_background_commit_is_reported_by_the_caller_keeps_the_old_file_and_leaves_the_store_dirty()
+    {
+        using var dir = new TempFolder();
+        string path = dir.File("prefs.json");
+        var first = new PreferenceStore(path);
+        first.Set("Money", 10);
+        first.Commit();
+        bool fail = true;
+        var flaky = new AtomicFile { BeforeReplace = (_, _) => { if (fail) { throw new IOException("crash"); } } };
+        var lines = new List<(string Line, int Thread)>();
+        var store = new PreferenceStore(path, line => lines.Add((line, Environment.CurrentManagedThreadId)), writer: flaky);
+        store.Set("Money", 99);
+
+        Assert.True(store.BeginCommit());
+        Assert.False(store.EndCommit(wait: true));
+
+        Assert.True(store.IsDirty);
+        Assert.Equal(10, new PreferenceStore(path).Get("Money"));
+        var (line, thread) = Assert.Single(lines);
+        Assert.Contains("crash", line, StringComparison.Ordinal);
+        Assert.Equal(Environment.CurrentManagedThreadId, thread);
+        Assert.Null(store.EndCommit(wait: true));
+
+        fail = false;
+        Assert.True(store.BeginCommit());
+        Assert.True(store.EndCommit(wait: true));
+        Assert.Equal(99, new PreferenceStore(path).Get("Money"));
+    }
+
     [Theory]
     [InlineData("{ \"Money\": 12")]
     [InlineData("[1, 2]")]

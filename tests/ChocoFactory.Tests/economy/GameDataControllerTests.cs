@@ -189,6 +189,28 @@ public class GameDataControllerTests
     }
 
     [Fact]
+    public void A_scheduled_commit_on_the_pool_thread_is_counted_once_and_on_disk_when_collected()
+    {
+        using var folder = new TempFolder();
+        using var world = new World(new ManualClock(), 1);
+        Preferences.Open(folder.File(Preferences.FileName));
+        var committer = world.AddModule(new PreferenceCommitter { InBackground = true });
+        Preferences.Set("Money", 5);
+        for (var frame = 0; frame < 60 * 3 && committer.CommitCount == 0; frame++)
+        {
+            world.Step(1f / 60f);
+        }
+
+        Assert.Equal(1, committer.CommitCount);
+        Assert.False(Preferences.IsDirty);
+
+        // A commit at once (a purchase, the end of the run) waits for the one still on its way first.
+        Assert.True(Preferences.Commit());
+        Assert.Equal(1, Preferences.CommitCount);
+        Assert.Equal(5, new Engine.PreferenceStore(folder.File(Preferences.FileName)).Get("Money", -1));
+    }
+
+    [Fact]
     public void Transaction_of_minus_30_with_470_left_is_cash_spent_with_the_texts()
     {
         using var game = new GameHarness().Start(2);

@@ -27,7 +27,10 @@ public sealed class FrameInstaller : IGameInstaller
 
     /// <summary>The frame of a host: analytics files in "analytics" under the data folder.</summary>
     public static FrameInstaller ForHost(string dataFolder, bool pressPlay) =>
-        new(dataFolder, pressPlay, Path.Combine(dataFolder, "analytics"));
+        new(dataFolder, pressPlay, Path.Combine(dataFolder, "analytics")) { BackgroundCommits = true };
+
+    /// <summary>Scheduled preference commits write on a pool thread (<see cref="PreferenceCommitter.InBackground"/>).</summary>
+    public bool BackgroundCommits { get; init; }
 
     public void Install(World world, GameContent content)
     {
@@ -38,7 +41,7 @@ public sealed class FrameInstaller : IGameInstaller
         PurchaseSave.Recover(dataFolder, EngineLog.Warning);
         Preferences.Open(Path.Combine(dataFolder, Preferences.FileName));
         FB_Init.Create(analyticsFolder);
-        world.AddModule(new PreferenceCommitter());
+        world.AddModule(new PreferenceCommitter { InBackground = BackgroundCommits });
         if (pressPlay)
         {
             var press = world.AddModule(new HeadlessPlayPress());
