@@ -32,6 +32,7 @@ public sealed class AdOverlay : Component
     private Text? countdown;
     private Image? progress;
     private GameObject? closeButton;
+    private RectTransform? closeBox;
     private Text? closeCaption;
     private GameObject? banner;
     private int shownSecond = -1;
@@ -42,6 +43,28 @@ public sealed class AdOverlay : Component
 
     /// <summary>Whether the banner strip is drawn.</summary>
     public bool IsBannerShown => banner is not null && banner.ActiveSelf;
+
+    /// <summary>
+    /// Whether the advert on screen is a rewarded one that has not granted its reward yet: its button would skip it
+    /// and the reward would be lost.
+    /// </summary>
+    public bool RewardPending => network?.Showing is { IsRewarded: true, RewardGranted: false };
+
+    /// <summary>
+    /// The screen box (pixels, y down) of the close (or skip) button while it is drawn and would close the advert;
+    /// otherwise nothing. A press anywhere else on the advert is a click on it.
+    /// </summary>
+    public Rect? CloseScreenRect =>
+        IsFullScreenShown && closeButton is { ActiveSelf: true } && network?.Showing is { } showing && network.CanClose(showing)
+            ? UiKit.ScreenBox(closeBox)
+            : null;
+
+    /// <summary>The overlay of a world, when one was built (a window with the stand-in network).</summary>
+    public static AdOverlay? Of(World world)
+    {
+        AdOverlay? overlay = GameContext.Of(world).Caches.Get<AdOverlay>();
+        return SceneRef.IsLive(overlay) ? overlay : null;
+    }
 
     /// <summary>Builds the overlay for a stand-in network, once per world (later calls find it).</summary>
     public static AdOverlay? Create(World world, StandInAdNetwork network)
@@ -141,6 +164,7 @@ public sealed class AdOverlay : Component
         progress.FillMethod = FillMethod.Horizontal;
         Button close = UiKit.TextButton(card.Transform, "Close", new Vector2(0.5f, 0f), new Vector2(220f, 70f), new Vector2(0f, 60f), CloseText, Accent, Close);
         closeButton = close.GameObject;
+        closeBox = close.GetComponent<RectTransform>();
         closeCaption = close.GetComponentInChildren<Text>();
         fullScreen = screen.GameObject;
         fullScreen.SetActive(false);

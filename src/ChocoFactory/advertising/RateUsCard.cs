@@ -14,10 +14,21 @@ public sealed class RateUsCard : Component
 
     private StandInReviewService? review;
     private GameObject? card;
+    private RectTransform? laterBox;
     private Action? showHandler;
 
     /// <summary>Whether the card is up.</summary>
     public bool IsShown => card is not null && card.ActiveSelf;
+
+    /// <summary>The screen box (pixels, y down) of the LATER button while the card is up; otherwise nothing.</summary>
+    public Rect? LaterScreenRect => IsShown ? UiKit.ScreenBox(laterBox) : null;
+
+    /// <summary>The card of a world, when one was built (a window with the stand-in review service).</summary>
+    public static RateUsCard? Of(World world)
+    {
+        RateUsCard? card = GameContext.Of(world).Caches.Get<RateUsCard>();
+        return SceneRef.IsLive(card) ? card : null;
+    }
 
     /// <summary>Builds the card for a stand-in review service, once per world.</summary>
     public static RateUsCard Create(World world, StandInReviewService review)
@@ -63,7 +74,8 @@ public sealed class RateUsCard : Component
         UiKit.Label(UiKit.Box(box.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(480f, 50f), new Vector2(0f, -35f)), "Enjoying Choco Factory?", 32f, new Color(0.25f, 0.14f, 0.08f)).Bold = true;
         UiKit.Label(UiKit.Box(box.Transform, "Notice", new Vector2(0.5f, 1f), new Vector2(480f, 30f), new Vector2(0f, -75f)), "Stand-in review card: nothing is sent", 20f, new Color(0.25f, 0.14f, 0.08f));
         UiKit.TextButton(box.Transform, "Rate", new Vector2(0.5f, 0f), new Vector2(180f, 56f), new Vector2(-100f, 45f), "RATE", new Color(0.93f, 0.45f, 0.2f), Hide);
-        UiKit.TextButton(box.Transform, "Later", new Vector2(0.5f, 0f), new Vector2(180f, 56f), new Vector2(100f, 45f), "LATER", new Color(0.3f, 0.62f, 0.85f), Hide);
+        Button later = UiKit.TextButton(box.Transform, "Later", new Vector2(0.5f, 0f), new Vector2(180f, 56f), new Vector2(100f, 45f), "LATER", new Color(0.3f, 0.62f, 0.85f), Hide);
+        laterBox = later.GetComponent<RectTransform>();
         card = box.GameObject;
         card.SetActive(false);
     }

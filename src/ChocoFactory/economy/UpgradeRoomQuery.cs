@@ -140,17 +140,7 @@ public static class UpgradeRoomQuery
         return button is null || !button.GameObject.ActiveInHierarchy ? null : BoxOf(button.GetComponent<RectTransform>());
     }
 
-    private static Rect? BoxOf(RectTransform? rect)
-    {
-        if (rect is null)
-        {
-            return null;
-        }
-
-        // The interface lays out on demand: make sure the box is this frame's.
-        UIModule.Of(rect.GameObject.World).EnsureLayout();
-        return rect.ScreenRect.Width <= 0f ? null : rect.ScreenRect;
-    }
+    private static Rect? BoxOf(RectTransform? rect) => UiKit.ScreenBox(rect);
 
     /// <summary>
     /// Drops the remembered "none found" answers of the current world: a door, panel or trigger was enabled, so a

@@ -44,6 +44,19 @@ internal static class UiKit
         return text;
     }
 
+    /// <summary>The screen box (pixels, y down) of an element, laid out for this frame; nothing while it has no size.</summary>
+    public static Rect? ScreenBox(RectTransform? rect)
+    {
+        if (rect is null)
+        {
+            return null;
+        }
+
+        // The interface lays out on demand: make sure the box is this frame's.
+        UIModule.Of(rect.GameObject.World).EnsureLayout();
+        return rect.ScreenRect.Width <= 0f ? null : rect.ScreenRect;
+    }
+
     /// <summary>A pressable rounded box with a caption; <paramref name="onClick"/> runs on each click.</summary>
     public static Button TextButton(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, string caption, Color color, Action onClick)
     {

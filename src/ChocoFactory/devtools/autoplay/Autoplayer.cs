@@ -71,6 +71,11 @@ public sealed partial class Autoplayer : EngineModule
         }
 
         seam.Hold();
+        if (HandleCover(dt))
+        {
+            return;
+        }
+
         GameManager manager = GameManager.Instance;
         if (!manager.ExecuteGame)
         {
