@@ -28,6 +28,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private readonly StaticBatcher statics;
     private readonly WorldSprites worldSprites;
     private readonly UiRenderer ui;
+    private readonly TopPanels topPanels = new();
     private readonly Assets assets;
     private readonly Dictionary<string, float> modelRadius = new(StringComparer.Ordinal);
     private Camera3D rlCamera;
@@ -159,7 +160,8 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         calls += batcher.Draw(shapes, instanced.Material, transparentPass: true);
-        calls += worldSprites.Draw(render, camera, rlCamera);
+        topPanels.Gather(World, GetScreenHeight());
+        calls += worldSprites.Draw(render, camera, rlCamera, topPanels);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         EndMode3D();

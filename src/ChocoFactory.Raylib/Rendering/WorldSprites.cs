@@ -27,14 +27,14 @@ internal sealed class WorldSprites
 
     public int ParticleCount { get; private set; }
 
-    public int Draw(RenderModule render, Engine.Camera camera, Camera3D rlCamera)
+    public int Draw(RenderModule render, Engine.Camera camera, Camera3D rlCamera, TopPanels panels)
     {
         Rlgl.DisableBackfaceCulling();
         Vector3 camRight = Space.ToRl(camera.Transform.Right);
         Vector3 camUp = Space.ToRl(camera.Transform.Up);
         int calls = DrawSprites(render.Sprites);
         calls += DrawLines(render.Lines, rlCamera.Position);
-        calls += DrawLabels(render.Texts, camera, rlCamera, camRight, camUp);
+        calls += DrawLabels(render.Texts, camera, rlCamera, camRight, camUp, panels);
         calls += DrawParticles(render.Particles, camRight, camUp);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -183,15 +183,21 @@ internal sealed class WorldSprites
     /// <summary>Smallest line height of a world label, in pixels of a 720-line window (its capitals about 15 pixels).</summary>
     public const float MinLinePixelsAt720 = 25f;
 
-    /// <summary>
-    /// Labels never lie under the money panel: those whose point falls in the top band's middle are left out, as are
-    /// labels off the screen.
-    /// </summary>
-    public static bool HiddenOnScreen(Vector2 p, int width, int height) =>
-        p.X < -width * 0.1f || p.X > width * 1.1f || p.Y < -height * 0.05f || p.Y > height * 1.05f
-        || (p.Y < height * 0.13f && MathF.Abs(p.X - (width * 0.5f)) < height * 0.28f);
+    /// <summary>Labels whose point is well off the screen are left out.</summary>
+    public static bool OffScreen(Vector2 p, int width, int height) =>
+        p.X < -width * 0.1f || p.X > width * 1.1f || p.Y < -height * 0.05f || p.Y > height * 1.05f;
 
-    private int DrawLabels(ComponentRegistry<TextMesh> texts, Engine.Camera camera, Camera3D rlCamera, Vector3 camRight, Vector3 camUp)
+    /// <summary>The screen box of a label's block, from its four projected corners.</summary>
+    private static Rect ScreenBox(Vector3 topLeft, Vector3 right, Vector3 down, Camera3D rlCamera)
+    {
+        Vector2 a = Raylib_cs.Raylib.GetWorldToScreen(topLeft, rlCamera);
+        Vector2 b = Raylib_cs.Raylib.GetWorldToScreen(topLeft + right, rlCamera);
+        Vector2 c = Raylib_cs.Raylib.GetWorldToScreen(topLeft + down, rlCamera);
+        Vector2 d = Raylib_cs.Raylib.GetWorldToScreen(topLeft + right + down, rlCamera);
+        return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
+
+    private int DrawLabels(ComponentRegistry<TextMesh> texts, Engine.Camera camera, Camera3D rlCamera, Vector3 camRight, Vector3 camUp, TopPanels panels)
     {
         LabelCount = 0;
         FontAtlas font = assets.Font;
@@ -217,12 +223,11 @@ internal sealed class WorldSprites
 
             Engine.Transform t = label.Transform;
             Vector2 onScreen = Raylib_cs.Raylib.GetWorldToScreen(Space.ToRl(t.Position), rlCamera);
-            if (HiddenOnScreen(onScreen, width, height))
+            if (OffScreen(onScreen, width, height))
             {
                 continue;
             }
 
-            LabelCount++;
             Vector3 scale = t.LossyScale;
             float lineHeight = label.FontSize / 10f;
             // World units per pixel where the label stands; a label never shrinks below the readable size.
@@ -253,6 +258,13 @@ internal sealed class WorldSprites
             blockH *= lineHeight;
             Vector3 pos = Space.ToRl(t.Position);
             Vector3 topLeft = pos - (right * (blockW * label.Anchor.Column())) + (up * (blockH * (1f - label.Anchor.Row())));
+            // Never under a top plate: the plates are see-through, and a label there reads as part of the interface.
+            if (panels.Overlaps(ScreenBox(topLeft, right * blockW, -up * blockH, rlCamera)))
+            {
+                continue;
+            }
+
+            LabelCount++;
             DrawBlock(font, text, runs, topLeft, right, -up, lineHeight, label.LineSpacing, blockW, label.Alignment, color, label.OutlineWidth, label.OutlineColor);
         }
 
