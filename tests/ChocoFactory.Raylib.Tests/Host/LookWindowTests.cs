@@ -7,9 +7,9 @@ using EColor = ChocoFactory.Engine.Color;
 namespace ChocoFactory.Raylib.Tests;
 
 /// <summary>
-/// A fixed staged view at 1280 x 720 (a floor, a machine-sized box, two world labels and a top panel), drawn at both
+/// A fixed staged view at 1280 x 720 (a floor, a machine-sized box, three world labels, a top panel and a banner), drawn at both
 /// graphics qualities and checked where a player looks: the shadow beside the box, the size of a label, and the panel
-/// kept clear of world labels.
+/// and banner kept clear of world labels.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class LookWindowTests
@@ -19,6 +19,7 @@ public sealed class LookWindowTests
     private static readonly EColor FloorColor = new(0.9f, 0.85f, 0.75f);
     private static readonly EColor LabelColor = new(0.1f, 1f, 0.1f);
     private static readonly EColor PanelColor = new(0.15f, 0.2f, 0.6f);
+    private const float PanelAlpha = 0.6f;
 
     private readonly VirtualDisplay display;
     private readonly ITestOutputHelper output;
@@ -52,15 +53,16 @@ public sealed class LookWindowTests
         // The label's letters stand at least 14 pixels tall at 720 lines, however small its world size.
         Assert.True(high.LabelPixels >= 14, $"the label is {high.LabelPixels} pixels tall");
 
-        // The world label behind the panel is not drawn through it.
+        // The world labels behind the panel and the banner are not drawn through them.
         Assert.False(high.LabelInPanel, "a world label shows through the top panel");
+        Assert.False(high.LabelInBanner, "a world label shows through the hint banner");
     }
 
     private (float Shade, float Lit, Staged Staged) Render(bool highQuality)
     {
         string shot = Path.Combine(Path.GetTempPath(), $"cf-look-{Guid.NewGuid():N}.png");
         using var world = new World(new StopwatchClock(), 1);
-        Camera camera = BuildScene(out Vector3 hiddenLabelPoint);
+        Camera camera = BuildScene(out Vector3 hiddenLabelPoint, out Vector3 bannerLabelPoint);
         var options = new WindowOptions { Width = Width, Height = Height, Seconds = 0.6, ScreenshotPath = shot, HighQuality = () => highQuality };
         Assert.Equal(0, new RaylibHost(world, options).Run());
         try
@@ -73,9 +75,12 @@ public sealed class LookWindowTests
             Vector3 label = camera.WorldToScreenPoint(new Vector3(4.5f, 0.5f, -3f));
             int tall = LabelHeight(image, (int)label.X - 80, (int)label.Y - 40, 160, 80);
             Vector3 hidden = camera.WorldToScreenPoint(hiddenLabelPoint);
-            output.WriteLine($"hidden label point on screen: {hidden}");
-            bool inPanel = image.AnyInBox((Width / 2) - 130, 14, 260, 64, LabelColor, 0.2f);
-            return (shade, lit, new Staged(tall, inPanel));
+            output.WriteLine($"hidden label points on screen: {hidden}, {camera.WorldToScreenPoint(bannerLabelPoint)}");
+            // A label under a plate shows through it in the blend of the two colours.
+            EColor seenThrough = EColor.Lerp(LabelColor, PanelColor, PanelAlpha);
+            bool inPanel = image.AnyInBox((Width / 2) - 130, 14, 260, 64, LabelColor, 0.2f) || image.AnyInBox((Width / 2) - 130, 14, 260, 64, seenThrough, 0.08f);
+            bool inBanner = image.AnyInBox((Width / 2) - 400, 110, 800, 70, seenThrough, 0.08f);
+            return (shade, lit, new Staged(tall, inPanel, inBanner));
         }
         finally
         {
@@ -107,7 +112,7 @@ public sealed class LookWindowTests
         return first < 0 ? 0 : last - first + 1;
     }
 
-    private static Camera BuildScene(out Vector3 hiddenLabelPoint)
+    private static Camera BuildScene(out Vector3 hiddenLabelPoint, out Vector3 bannerLabelPoint)
     {
         var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camGo.Transform.Position = new Vector3(0f, 14f, -12f);
@@ -139,13 +144,32 @@ public sealed class LookWindowTests
 
         Label("Hidden", hiddenLabelPoint, "PRICE");
 
+        // A point under the banner's right part, well away from the screen's top middle.
+        bannerLabelPoint = new Vector3(0f, 0f, 5f);
+        for (float z = 5f; z < 80f; z += 0.5f)
+        {
+            Vector3 p = camera.WorldToScreenPoint(new Vector3(0f, 0f, z));
+            if (p.Y is > 135f and < 155f)
+            {
+                Vector3 sideways = camera.WorldToScreenPoint(new Vector3(1f, 0f, z));
+                bannerLabelPoint = new Vector3(300f / MathF.Abs(sideways.X - p.X), 0f, z);
+                break;
+            }
+        }
+
+        Label("Banner", bannerLabelPoint, "MACHINE");
+
         var canvasGo = new GameObject("Canvas");
         Canvas canvas = canvasGo.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(Width, Height);
         var panel = new GameObject("Panel");
         panel.Transform.SetParent(canvasGo.Transform, false);
         panel.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(260f, 64f), new Vector2(0f, -14f));
-        panel.AddComponent<Engine.Image>().Color = PanelColor with { A = 0.6f };
+        panel.AddComponent<Engine.Image>().Color = PanelColor with { A = PanelAlpha };
+        var banner = new GameObject("Banner");
+        banner.Transform.SetParent(canvasGo.Transform, false);
+        banner.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(800f, 70f), new Vector2(0f, -110f));
+        banner.AddComponent<Engine.Image>().Color = PanelColor with { A = PanelAlpha };
         return camera;
     }
 
@@ -160,5 +184,5 @@ public sealed class LookWindowTests
         label.FaceCamera = true;
     }
 
-    private readonly record struct Staged(int LabelPixels, bool LabelInPanel);
+    private readonly record struct Staged(int LabelPixels, bool LabelInPanel, bool LabelInBanner);
 }
