@@ -97,20 +97,36 @@ public sealed class DataFolder
             return null;
         }
 
-        string resolved = System.IO.Path.GetFullPath(target.FullName).TrimEnd('/');
+        string resolved = System.IO.Path.GetFullPath(target.FullName);
+        return SystemFolderOf(resolved) is string system
+            ? $"The data folder '{path}' is a link to the system folder '{system}'; choose a folder of your own."
+            : null;
+    }
+
+    /// <summary>
+    /// The system folder that <paramref name="fullPath"/> is or lies under (kernel and device files, the system's own
+    /// programs and settings), "/" for the root itself, or null when it is none of them.
+    /// </summary>
+    public static string? SystemFolderOf(string fullPath)
+    {
+        string path = System.IO.Path.TrimEndingDirectorySeparator(fullPath);
+        if (path.Length == 0 || path == "/" || path == System.IO.Path.GetPathRoot(fullPath)?.TrimEnd('/'))
+        {
+            return "/";
+        }
+
         foreach (string system in SystemFolders)
         {
-            if (resolved.Length == 0 || resolved == system || resolved.StartsWith(system + "/", StringComparison.Ordinal))
+            if (path == system || path.StartsWith(system + "/", StringComparison.Ordinal))
             {
-                return $"The data folder '{path}' is a link to the system folder '{(resolved.Length == 0 ? "/" : resolved)}'; choose a folder of your own.";
+                return system;
             }
         }
 
         return null;
     }
 
-    private static readonly string[] SystemFolders =
-        ["/proc", "/sys", "/dev", "/etc", "/bin", "/sbin", "/usr", "/lib", "/lib32", "/lib64", "/boot", "/run", "/var/run", "/var/lib", "/var/log"];
+    private static readonly string[] SystemFolders = ["/proc", "/sys", "/dev", "/etc", "/usr", "/bin", "/sbin", "/lib", "/lib32", "/lib64", "/boot"];
 
     /// <summary>Creates the folder if it is missing.</summary>
     public void EnsureExists() => Directory.CreateDirectory(Path);

@@ -6,9 +6,6 @@ namespace ChocoFactory;
 /// </summary>
 public static class PathCheck
 {
-    // Folders the game never writes into, whoever runs it: kernel and device files, the system's own programs and settings.
-    private static readonly string[] SystemFolders = ["/proc", "/sys", "/dev", "/etc", "/usr", "/bin", "/sbin", "/lib", "/lib32", "/lib64", "/boot"];
-
     /// <summary>Makes sure <paramref name="folder"/> is a folder the game can keep its files in, creating it when missing.</summary>
     /// <exception cref="StartupException">It is a file, a system path (or a link to one), or cannot be created or written.</exception>
     public static void DataFolder(string folder)
@@ -77,24 +74,12 @@ public static class PathCheck
         return reason is null ? null : $"a link to '{target}' ({reason})";
     }
 
-    private static string? SystemFolderOf(string fullPath)
+    private static string? SystemFolderOf(string fullPath) => Engine.DataFolder.SystemFolderOf(fullPath) switch
     {
-        string path = Path.TrimEndingDirectorySeparator(fullPath);
-        if (path.Length == 0 || path == Path.GetPathRoot(fullPath)?.TrimEnd('/') || path == "/")
-        {
-            return "the root of the file system";
-        }
-
-        foreach (string system in SystemFolders)
-        {
-            if (path == system || path.StartsWith(system + "/", StringComparison.Ordinal))
-            {
-                return "under " + system + ", a system folder";
-            }
-        }
-
-        return null;
-    }
+        null => null,
+        "/" => "the root of the file system",
+        string system => "under " + system + ", a system folder",
+    };
 
     private static string? LinkTargetOf(string fullPath)
     {
