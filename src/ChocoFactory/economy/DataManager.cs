@@ -122,6 +122,13 @@ public sealed partial class DataManager : ScriptableBase
         WriteFile(dataPath, JsonHelper.ToJson(array.ToArray(), true));
     }
 
+    /// <summary>Replaces the file of <typeparamref name="T"/> by a text already made by <see cref="JsonHelper.ToJson{T}(T[], bool)"/>.</summary>
+    internal void WriteJsonText<T>(string json, string? fileName = null)
+    {
+        dataPath = PathOf<T>(fileName);
+        WriteFile(dataPath, json);
+    }
+
     /// <summary>Writes <paramref name="data"/> first, followed by the records already stored in the file.</summary>
     public void WriteJson<T>(T data, bool writeToResources, string? fileName)
     {

@@ -40,19 +40,22 @@ public static class PurchaseSave
         PreferenceStore store = Preferences.Store;
         var journal = new CommitJournal(Path.Combine(folder, JournalName), DataManager.WriterOverride);
         bool journaled = string.Equals(Path.GetDirectoryName(store.FilePath), Path.GetFullPath(folder), StringComparison.Ordinal);
+
+        // Made once: the journal and the progress file hold the same text.
+        string progress = JsonHelper.ToJson(new[] { data }, true);
         try
         {
             if (journaled)
             {
                 journal.Begin(
                 [
-                    new(ProgressName, JsonHelper.ToJson(new[] { data }, true)),
+                    new(ProgressName, progress),
                     new(Path.GetFileName(store.FilePath), store.Serialize()),
                 ]);
                 CrashPoint?.Invoke("journal");
             }
 
-            dataManager.WriteJson(data, false, false, null);
+            dataManager.WriteJsonText<GameData>(progress);
             CrashPoint?.Invoke("progress");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
