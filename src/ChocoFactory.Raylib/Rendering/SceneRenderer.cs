@@ -16,7 +16,10 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private readonly LitShader instanced;
     private readonly LitShader vertexColored;
     private readonly LitShader vertexColoredPlain;
-    private readonly LitShader shadow;
+    private readonly FloorShadowMap floorShadows = new();
+    private readonly List<Mesh> shadowMeshes = new();
+    private readonly int shadowRectLoc;
+    private bool baked;
     private readonly LitShader blob;
     private readonly LitShader silhouette;
     private readonly InstanceBatcher hiddenShown;
@@ -43,7 +46,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         instanced = new LitShader(Shaders.InstancedVertex, instanced: true);
         vertexColored = new LitShader(Shaders.VertexColorVertex, instanced: false, Shaders.TiledFragment);
         vertexColoredPlain = new LitShader(Shaders.VertexColorVertex, instanced: false);
-        shadow = new LitShader(Shaders.ShadowVertex, instanced: false, Shaders.PlainFragment);
+        shadowRectLoc = GetShaderLocation(vertexColored.Shader, "shadowRect");
         blob = new LitShader(Shaders.BlobVertex, instanced: true, Shaders.PlainFragment);
         silhouette = new LitShader(Shaders.SilhouetteVertex, instanced: true, Shaders.PlainFragment);
         hiddenShown = new InstanceBatcher(shapes.MeshCount);
@@ -81,7 +84,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         instanced.Dispose();
         vertexColored.Dispose();
         vertexColoredPlain.Dispose();
-        shadow.Dispose();
+        floorShadows.Dispose();
         blob.Dispose();
         silhouette.Dispose();
     }
@@ -129,11 +132,15 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         SetupCamera(camera);
         frustum = ViewFrustum.From(camera, (float)GetScreenWidth() / Math.Max(1, GetScreenHeight()));
         culled = 0;
+        ApplyLight(render);
+        statics.Update(render.StaticMeshes);
+        if (HighQuality)
+        {
+            BakeFloorShadows();
+        }
+
         BeginMode3D(rlCamera);
         SetProjection(camera);
-        ApplyLight(render);
-
-        statics.Update(render.StaticMeshes);
         batcher.Clear();
         hiddenShown.Clear();
         blobCount = 0;
@@ -267,19 +274,36 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     }
 
     /// <summary>
-    /// Shadows lie flat on the floor, blended, and write depth: where two overlap, the second fails the depth test, so
-    /// overlapping shadows do not darken twice.
+    /// Redraws the floor's shadow texture when a merged cell was rebuilt (or the setting was just turned on), and hands
+    /// it to the floor shader.
     /// </summary>
+    private unsafe void BakeFloorShadows()
+    {
+        if (!statics.ShadowsChanged && baked)
+        {
+            return;
+        }
+
+        statics.ShadowsChanged = false;
+        baked = true;
+        if (!statics.GatherShadows(shadowMeshes, out Vector3 min, out Vector3 max))
+        {
+            min = Vector3.Zero;
+            max = Vector3.One;
+        }
+
+        floorShadows.Bake(shadowMeshes, min, max);
+        Vector4 rect = floorShadows.Rect;
+        SetShaderValue(vertexColored.Shader, shadowRectLoc, rect, ShaderUniformDataType.Vec4);
+        vertexColored.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = floorShadows.Texture;
+    }
+
+    /// <summary>Contact shadows under characters: blended discs on the floor.</summary>
     private unsafe int DrawShadows()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         int calls = 0;
-        if (HighQuality)
-        {
-            calls += statics.DrawShadows(shadow.Material, in frustum);
-        }
-
         if (blobCount > 0)
         {
             fixed (Matrix4x4* ptr = blobs)

@@ -57,9 +57,12 @@ internal static class Shaders
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        uniform vec4 shadowRect;
         out vec4 fragColor;
         out vec2 floorUv;
+        out vec2 shadowUv;
         out float tiled;
+        out float onFloor;
         """ + Lighting + """
 
         void main()
@@ -67,7 +70,9 @@ internal static class Shaders
             vec3 n = normalize(vertexNormal);
             fragColor = vec4(shade(vertexColor.rgb, n), 1.0);
             tiled = vertexColor.a < 0.99 ? 1.0 : 0.0;
+            onFloor = (n.y > 0.9 && vertexPosition.y < 0.026) ? 1.0 : 0.0;
             floorUv = vertexPosition.xz * 0.5;
+            shadowUv = vec2((vertexPosition.x - shadowRect.x) * shadowRect.z, (shadowRect.y - vertexPosition.z) * shadowRect.w);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -83,13 +88,20 @@ internal static class Shaders
         }
         """;
 
-    /// <summary>Tiles of two units with a soft checker and thin grout lines, only where the vertex colour asks for it.</summary>
+    /// <summary>
+    /// Tiles of two units with a soft checker and thin grout lines, only where the vertex colour asks for it; on the
+    /// floor (faces up, no higher than the shadows used to lie), the fixed geometry's shadows baked into
+    /// <c>texture0</c> (premultiplied colour, strength in alpha).
+    /// </summary>
     public const string TiledFragment = """
         #version 330
         in vec4 fragColor;
         in vec2 floorUv;
+        in vec2 shadowUv;
         in float tiled;
+        in float onFloor;
         uniform vec4 colDiffuse;
+        uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
         {
@@ -101,6 +113,12 @@ internal static class Shaders
                 float checker = mod(cell.x + cell.y, 2.0);
                 float grout = step(0.47, max(f.x, f.y));
                 c *= (1.0 - 0.035 * checker) * (1.0 - 0.16 * grout);
+            }
+
+            if (onFloor > 0.5)
+            {
+                vec4 s = texture(texture0, shadowUv);
+                c = c * (1.0 - s.a) + s.rgb;
             }
 
             finalColor = vec4(c, 1.0) * colDiffuse;
@@ -152,6 +170,17 @@ internal static class Shaders
             vec3 world = (t[0].xyz * vertexPosition.x) + (t[1].xyz * vertexPosition.y) + (t[2].xyz * vertexPosition.z) + t[3].xyz;
             fragColor = vec4(0.35, 0.5, 1.0, 0.55);
             gl_Position = mvp * vec4(world, 1.0);
+        }
+        """;
+
+    /// <summary>Baking shadows into a texture: the colour multiplied by its strength, the strength kept in alpha.</summary>
+    public const string PremultipliedFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(fragColor.rgb * fragColor.a, fragColor.a);
         }
         """;
 

@@ -14,9 +14,6 @@ internal sealed class StaticBatcher : IDisposable
     private const float CellSize = 16f;
     private const int ChangesBeforeDemotion = 3;
 
-    /// <summary>How far past its cell a shadow may fall (tall walls with a low sun cast furthest).</summary>
-    private const float ShadowReach = 8f;
-
     /// <summary>Shadows lie just above the floor, under floor patches and decals that sit higher.</summary>
     private const float ShadowHeight = 0.025f;
 
@@ -115,20 +112,29 @@ internal sealed class StaticBatcher : IDisposable
         return calls;
     }
 
-    /// <summary>Draws every visible cell's projected shadow (blending set by the caller); returns the draw calls.</summary>
-    public int DrawShadows(Raylib_cs.Material material, in ViewFrustum frustum)
+    /// <summary>
+    /// Set when a rebuild may have changed the projected shadows (or the sun moved); the caller redraws what depends
+    /// on them and clears it.
+    /// </summary>
+    public bool ShadowsChanged { get; set; } = true;
+
+    /// <summary>Every cell's projected shadow mesh and their bounds together (Raylib space); false when there is none.</summary>
+    public bool GatherShadows(List<Mesh> into, out Vector3 min, out Vector3 max)
     {
-        int calls = 0;
+        into.Clear();
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
         foreach (Cell cell in cells.Values)
         {
-            if (cell.HasShadow && frustum.Visible(cell.Center, cell.Radius + ShadowReach))
+            if (cell.HasShadow)
             {
-                Raylib_cs.Raylib.DrawMesh(cell.Shadow, material, Matrix4x4.Identity);
-                calls++;
+                into.Add(cell.Shadow);
+                min = Vector3.Min(min, cell.ShadowMin);
+                max = Vector3.Max(max, cell.ShadowMax);
             }
         }
 
-        return calls;
+        return into.Count > 0;
     }
 
     public void Dispose()
@@ -230,6 +236,7 @@ internal sealed class StaticBatcher : IDisposable
     private void Rebuild(Cell cell)
     {
         RebuildsThisFrame++;
+        ShadowsChanged = true;
         cell.Dirty = false;
         cell.Unload();
         scratch.Clear();
@@ -248,6 +255,14 @@ internal sealed class StaticBatcher : IDisposable
 
         if (shadowScratch.VertexCount > 0)
         {
+            cell.ShadowMin = new Vector3(float.MaxValue);
+            cell.ShadowMax = new Vector3(float.MinValue);
+            for (int i = 0; i < shadowScratch.VertexCount; i++)
+            {
+                cell.ShadowMin = Vector3.Min(cell.ShadowMin, shadowScratch.Positions[i]);
+                cell.ShadowMax = Vector3.Max(cell.ShadowMax, shadowScratch.Positions[i]);
+            }
+
             cell.Shadow = GpuMesh.UploadShared(shadowScratch, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(shadowColors), shared);
             cell.HasShadow = true;
         }
@@ -300,6 +315,8 @@ internal sealed class StaticBatcher : IDisposable
         public bool HasMesh;
         public Mesh Shadow;
         public bool HasShadow;
+        public Vector3 ShadowMin;
+        public Vector3 ShadowMax;
         public Vector3 Center;
         public float Radius;
         public bool Dirty;
