@@ -133,6 +133,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         frustum = ViewFrustum.From(camera, (float)GetScreenWidth() / Math.Max(1, GetScreenHeight()));
         culled = 0;
         ApplyLight(render);
+        statics.SetView(ViewRays.From(camera, (float)GetScreenWidth() / Math.Max(1, GetScreenHeight())));
         statics.Update(render.StaticMeshes);
         if (HighQuality)
         {

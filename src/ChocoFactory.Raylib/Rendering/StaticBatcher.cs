@@ -13,6 +13,7 @@ internal sealed class StaticBatcher : IDisposable
 {
     private const float CellSize = 16f;
     private const int ChangesBeforeDemotion = 3;
+    private const int MaxViewChanges = 4;
 
     /// <summary>Shadows lie just above the floor, under floor patches and decals that sit higher.</summary>
     private const float ShadowHeight = 0.025f;
@@ -29,6 +30,8 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<Raylib_cs.Color> shadowColors = new();
     private int lastRegistryVersion = -1;
     private int frame;
+    private ViewRays view;
+    private int viewChanges;
 
     public StaticBatcher(ShapeLibrary shapes)
     {
@@ -44,6 +47,26 @@ internal sealed class StaticBatcher : IDisposable
 
     /// <summary>The sun's direction (Raylib space) that the cells' projected shadows are cast along.</summary>
     public Vector3 ShadowDirection { get; set; } = SceneLighting.DefaultDirectionRl;
+
+    /// <summary>
+    /// The camera's corner rays: merged meshes leave out the faces turned away from all of them. A new view rebuilds
+    /// every cell; a camera that keeps turning soon stops the leaving out, so it does not rebuild every frame.
+    /// </summary>
+    public void SetView(in ViewRays rays)
+    {
+        ViewRays wanted = viewChanges > MaxViewChanges ? default : rays;
+        if (wanted.Matches(view))
+        {
+            return;
+        }
+
+        viewChanges++;
+        view = viewChanges > MaxViewChanges ? default : wanted;
+        foreach (Cell cell in cells.Values)
+        {
+            cell.Dirty = true;
+        }
+    }
 
     /// <summary>Brings the cells up to date with the static renderers.</summary>
     public void Update(ComponentRegistry<MeshRenderer> statics)
@@ -243,7 +266,7 @@ internal sealed class StaticBatcher : IDisposable
         scratchColors.Clear();
         shadowScratch.Clear();
         shadowColors.Clear();
-        var sink = new MergeSink(shapes, scratch, scratchColors, shadowScratch, shadowColors, ShadowDirection);
+        var sink = new MergeSink(shapes, scratch, scratchColors, shadowScratch, shadowColors, ShadowDirection, view);
         for (int i = 0; i < cell.Members.Count; i++)
         {
             Entry e = cell.Members[i];
@@ -345,9 +368,11 @@ internal sealed class StaticBatcher : IDisposable
         private readonly MeshData shadow;
         private readonly List<Raylib_cs.Color> shadowColors;
         private readonly Vector3 light;
+        private readonly ViewRays view;
 
-        public MergeSink(ShapeLibrary shapes, MeshData target, List<Raylib_cs.Color> colors, MeshData shadow, List<Raylib_cs.Color> shadowColors, Vector3 light)
+        public MergeSink(ShapeLibrary shapes, MeshData target, List<Raylib_cs.Color> colors, MeshData shadow, List<Raylib_cs.Color> shadowColors, Vector3 light, ViewRays view)
         {
+            this.view = view;
             this.shapes = shapes;
             this.target = target;
             this.colors = colors;
@@ -392,9 +417,9 @@ internal sealed class StaticBatcher : IDisposable
                         Project(a, b, d);
                     }
 
-                    // The camera always looks down on the shop: faces turned to the floor are never seen, and every
-                    // vertex costs the rasteriser even when it culls the triangle.
-                    if (face.Y < -0.95f)
+                    // The camera always looks down on the shop and never turns: faces turned to the floor or away from
+                    // the view are never seen, and every vertex costs the rasteriser even when it culls the triangle.
+                    if (face.Y < -0.95f || !view.MaySee(Vector3.Cross(b - a, d - a)))
                     {
                         continue;
                     }
