@@ -14,8 +14,12 @@ internal sealed unsafe class InstanceBatcher
     private readonly int[] opaqueCount;
     private readonly int[] transparentCount;
 
-    public InstanceBatcher(int meshCount)
+    private readonly ShapeLibrary shapes;
+
+    public InstanceBatcher(ShapeLibrary shapes)
     {
+        this.shapes = shapes;
+        int meshCount = shapes.MeshCount;
         opaque = new Matrix4x4[meshCount][];
         transparent = new Matrix4x4[meshCount][];
         opaqueCount = new int[meshCount];
@@ -28,6 +32,12 @@ internal sealed unsafe class InstanceBatcher
     }
 
     public int InstanceCount { get; private set; }
+
+    /// <summary>
+    /// Parts no larger than this in the world (their largest scale) are drawn with fewer segments; zero keeps every
+    /// part at full detail. The caller sets it from how many pixels a world unit covers.
+    /// </summary>
+    public float SmallPart { get; set; }
 
     public void Clear()
     {
@@ -43,7 +53,13 @@ internal sealed unsafe class InstanceBatcher
         {
             ShapePart part = parts[p];
             Matrix4x4 m = part.Base.IsIdentity ? worldRl : part.Base * worldRl;
-            Append(part.MeshIndex, Space.ToInstance(m, color), isTransparent);
+            int mesh = part.MeshIndex;
+            if (SmallPart > 0f && ViewFrustum.MaxScale(m) <= SmallPart)
+            {
+                mesh = shapes.LowDetailOf(mesh);
+            }
+
+            Append(mesh, Space.ToInstance(m, color), isTransparent);
         }
     }
 

@@ -34,6 +34,9 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private readonly TopPanels topPanels = new();
     private readonly Assets assets;
     private readonly Dictionary<string, float> modelRadius = new(StringComparer.Ordinal);
+    /// <summary>Parts smaller than this on screen lose segments: the facets of a ball this small are not told apart.</summary>
+    private const float SmallPartPixels = 22f;
+
     private Camera3D rlCamera;
     private ViewFrustum frustum;
     private int culled;
@@ -49,9 +52,9 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         shadowRectLoc = GetShaderLocation(vertexColored.Shader, "shadowRect");
         blob = new LitShader(Shaders.BlobVertex, instanced: true, Shaders.PlainFragment);
         silhouette = new LitShader(Shaders.SilhouetteVertex, instanced: true, Shaders.PlainFragment);
-        hiddenShown = new InstanceBatcher(shapes.MeshCount);
+        hiddenShown = new InstanceBatcher(shapes);
         blobMesh = shapes.BlobMesh;
-        batcher = new InstanceBatcher(shapes.MeshCount);
+        batcher = new InstanceBatcher(shapes);
         statics = new StaticBatcher(shapes);
         worldSprites = new WorldSprites(assets);
         ui = new UiRenderer(assets);
@@ -143,6 +146,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         BeginMode3D(rlCamera);
         SetProjection(camera);
         batcher.Clear();
+        batcher.SmallPart = SmallPartSize(camera);
         hiddenShown.Clear();
         blobCount = 0;
         var sink = new BatchSink(batcher);
@@ -318,6 +322,23 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         return calls;
+    }
+
+    /// <summary>
+    /// The world size below which a part covers fewer than about <see cref="SmallPartPixels"/> pixels at the distance
+    /// the follow camera keeps from the floor.
+    /// </summary>
+    private static float SmallPartSize(Engine.Camera camera)
+    {
+        float height = GetScreenHeight();
+        if (camera.Orthographic)
+        {
+            return SmallPartPixels * 2f * camera.OrthographicSize / Math.Max(1f, height);
+        }
+
+        float distance = MathF.Max(1f, camera.Transform.Position.Y / MathF.Max(0.2f, -camera.Transform.Forward.Y));
+        float unitPixels = height / (2f * distance * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        return SmallPartPixels / MathF.Max(1f, unitPixels);
     }
 
     private float BoundRadius(MeshRenderer r)

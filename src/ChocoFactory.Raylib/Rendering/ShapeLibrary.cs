@@ -10,6 +10,7 @@ internal sealed class ShapeLibrary : IDisposable
     private readonly List<MeshData> data = new();
     private readonly List<Mesh> meshes = new();
     private readonly ShapePart[][] parts;
+    private readonly int[] lowDetail;
 
     public ShapeLibrary()
     {
@@ -23,6 +24,18 @@ internal sealed class ShapeLibrary : IDisposable
         int torus = Add(ShapeMeshes.Torus());
         int disc = Add(ShapeMeshes.Disc());
         BlobMesh = Add(ShapeMeshes.Disc());
+
+        // Fewer segments for parts only a few pixels across (items in stacks and on shelves).
+        lowDetail = new int[meshes.Count + 4];
+        for (int i = 0; i < lowDetail.Length; i++)
+        {
+            lowDetail[i] = i;
+        }
+
+        lowDetail[sphere] = Add(ShapeMeshes.LowSphere(rings: 4, slices: 6));
+        lowDetail[cylinder] = Add(ShapeMeshes.Cylinder(-1f, 1f, segments: 6));
+        lowDetail[cone] = Add(ShapeMeshes.Cone(segments: 6));
+        lowDetail[torus] = Add(ShapeMeshes.Torus(ringSteps: 8, tubeSteps: 4));
         int count = Enum.GetValues<PrimitiveShape>().Length;
         parts = new ShapePart[count][];
         parts[(int)PrimitiveShape.None] = [];
@@ -43,6 +56,9 @@ internal sealed class ShapeLibrary : IDisposable
     public int BlobMesh { get; }
 
     public Mesh GetMesh(int index) => meshes[index];
+
+    /// <summary>The mesh drawn in place of <paramref name="index"/> when the part is small on screen (itself if none).</summary>
+    public int LowDetailOf(int index) => lowDetail[index];
 
     public MeshData GetData(int index) => data[index];
 

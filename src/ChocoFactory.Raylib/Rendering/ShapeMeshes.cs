@@ -137,13 +137,13 @@ internal static class ShapeMeshes
     }
 
     /// <summary>A cylinder of radius 0.5 from y = <paramref name="bottom"/> to y = <paramref name="top"/>, with caps.</summary>
-    public static MeshData Cylinder(float bottom, float top, bool caps = true)
+    public static MeshData Cylinder(float bottom, float top, bool caps = true, int segments = Segments)
     {
         var m = new MeshData();
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < segments; s++)
         {
-            Vector3 d0 = Ring(s);
-            Vector3 d1 = Ring(s + 1);
+            Vector3 d0 = Ring(s, segments);
+            Vector3 d1 = Ring(s + 1, segments);
             Vector3 a = (d0 * 0.5f) + new Vector3(0, bottom, 0);
             Vector3 b = (d1 * 0.5f) + new Vector3(0, bottom, 0);
             Vector3 c = (d1 * 0.5f) + new Vector3(0, top, 0);
@@ -162,14 +162,14 @@ internal static class ShapeMeshes
     }
 
     /// <summary>A cone of base radius 0.5 standing on y = 0, its tip at y = 1.</summary>
-    public static MeshData Cone()
+    public static MeshData Cone(int segments = Segments)
     {
         var m = new MeshData();
         var tip = new Vector3(0, 1, 0);
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < segments; s++)
         {
-            Vector3 d0 = Ring(s);
-            Vector3 d1 = Ring(s + 1);
+            Vector3 d0 = Ring(s, segments);
+            Vector3 d1 = Ring(s + 1, segments);
             Vector3 a = d0 * 0.5f;
             Vector3 b = d1 * 0.5f;
             Vector3 n0 = Vector3.Normalize(d0 + new Vector3(0, 0.5f, 0));
@@ -182,20 +182,19 @@ internal static class ShapeMeshes
     }
 
     /// <summary>A flat ring around y, 1 across with a tube of 0.2.</summary>
-    public static MeshData Torus()
+    public static MeshData Torus(int ringSteps = Ring12, int tubeSteps = 5)
     {
         var m = new MeshData();
         const float major = 0.4f;
         const float minor = 0.1f;
-        const int tube = 5;
-        for (int s = 0; s < Ring12; s++)
+        for (int s = 0; s < ringSteps; s++)
         {
-            for (int t = 0; t < tube; t++)
+            for (int t = 0; t < tubeSteps; t++)
             {
-                Vector3 p00 = TorusPoint(s, t, major, minor, out Vector3 n00);
-                Vector3 p10 = TorusPoint(s + 1, t, major, minor, out Vector3 n10);
-                Vector3 p11 = TorusPoint(s + 1, t + 1, major, minor, out Vector3 n11);
-                Vector3 p01 = TorusPoint(s, t + 1, major, minor, out Vector3 n01);
+                Vector3 p00 = TorusPoint(s, t, ringSteps, tubeSteps, major, minor, out Vector3 n00);
+                Vector3 p10 = TorusPoint(s + 1, t, ringSteps, tubeSteps, major, minor, out Vector3 n10);
+                Vector3 p11 = TorusPoint(s + 1, t + 1, ringSteps, tubeSteps, major, minor, out Vector3 n11);
+                Vector3 p01 = TorusPoint(s, t + 1, ringSteps, tubeSteps, major, minor, out Vector3 n01);
                 Vector3 outward = Vector3.Normalize(n00 + n10 + n11 + n01);
                 m.Triangle(p00, p10, p11, n00, n10, n11, outward);
                 m.Triangle(p00, p11, p01, n00, n11, n01, outward);
@@ -266,10 +265,10 @@ internal static class ShapeMeshes
     private static Vector3 SpherePoint(float theta, float phi) =>
         new(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
 
-    private static Vector3 TorusPoint(int s, int t, float major, float minor, out Vector3 normal)
+    private static Vector3 TorusPoint(int s, int t, int ringSteps, int tubeSteps, float major, float minor, out Vector3 normal)
     {
-        float a = 2f * MathF.PI * s / Ring12;
-        float b = 2f * MathF.PI * t / 5;
+        float a = 2f * MathF.PI * s / ringSteps;
+        float b = 2f * MathF.PI * t / tubeSteps;
         var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
         normal = (dir * MathF.Cos(b)) + new Vector3(0, MathF.Sin(b), 0);
         return (dir * major) + (normal * minor);
