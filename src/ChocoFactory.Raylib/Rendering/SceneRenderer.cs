@@ -48,7 +48,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         shapes = new ShapeLibrary();
         instanced = new LitShader(Shaders.InstancedVertex, instanced: true);
         vertexColored = new LitShader(Shaders.VertexColorVertex, instanced: false, Shaders.TiledFragment);
-        vertexColoredPlain = new LitShader(Shaders.VertexColorVertex, instanced: false);
+        vertexColoredPlain = new LitShader(Shaders.VertexColorPlainVertex, instanced: false);
         shadowRectLoc = GetShaderLocation(vertexColored.Shader, "shadowRect");
         blob = new LitShader(Shaders.BlobVertex, instanced: true, Shaders.PlainFragment);
         silhouette = new LitShader(Shaders.SilhouetteVertex, instanced: true, Shaders.PlainFragment);

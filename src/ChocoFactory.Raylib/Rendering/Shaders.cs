@@ -50,29 +50,45 @@ internal static class Shaders
         }
         """;
 
-    /// <summary>Vertex colour alpha below 1 marks a tiled floor (the merged geometry is opaque, so alpha is free); drawn opaque.</summary>
+    /// <summary>
+    /// Vertex colour alpha below 1 marks a tiled floor (the merged geometry is opaque, so alpha is free); drawn opaque.
+    /// Few values pass to the pixels: the software rasteriser sets up every one of them for every triangle. The flags
+    /// ride in the colour's alpha (a half for a tiled floor, a quarter for floor level, where shadows fall).
+    /// </summary>
     public const string VertexColorVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform vec4 shadowRect;
         out vec4 fragColor;
         out vec2 floorUv;
-        out vec2 shadowUv;
-        out float tiled;
-        out float onFloor;
         """ + Lighting + """
 
         void main()
         {
             vec3 n = normalize(vertexNormal);
-            fragColor = vec4(shade(vertexColor.rgb, n), 1.0);
-            tiled = vertexColor.a < 0.99 ? 1.0 : 0.0;
-            onFloor = (n.y > 0.9 && vertexPosition.y < 0.026) ? 1.0 : 0.0;
+            float tiled = vertexColor.a < 0.99 ? 0.5 : 0.0;
+            float onFloor = (n.y > 0.9 && vertexPosition.y < 0.026) ? 0.25 : 0.0;
+            fragColor = vec4(shade(vertexColor.rgb, n), tiled + onFloor);
             floorUv = vertexPosition.xz * 0.5;
-            shadowUv = vec2((vertexPosition.x - shadowRect.x) * shadowRect.z, (shadowRect.y - vertexPosition.z) * shadowRect.w);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The merged geometry at the low setting: lit colour only.</summary>
+    public const string VertexColorPlainVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        """ + Lighting + """
+
+        void main()
+        {
+            fragColor = vec4(shade(vertexColor.rgb, normalize(vertexNormal)), 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -97,16 +113,14 @@ internal static class Shaders
         #version 330
         in vec4 fragColor;
         in vec2 floorUv;
-        in vec2 shadowUv;
-        in float tiled;
-        in float onFloor;
         uniform vec4 colDiffuse;
+        uniform vec4 shadowRect;
         uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
         {
             vec3 c = fragColor.rgb;
-            if (tiled > 0.5)
+            if (fragColor.a > 0.375)
             {
                 vec2 cell = floor(floorUv);
                 vec2 f = abs(fract(floorUv) - 0.5);
@@ -115,9 +129,10 @@ internal static class Shaders
                 c *= (1.0 - 0.035 * checker) * (1.0 - 0.16 * grout);
             }
 
-            if (onFloor > 0.5)
+            if (fract(fragColor.a * 2.0) > 0.25)
             {
-                vec4 s = texture(texture0, shadowUv);
+                vec2 uv = vec2((floorUv.x * 2.0 - shadowRect.x) * shadowRect.z, (shadowRect.y - floorUv.y * 2.0) * shadowRect.w);
+                vec4 s = texture(texture0, uv);
                 c = c * (1.0 - s.a) + s.rgb;
             }
 
