@@ -20,8 +20,8 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private readonly List<Mesh> shadowMeshes = new();
     private readonly int shadowRectLoc;
     private bool baked;
-    private readonly LitShader blob;
-    private readonly LitShader silhouette;
+    private readonly int flatColorLoc;
+    private readonly int blobModeLoc;
     private readonly InstanceBatcher hiddenShown;
     private readonly int blobMesh;
     private Matrix4x4[] blobs = new Matrix4x4[64];
@@ -37,6 +37,9 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     /// <summary>Parts smaller than this on screen lose segments: the facets of a ball this small are not told apart.</summary>
     private const float SmallPartPixels = 22f;
 
+    /// <summary>The see-through blue of a character hidden behind a wall or machine.</summary>
+    private static readonly Vector4 SilhouetteColor = new(0.35f, 0.5f, 1f, 0.55f);
+
     private Camera3D rlCamera;
     private ViewFrustum frustum;
     private int culled;
@@ -50,8 +53,8 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         vertexColored = new LitShader(Shaders.VertexColorVertex, instanced: false, Shaders.TiledFragment);
         vertexColoredPlain = new LitShader(Shaders.VertexColorPlainVertex, instanced: false);
         shadowRectLoc = GetShaderLocation(vertexColored.Shader, "shadowRect");
-        blob = new LitShader(Shaders.BlobVertex, instanced: true, Shaders.PlainFragment);
-        silhouette = new LitShader(Shaders.SilhouetteVertex, instanced: true, Shaders.PlainFragment);
+        flatColorLoc = GetShaderLocation(instanced.Shader, "flatColor");
+        blobModeLoc = GetShaderLocation(instanced.Shader, "blobMode");
         hiddenShown = new InstanceBatcher(shapes);
         blobMesh = shapes.BlobMesh;
         batcher = new InstanceBatcher(shapes);
@@ -88,8 +91,6 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         vertexColored.Dispose();
         vertexColoredPlain.Dispose();
         floorShadows.Dispose();
-        blob.Dispose();
-        silhouette.Dispose();
     }
 
     protected override void Render()
@@ -270,7 +271,9 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
-        int calls = hiddenShown.Draw(shapes, silhouette.Material, transparentPass: false);
+        SetShaderValue(instanced.Shader, flatColorLoc, SilhouetteColor, ShaderUniformDataType.Vec4);
+        int calls = hiddenShown.Draw(shapes, instanced.Material, transparentPass: false);
+        SetShaderValue(instanced.Shader, flatColorLoc, Vector4.Zero, ShaderUniformDataType.Vec4);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -313,7 +316,9 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         {
             fixed (Matrix4x4* ptr = blobs)
             {
-                DrawMeshInstanced(shapes.GetMesh(blobMesh), blob.Material, ptr, blobCount);
+                SetShaderValue(instanced.Shader, blobModeLoc, 1f, ShaderUniformDataType.Float);
+                DrawMeshInstanced(shapes.GetMesh(blobMesh), instanced.Material, ptr, blobCount);
+                SetShaderValue(instanced.Shader, blobModeLoc, 0f, ShaderUniformDataType.Float);
             }
 
             calls++;

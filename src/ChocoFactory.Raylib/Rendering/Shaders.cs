@@ -1,8 +1,9 @@
 namespace ChocoFactory.Raylib;
 
 /// <summary>
-/// The GLSL programs: a lit instancing shader (colour packed per instance), a lit vertex-colour shader for the merged
-/// static geometry (with the floor's tile pattern), and a flat shader for projected shadows. Lighting is computed per
+/// The GLSL programs: a lit instancing shader (colour packed per instance; it also draws contact shadows and
+/// silhouettes), a lit vertex-colour shader for the merged static geometry (with the floor's tile pattern and baked
+/// shadows), and a flat shader that bakes the projected shadows into the floor's texture. Lighting is computed per
 /// vertex and matrices are applied to vectors one at a time: the software rasteriser pays for every vertex and every
 /// pixel instruction, and the shapes are flat-shaded low-poly where per-pixel light looks the same.
 /// </summary>
@@ -30,12 +31,20 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>
+    /// Every instanced shape, and in two other modes the contact shadows (<c>blobMode</c>: unlit, alpha falling off
+    /// towards the disc's rim, the disc's centre vertex being y-up) and the silhouettes (<c>flatColor</c> with alpha
+    /// above zero: every instance in that one see-through colour). One program for all three: the software rasteriser
+    /// pays a fixed price the first time each program draws in a frame.
+    /// </summary>
     public const string InstancedVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         layout(location = 6) in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec4 flatColor;
+        uniform float blobMode;
         out vec4 fragColor;
         """ + Lighting + """
 
@@ -44,8 +53,21 @@ internal static class Shaders
             mat4 t = instanceTransform;
             vec4 color = vec4(t[0][3], t[1][3], t[2][3], t[3][3]);
             vec3 world = (t[0].xyz * vertexPosition.x) + (t[1].xyz * vertexPosition.y) + (t[2].xyz * vertexPosition.z) + t[3].xyz;
-            vec3 n = normalize((t[0].xyz * vertexNormal.x) + (t[1].xyz * vertexNormal.y) + (t[2].xyz * vertexNormal.z));
-            fragColor = vec4(shade(color.rgb, n), color.a);
+            if (blobMode > 0.5)
+            {
+                float rim = clamp(length(vertexPosition.xz) * 2.0, 0.0, 1.0);
+                fragColor = vec4(color.rgb, color.a * (1.0 - rim));
+            }
+            else if (flatColor.a > 0.0)
+            {
+                fragColor = flatColor;
+            }
+            else
+            {
+                vec3 n = normalize((t[0].xyz * vertexNormal.x) + (t[1].xyz * vertexNormal.y) + (t[2].xyz * vertexNormal.z));
+                fragColor = vec4(shade(color.rgb, n), color.a);
+            }
+
             gl_Position = mvp * vec4(world, 1.0);
         }
         """;
@@ -154,40 +176,6 @@ internal static class Shaders
         }
         """;
 
-    /// <summary>Contact shadows: instanced discs whose alpha falls off towards the rim (the disc's centre vertex is y-up).</summary>
-    public const string BlobVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        layout(location = 6) in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec4 fragColor;
-        void main()
-        {
-            mat4 t = instanceTransform;
-            vec4 color = vec4(t[0][3], t[1][3], t[2][3], t[3][3]);
-            vec3 world = (t[0].xyz * vertexPosition.x) + (t[1].xyz * vertexPosition.y) + (t[2].xyz * vertexPosition.z) + t[3].xyz;
-            float rim = clamp(length(vertexPosition.xz) * 2.0, 0.0, 1.0);
-            fragColor = vec4(color.rgb, color.a * (1.0 - rim));
-            gl_Position = mvp * vec4(world, 1.0);
-        }
-        """;
-
-    /// <summary>Silhouettes: every instance in one flat see-through colour, whatever its own.</summary>
-    public const string SilhouetteVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        layout(location = 6) in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec4 fragColor;
-        void main()
-        {
-            mat4 t = instanceTransform;
-            vec3 world = (t[0].xyz * vertexPosition.x) + (t[1].xyz * vertexPosition.y) + (t[2].xyz * vertexPosition.z) + t[3].xyz;
-            fragColor = vec4(0.35, 0.5, 1.0, 0.55);
-            gl_Position = mvp * vec4(world, 1.0);
-        }
-        """;
-
     /// <summary>Baking shadows into a texture: the colour multiplied by its strength, the strength kept in alpha.</summary>
     public const string PremultipliedFragment = """
         #version 330
@@ -196,16 +184,6 @@ internal static class Shaders
         void main()
         {
             finalColor = vec4(fragColor.rgb * fragColor.a, fragColor.a);
-        }
-        """;
-
-    public const string PlainFragment = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor;
         }
         """;
 }
