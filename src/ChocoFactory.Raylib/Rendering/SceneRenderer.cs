@@ -137,7 +137,8 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         frustum = ViewFrustum.From(camera, (float)GetScreenWidth() / Math.Max(1, GetScreenHeight()));
         culled = 0;
         ApplyLight(render);
-        statics.SetView(ViewRays.From(camera, (float)GetScreenWidth() / Math.Max(1, GetScreenHeight())));
+        float smallPart = SmallPartSize(camera);
+        statics.SetView(ViewRays.From(camera, (float)GetScreenWidth() / Math.Max(1, GetScreenHeight())), smallPart);
         statics.Update(render.StaticMeshes);
         if (HighQuality)
         {
@@ -147,7 +148,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         BeginMode3D(rlCamera);
         SetProjection(camera);
         batcher.Clear();
-        batcher.SmallPart = SmallPartSize(camera);
+        batcher.SmallPart = smallPart;
         hiddenShown.Clear();
         blobCount = 0;
         var sink = new BatchSink(batcher);

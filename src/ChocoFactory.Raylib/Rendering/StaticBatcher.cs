@@ -31,6 +31,7 @@ internal sealed class StaticBatcher : IDisposable
     private int lastRegistryVersion = -1;
     private int frame;
     private ViewRays view;
+    private float smallPart;
     private int viewChanges;
 
     public StaticBatcher(ShapeLibrary shapes)
@@ -49,19 +50,25 @@ internal sealed class StaticBatcher : IDisposable
     public Vector3 ShadowDirection { get; set; } = SceneLighting.DefaultDirectionRl;
 
     /// <summary>
-    /// The camera's corner rays: merged meshes leave out the faces turned away from all of them. A new view rebuilds
-    /// every cell; a camera that keeps turning soon stops the leaving out, so it does not rebuild every frame.
+    /// The camera's corner rays: merged meshes leave out the faces turned away from all of them; and the world size
+    /// below which a part is drawn with fewer segments. A new view rebuilds every cell; a camera that keeps turning
+    /// (or a window that keeps changing size) soon stops both, so it does not rebuild every frame.
     /// </summary>
-    public void SetView(in ViewRays rays)
+    public void SetView(in ViewRays rays, float smallPart)
     {
-        ViewRays wanted = viewChanges > MaxViewChanges ? default : rays;
-        if (wanted.Matches(view))
+        bool settled = viewChanges <= MaxViewChanges;
+        ViewRays wantedRays = settled ? rays : default;
+        float wantedSmall = settled ? smallPart : 0f;
+        // Small drifts of the size keep the cells: only a new window size is worth rebuilding them.
+        if (wantedRays.Matches(view) && MathF.Abs(wantedSmall - this.smallPart) <= 0.25f * MathF.Max(wantedSmall, this.smallPart))
         {
             return;
         }
 
         viewChanges++;
-        view = viewChanges > MaxViewChanges ? default : wanted;
+        settled = viewChanges <= MaxViewChanges;
+        view = settled ? wantedRays : default;
+        this.smallPart = settled ? wantedSmall : 0f;
         foreach (Cell cell in cells.Values)
         {
             cell.Dirty = true;
@@ -266,7 +273,7 @@ internal sealed class StaticBatcher : IDisposable
         scratchColors.Clear();
         shadowScratch.Clear();
         shadowColors.Clear();
-        var sink = new MergeSink(shapes, scratch, scratchColors, shadowScratch, shadowColors, ShadowDirection, view);
+        var sink = new MergeSink(shapes, scratch, scratchColors, shadowScratch, shadowColors, ShadowDirection, view, smallPart);
         for (int i = 0; i < cell.Members.Count; i++)
         {
             Entry e = cell.Members[i];
@@ -369,10 +376,12 @@ internal sealed class StaticBatcher : IDisposable
         private readonly List<Raylib_cs.Color> shadowColors;
         private readonly Vector3 light;
         private readonly ViewRays view;
+        private readonly float smallPart;
 
-        public MergeSink(ShapeLibrary shapes, MeshData target, List<Raylib_cs.Color> colors, MeshData shadow, List<Raylib_cs.Color> shadowColors, Vector3 light, ViewRays view)
+        public MergeSink(ShapeLibrary shapes, MeshData target, List<Raylib_cs.Color> colors, MeshData shadow, List<Raylib_cs.Color> shadowColors, Vector3 light, ViewRays view, float smallPart)
         {
             this.view = view;
+            this.smallPart = smallPart;
             this.shapes = shapes;
             this.target = target;
             this.colors = colors;
@@ -397,8 +406,9 @@ internal sealed class StaticBatcher : IDisposable
                 Matrix4x4 m = parts[p].Base * worldRl;
                 Matrix4x4.Invert(m, out Matrix4x4 inv);
                 Matrix4x4 normalMatrix = Matrix4x4.Transpose(inv);
-                MeshData src = shapes.GetData(parts[p].MeshIndex);
-                bool casts = CastsShadow && ViewFrustum.MaxScale(m) >= 0.9f && Top(src, m) > 0.25f;
+                float size = ViewFrustum.MaxScale(m);
+                MeshData src = shapes.GetData(size <= smallPart ? shapes.LowDetailOf(parts[p].MeshIndex) : parts[p].MeshIndex);
+                bool casts = CastsShadow && size >= 0.9f && Top(src, m) > 0.25f;
                 for (int v = 0; v + 2 < src.VertexCount; v += 3)
                 {
                     Vector3 a = Vector3.Transform(src.Positions[v], m);
