@@ -9,9 +9,10 @@ namespace ChocoFactory.Raylib;
 /// call, and the shadows only change when a merged cell is rebuilt.
 /// </summary>
 /// <remarks>
-/// A texel holds the shadow's colour already multiplied by its strength, and the strength in alpha, so the floor
-/// becomes <c>floor * (1 - a) + rgb</c>, the same as blending the shadow over it. Where shadows overlap the strongest
-/// keeps the texel, so they do not darken twice.
+/// A texel holds the shadow's colour already multiplied by its strength, and in alpha what is left of the floor's own
+/// light, so the floor becomes <c>floor * a + rgb</c>, the same as blending the shadow over it; a texture that could
+/// not be made reads as (0, 0, 0, 1) and leaves the floor as it is. Where shadows overlap the strongest keeps the
+/// texel, so they do not darken twice.
 /// </remarks>
 internal sealed unsafe class FloorShadowMap : IDisposable
 {
@@ -21,6 +22,7 @@ internal sealed unsafe class FloorShadowMap : IDisposable
     private const int MaxSide = 2048;
 
     private const int GlOne = 1;
+    private const int GlMin = 0x8007;
     private const int GlMax = 0x8008;
 
     private readonly LitShader bake;
@@ -36,8 +38,6 @@ internal sealed unsafe class FloorShadowMap : IDisposable
 
     /// <summary>(min x, max z, 1 / width, 1 / depth) in Raylib space: how the floor shader finds its texel.</summary>
     public Vector4 Rect { get; private set; }
-
-    public bool IsLoaded => loaded;
 
     public Texture2D Texture => sampled;
 
@@ -55,6 +55,14 @@ internal sealed unsafe class FloorShadowMap : IDisposable
         {
             Unload();
             target = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+            if (!Raylib_cs.Raylib.IsRenderTextureValid(target))
+            {
+                // No shadows rather than a broken floor: an empty texture leaves the floor unshaded.
+                Raylib_cs.Raylib.UnloadRenderTexture(target);
+                target = default;
+                return;
+            }
+
             Raylib_cs.Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             Raylib_cs.Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
             loaded = true;
@@ -64,15 +72,15 @@ internal sealed unsafe class FloorShadowMap : IDisposable
         Rect = new Vector4(center.X - (width * 0.5f), center.Z + (depth * 0.5f), 1f / width, 1f / depth);
 
         Raylib_cs.Raylib.BeginTextureMode(target);
-        Raylib_cs.Raylib.ClearBackground(new Color((byte)0, (byte)0, (byte)0, (byte)0));
+        Raylib_cs.Raylib.ClearBackground(new Color((byte)0, (byte)0, (byte)0, (byte)255));
         Rlgl.DrawRenderBatchActive();
 
         // Straight down, x to the right and Raylib's -z up the texture, which is how the floor shader reads it.
         Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(-width * 0.5f, width * 0.5f, -depth * 0.5f, depth * 0.5f, 1f, 100f));
         Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(center + new Vector3(0f, 50f, 0f), center, new Vector3(0f, 0f, -1f)));
         // The strongest shadow on a texel wins: overlapping shadows do not darken twice.
-        Rlgl.SetBlendFactors(GlOne, GlOne, GlMax);
-        Rlgl.SetBlendMode(BlendMode.Custom);
+        Rlgl.SetBlendFactorsSeparate(GlOne, GlOne, GlOne, GlOne, GlMax, GlMin);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < shadows.Count; i++)
         {
@@ -133,5 +141,7 @@ internal sealed unsafe class FloorShadowMap : IDisposable
             Raylib_cs.Raylib.UnloadTexture(sampled);
             sampledLoaded = false;
         }
+
+        sampled = default;
     }
 }

@@ -129,7 +129,7 @@ internal static class Shaders
     /// <summary>
     /// Tiles of two units with a soft checker and thin grout lines, only where the vertex colour asks for it; on the
     /// floor (faces up, no higher than the shadows used to lie), the fixed geometry's shadows baked into
-    /// <c>texture0</c> (premultiplied colour, strength in alpha).
+    /// <c>texture0</c> (premultiplied colour, the light left in alpha).
     /// </summary>
     public const string TiledFragment = """
         #version 330
@@ -155,7 +155,7 @@ internal static class Shaders
             {
                 vec2 uv = vec2((floorUv.x * 2.0 - shadowRect.x) * shadowRect.z, (shadowRect.y - floorUv.y * 2.0) * shadowRect.w);
                 vec4 s = texture(texture0, uv);
-                c = c * (1.0 - s.a) + s.rgb;
+                c = c * s.a + s.rgb;
             }
 
             finalColor = vec4(c, 1.0) * colDiffuse;
@@ -176,14 +176,14 @@ internal static class Shaders
         }
         """;
 
-    /// <summary>Baking shadows into a texture: the colour multiplied by its strength, the strength kept in alpha.</summary>
+    /// <summary>Baking shadows into a texture: the colour multiplied by its strength, what is left of the light in alpha.</summary>
     public const string PremultipliedFragment = """
         #version 330
         in vec4 fragColor;
         out vec4 finalColor;
         void main()
         {
-            finalColor = vec4(fragColor.rgb * fragColor.a, fragColor.a);
+            finalColor = vec4(fragColor.rgb * fragColor.a, 1.0 - fragColor.a);
         }
         """;
 }
