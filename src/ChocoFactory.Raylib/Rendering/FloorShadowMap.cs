@@ -4,15 +4,15 @@ using Raylib_cs;
 namespace ChocoFactory.Raylib;
 
 /// <summary>
-/// The projected shadows of the fixed geometry, drawn once from above into a texture that the tiled floor samples,
-/// instead of drawing the shadow geometry every frame: the software rasteriser runs the vertex work inside each draw
-/// call, and the shadows only change when a merged cell is rebuilt.
+/// The projected shadows of the fixed geometry, drawn once from above into a texture, then laid on the floor each frame
+/// as a few flat strips that cover only the shadowed cells, instead of drawing the shadow geometry every frame: the
+/// software rasteriser runs the vertex work inside each draw call, and the shadows only change when a merged cell is
+/// rebuilt. (Sampling the texture on every floor pixel instead cost the rasteriser more than the geometry saved.)
 /// </summary>
 /// <remarks>
 /// A texel holds the shadow's colour already multiplied by its strength, and in alpha what is left of the floor's own
-/// light, so the floor becomes <c>floor * a + rgb</c>, the same as blending the shadow over it; a texture that could
-/// not be made reads as (0, 0, 0, 1) and leaves the floor as it is. Where shadows overlap the strongest keeps the
-/// texel, so they do not darken twice.
+/// light, so the floor becomes <c>floor * a + rgb</c>, the same as blending the shadow over it. Where shadows overlap the
+/// strongest keeps the texel, so they do not darken twice.
 /// </remarks>
 internal sealed unsafe class FloorShadowMap : IDisposable
 {
@@ -21,11 +21,22 @@ internal sealed unsafe class FloorShadowMap : IDisposable
 
     private const int MaxSide = 2048;
 
+    /// <summary>Texels per side of a cell of the strips: a cell with any shadow in it is covered.</summary>
+    private const int CellTexels = 8;
+
+    /// <summary>Shadows lie just above the floor, under floor patches and decals that sit higher.</summary>
+    private const float Height = 0.025f;
+
     private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlFuncAdd = 0x8006;
     private const int GlMin = 0x8007;
     private const int GlMax = 0x8008;
 
     private readonly LitShader bake;
+    private readonly LitShader overlay;
+    private Mesh strips;
+    private bool stripsLoaded;
     private RenderTexture2D target;
     private bool loaded;
     private Texture2D sampled;
@@ -34,12 +45,30 @@ internal sealed unsafe class FloorShadowMap : IDisposable
     public FloorShadowMap()
     {
         bake = new LitShader(Shaders.ShadowVertex, instanced: false, Shaders.PremultipliedFragment);
+        overlay = new LitShader(Shaders.TexturedVertex, instanced: false, Shaders.TexturedFragment);
     }
 
-    /// <summary>(min x, max z, 1 / width, 1 / depth) in Raylib space: how the floor shader finds its texel.</summary>
+    /// <summary>(min x, max z, 1 / width, 1 / depth) in Raylib space: where the texture lies on the floor.</summary>
     public Vector4 Rect { get; private set; }
 
-    public Texture2D Texture => sampled;
+    /// <summary>Lays the shadows on the floor (inside the 3D mode, after the opaque geometry); returns the draw calls.</summary>
+    public int Draw()
+    {
+        if (!stripsLoaded)
+        {
+            return 0;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendFactors(GlOne, GlSrcAlpha, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.Custom);
+        Rlgl.DisableDepthMask();
+        Raylib_cs.Raylib.DrawMesh(strips, overlay.Material, Matrix4x4.Identity);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        return 1;
+    }
 
     /// <summary>
     /// Redraws the texture from the cells' shadow meshes over <paramref name="min"/> to <paramref name="max"/> (Raylib
@@ -101,6 +130,7 @@ internal sealed unsafe class FloorShadowMap : IDisposable
     private void CopyToSampled()
     {
         Image image = Raylib_cs.Raylib.LoadImageFromTexture(target.Texture);
+        BuildStrips(image);
         if (sampledLoaded && (sampled.Width != image.Width || sampled.Height != image.Height))
         {
             Raylib_cs.Raylib.UnloadTexture(sampled);
@@ -119,6 +149,7 @@ internal sealed unsafe class FloorShadowMap : IDisposable
             sampledLoaded = true;
         }
 
+        overlay.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = sampled;
         Raylib_cs.Raylib.UnloadImage(image);
     }
 
@@ -126,6 +157,7 @@ internal sealed unsafe class FloorShadowMap : IDisposable
     {
         Unload();
         bake.Dispose();
+        overlay.Dispose();
     }
 
     private void Unload()
@@ -143,5 +175,119 @@ internal sealed unsafe class FloorShadowMap : IDisposable
         }
 
         sampled = default;
+        if (stripsLoaded)
+        {
+            Raylib_cs.Raylib.UnloadMesh(strips);
+            stripsLoaded = false;
+        }
+    }
+
+    /// <summary>
+    /// One flat quad per run of shadowed cells along each row, textured with the shadow texture: the rasteriser only
+    /// touches the floor where a shadow is.
+    /// </summary>
+    private void BuildStrips(Image image)
+    {
+        if (stripsLoaded)
+        {
+            Raylib_cs.Raylib.UnloadMesh(strips);
+            stripsLoaded = false;
+        }
+
+        int w = image.Width;
+        int h = image.Height;
+        if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8 || w <= 0 || h <= 0)
+        {
+            return;
+        }
+
+        var texels = new ReadOnlySpan<Color>(image.Data, w * h);
+        int columns = (w + CellTexels - 1) / CellTexels;
+        int rows = (h + CellTexels - 1) / CellTexels;
+        var quads = new List<(int Row, int From, int To)>();
+        for (int row = 0; row < rows; row++)
+        {
+            int start = -1;
+            for (int column = 0; column <= columns; column++)
+            {
+                bool shaded = column < columns && Shaded(texels, w, h, column, row);
+                if (shaded && start < 0)
+                {
+                    start = column;
+                }
+                else if (!shaded && start >= 0)
+                {
+                    quads.Add((row, start, column));
+                    start = -1;
+                }
+            }
+        }
+
+        if (quads.Count == 0)
+        {
+            return;
+        }
+
+        var mesh = new Mesh(quads.Count * 4, quads.Count * 2);
+        mesh.AllocVertices();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        Span<Vector3> v = mesh.VerticesAs<Vector3>();
+        Span<Vector2> uv = mesh.TexCoordsAs<Vector2>();
+        Span<ushort> index = mesh.IndicesAs<ushort>();
+        float texelX = 1f / (Rect.Z * w);
+        float texelZ = 1f / (Rect.W * h);
+        for (int q = 0; q < quads.Count; q++)
+        {
+            (int row, int from, int to) = quads[q];
+            float u0 = (float)(from * CellTexels) / w;
+            float u1 = (float)Math.Min(w, to * CellTexels) / w;
+            float v0 = (float)(row * CellTexels) / h;
+            float v1 = (float)Math.Min(h, (row + 1) * CellTexels) / h;
+            float x0 = Rect.X + (from * CellTexels * texelX);
+            float x1 = Rect.X + (Math.Min(w, to * CellTexels) * texelX);
+            float z0 = Rect.Y - (row * CellTexels * texelZ);
+            float z1 = Rect.Y - (Math.Min(h, (row + 1) * CellTexels) * texelZ);
+            int k = q * 4;
+            v[k] = new Vector3(x0, Height, z0);
+            v[k + 1] = new Vector3(x1, Height, z0);
+            v[k + 2] = new Vector3(x1, Height, z1);
+            v[k + 3] = new Vector3(x0, Height, z1);
+            uv[k] = new Vector2(u0, v0);
+            uv[k + 1] = new Vector2(u1, v0);
+            uv[k + 2] = new Vector2(u1, v1);
+            uv[k + 3] = new Vector2(u0, v1);
+
+            // Facing up (+y): z0 is the larger z, so (x0, z0), (x1, z0), (x1, z1) turn counter-clockwise seen from above.
+            int t = q * 6;
+            index[t] = (ushort)k;
+            index[t + 1] = (ushort)(k + 1);
+            index[t + 2] = (ushort)(k + 2);
+            index[t + 3] = (ushort)k;
+            index[t + 4] = (ushort)(k + 2);
+            index[t + 5] = (ushort)(k + 3);
+        }
+
+        Raylib_cs.Raylib.UploadMesh(ref mesh, false);
+        strips = mesh;
+        stripsLoaded = true;
+    }
+
+    private static bool Shaded(ReadOnlySpan<Color> texels, int w, int h, int column, int row)
+    {
+        int x1 = Math.Min(w, (column + 1) * CellTexels);
+        int y1 = Math.Min(h, (row + 1) * CellTexels);
+        for (int y = row * CellTexels; y < y1; y++)
+        {
+            for (int x = column * CellTexels; x < x1; x++)
+            {
+                if (texels[(y * w) + x].A < 254)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 }

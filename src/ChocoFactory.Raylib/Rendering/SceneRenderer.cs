@@ -18,7 +18,6 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private readonly LitShader vertexColoredPlain;
     private readonly FloorShadowMap floorShadows = new();
     private readonly List<Mesh> shadowMeshes = new();
-    private readonly int shadowRectLoc;
     private bool baked;
     private readonly int flatColorLoc;
     private readonly int blobModeLoc;
@@ -52,7 +51,6 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         instanced = new LitShader(Shaders.InstancedVertex, instanced: true);
         vertexColored = new LitShader(Shaders.VertexColorVertex, instanced: false, Shaders.TiledFragment);
         vertexColoredPlain = new LitShader(Shaders.VertexColorPlainVertex, instanced: false);
-        shadowRectLoc = GetShaderLocation(vertexColored.Shader, "shadowRect");
         flatColorLoc = GetShaderLocation(instanced.Shader, "flatColor");
         blobModeLoc = GetShaderLocation(instanced.Shader, "blobMode");
         hiddenShown = new InstanceBatcher(shapes);
@@ -167,6 +165,11 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         // The tile pattern costs a few instructions on every floor pixel: it belongs to the high setting.
         int calls = statics.Draw(HighQuality ? vertexColored.Material : vertexColoredPlain.Material, in frustum);
         calls += batcher.Draw(shapes, instanced.Material, transparentPass: false);
+        if (HighQuality)
+        {
+            calls += floorShadows.Draw();
+        }
+
         calls += DrawShadows();
         calls += DrawSilhouettes();
 
@@ -283,10 +286,10 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     }
 
     /// <summary>
-    /// Redraws the floor's shadow texture when a merged cell was rebuilt (or the setting was just turned on), and hands
-    /// it to the floor shader.
+    /// Redraws the floor's shadow texture and its strips when a merged cell was rebuilt (or the setting was just turned
+    /// on).
     /// </summary>
-    private unsafe void BakeFloorShadows()
+    private void BakeFloorShadows()
     {
         if (!statics.ShadowsChanged && baked)
         {
@@ -302,9 +305,6 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         }
 
         floorShadows.Bake(shadowMeshes, min, max);
-        Vector4 rect = floorShadows.Rect;
-        SetShaderValue(vertexColored.Shader, shadowRectLoc, rect, ShaderUniformDataType.Vec4);
-        vertexColored.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = floorShadows.Texture;
     }
 
     /// <summary>Contact shadows under characters: blended discs on the floor.</summary>

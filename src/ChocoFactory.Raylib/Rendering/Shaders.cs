@@ -2,8 +2,8 @@ namespace ChocoFactory.Raylib;
 
 /// <summary>
 /// The GLSL programs: a lit instancing shader (colour packed per instance; it also draws contact shadows and
-/// silhouettes), a lit vertex-colour shader for the merged static geometry (with the floor's tile pattern and baked
-/// shadows), and a flat shader that bakes the projected shadows into the floor's texture. Lighting is computed per
+/// silhouettes), a lit vertex-colour shader for the merged static geometry (with the floor's tile pattern), a flat shader
+/// that bakes the projected shadows into a texture and a textured one that lays it on the floor. Lighting is computed per
 /// vertex and matrices are applied to vectors one at a time: the software rasteriser pays for every vertex and every
 /// pixel instruction, and the shapes are flat-shaded low-poly where per-pixel light looks the same.
 /// </summary>
@@ -74,8 +74,8 @@ internal static class Shaders
 
     /// <summary>
     /// Vertex colour alpha below 1 marks a tiled floor (the merged geometry is opaque, so alpha is free); drawn opaque.
-    /// Few values pass to the pixels: the software rasteriser sets up every one of them for every triangle. The flags
-    /// ride in the colour's alpha (a half for a tiled floor, a quarter for floor level, where shadows fall).
+    /// Few values pass to the pixels: the software rasteriser sets up every one of them for every triangle, so the
+    /// tile flag rides in the colour's alpha.
     /// </summary>
     public const string VertexColorVertex = """
         #version 330
@@ -90,9 +90,7 @@ internal static class Shaders
         void main()
         {
             vec3 n = normalize(vertexNormal);
-            float tiled = vertexColor.a < 0.99 ? 0.5 : 0.0;
-            float onFloor = (n.y > 0.9 && vertexPosition.y < 0.026) ? 0.25 : 0.0;
-            fragColor = vec4(shade(vertexColor.rgb, n), tiled + onFloor);
+            fragColor = vec4(shade(vertexColor.rgb, n), vertexColor.a < 0.99 ? 1.0 : 0.0);
             floorUv = vertexPosition.xz * 0.5;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -126,23 +124,17 @@ internal static class Shaders
         }
         """;
 
-    /// <summary>
-    /// Tiles of two units with a soft checker and thin grout lines, only where the vertex colour asks for it; on the
-    /// floor (faces up, no higher than the shadows used to lie), the fixed geometry's shadows baked into
-    /// <c>texture0</c> (premultiplied colour, the light left in alpha).
-    /// </summary>
+    /// <summary>Tiles of two units with a soft checker and thin grout lines, only where the vertex colour asks for it.</summary>
     public const string TiledFragment = """
         #version 330
         in vec4 fragColor;
         in vec2 floorUv;
         uniform vec4 colDiffuse;
-        uniform vec4 shadowRect;
-        uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
         {
             vec3 c = fragColor.rgb;
-            if (fragColor.a > 0.375)
+            if (fragColor.a > 0.5)
             {
                 vec2 cell = floor(floorUv);
                 vec2 f = abs(fract(floorUv) - 0.5);
@@ -151,14 +143,32 @@ internal static class Shaders
                 c *= (1.0 - 0.035 * checker) * (1.0 - 0.16 * grout);
             }
 
-            if (fract(fragColor.a * 2.0) > 0.25)
-            {
-                vec2 uv = vec2((floorUv.x * 2.0 - shadowRect.x) * shadowRect.z, (shadowRect.y - floorUv.y * 2.0) * shadowRect.w);
-                vec4 s = texture(texture0, uv);
-                c = c * s.a + s.rgb;
-            }
-
             finalColor = vec4(c, 1.0) * colDiffuse;
+        }
+        """;
+
+    /// <summary>The floor's shadow strips: the baked texel as it is, blended by the caller.</summary>
+    public const string TexturedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 uv;
+        void main()
+        {
+            uv = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string TexturedFragment = """
+        #version 330
+        in vec2 uv;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, uv);
         }
         """;
 
