@@ -48,7 +48,14 @@ public sealed class LevelInstaller : IGameInstaller
         foreach (var item in layout.items)
         {
             content.Pools.Register(item.type, ItemTemplates.Create(item), item.poolSize, item.maxPoolSize > 0, item.maxPoolSize);
+            if (item.maxPoolSize <= 0)
+            {
+                // Unlimited kinds (the products) grow with the stock: made up to the level's bound at load instead.
+                content.Pools.MakeAtLoad(item.type, StockBounds.Product(layout));
+            }
         }
+
+        content.Pools.MakeAtLoad(PoolType.Money, StockBounds.Bills(layout));
     }
 
     public void BuildMain(World world) => PlayButton.Create(world);

@@ -25,7 +25,7 @@ public sealed class MoneyGroup : Component, IPickerContactable
 
 
     /// <summary>The most bills shown at once.</summary>
-    public int maxMoneyCount = 80;
+    public int maxMoneyCount = StockBounds.BillsPerPile;
 
     /// <summary>The pile's value in money units, not yet collected.</summary>
     public int currentMoneyCount;
