@@ -48,11 +48,9 @@ public sealed class LevelInstaller : IGameInstaller
         foreach (var item in layout.items)
         {
             content.Pools.Register(item.type, ItemTemplates.Create(item), item.poolSize, item.maxPoolSize > 0, item.maxPoolSize);
-            if (item.maxPoolSize <= 0)
-            {
-                // Unlimited kinds (the products) grow with the stock: made up to the level's bound at load instead.
-                content.Pools.MakeAtLoad(item.type, StockBounds.Product(layout));
-            }
+            // Made at load up to what can be in play, so that the shop filling up makes no copies: a limited kind (the
+            // base materials) up to its limit, the products up to the level's stock bound.
+            content.Pools.MakeAtLoad(item.type, item.maxPoolSize > 0 ? item.maxPoolSize : StockBounds.Product(layout));
         }
 
         content.Pools.MakeAtLoad(PoolType.Money, StockBounds.Bills(layout));

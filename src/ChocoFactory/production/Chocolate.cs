@@ -19,7 +19,8 @@ public sealed class Chocolate : Component, IChocolate, IPooledObject
     public Vector3 initialRotation;
 
     private PoolManager? poolManager;
-    private ProductTrip? trip;
+    // Made with the copy (at load for pooled copies), so a copy's first trip off a machine allocates nothing.
+    private readonly ProductTrip trip;
 
     public PoolType PoolType
     {
@@ -80,8 +81,13 @@ public sealed class Chocolate : Component, IChocolate, IPooledObject
     /// <summary>Whether carriers can take the item: its trigger volume is on (it lies ready).</summary>
     public bool IsContactable => boxCollider is { Enabled: true };
 
-    /// <summary>This copy's trip off a machine, made on its first trip and reused on every later one.</summary>
-    internal ProductTrip Trip => trip ??= new ProductTrip(this);
+    public Chocolate()
+    {
+        trip = new ProductTrip(this);
+    }
+
+    /// <summary>This copy's trip off a machine, reused on every trip.</summary>
+    internal ProductTrip Trip => trip;
 
     /// <summary>The id of this item's motions.</summary>
     public int TweenId => TweenIdOf(GameObject);
