@@ -240,6 +240,10 @@ public sealed class AnalyticsLog : IDisposable
                 json.WriteString("type", "null");
                 json.WriteNull("value");
                 break;
+            case NumberText text:
+                json.WriteString("type", "string");
+                json.WriteString("value", text.Span);
+                break;
             default:
                 json.WriteString("type", "string");
                 json.WriteString("value", Convert.ToString(value, CultureInfo.InvariantCulture));

@@ -9,6 +9,13 @@ public readonly struct AppAnalyticsParameter
         Value = value;
     }
 
+    /// <summary>A number's text, read when the event is logged (the holder may be reused after that).</summary>
+    public AppAnalyticsParameter(string name, NumberText value)
+    {
+        Name = name;
+        Value = value;
+    }
+
     public AppAnalyticsParameter(string name, long value)
     {
         Name = name;
@@ -23,6 +30,6 @@ public readonly struct AppAnalyticsParameter
 
     public string Name { get; }
 
-    /// <summary>A string, long or double.</summary>
+    /// <summary>A string, <see cref="NumberText"/>, long or double.</summary>
     public object Value { get; }
 }

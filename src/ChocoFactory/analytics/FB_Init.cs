@@ -27,6 +27,8 @@ public sealed class FB_Init : IDisposable
     private readonly AppAnalyticsParameter[] transactionParameters = new AppAnalyticsParameter[4];
     private readonly AttributionEvent cashSpent = new("cash_spent");
     private readonly AttributionEvent cashEarned = new("cash_earned");
+    private readonly NumberText changeText = new();
+    private readonly NumberText finalText = new();
     private int levelTextOf = int.MinValue;
     private string levelText = string.Empty;
 
@@ -123,9 +125,10 @@ public sealed class FB_Init : IDisposable
         }
 
         // Overwriting the same four keys keeps their order.
+        // The amounts are texts in reused holders, so a sale makes no strings; the services read them before returning.
         Dictionary<string, object> map = transaction;
-        map["change_amount"] = changeAmount.ToString(CultureInfo.InvariantCulture);
-        map["final_amount"] = finalAmount.ToString(CultureInfo.InvariantCulture);
+        map["change_amount"] = changeText.Set(changeAmount);
+        map["final_amount"] = finalText.Set(finalAmount);
         map["source"] = source;
         map[LEVEL] = LevelText(level);
         AttributionEvent attribution = Math.Sign(changeAmount) < 0 ? cashSpent : cashEarned;
@@ -135,8 +138,16 @@ public sealed class FB_Init : IDisposable
         var i = 0;
         foreach (var (key, value) in map)
         {
-            attribution.AddCallbackParameter(key, (string)value);
-            appParameters[i++] = new AppAnalyticsParameter(key, (string)value);
+            if (value is NumberText number)
+            {
+                attribution.AddCallbackParameter(key, number);
+                appParameters[i++] = new AppAnalyticsParameter(key, number);
+            }
+            else
+            {
+                attribution.AddCallbackParameter(key, (string)value);
+                appParameters[i++] = new AppAnalyticsParameter(key, (string)value);
+            }
         }
 
         Attribution.TrackEvent(attribution);
