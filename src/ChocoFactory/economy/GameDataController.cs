@@ -41,6 +41,11 @@ public sealed partial class GameDataController : Component
         gameData = LoadGameData() ?? NewGame();
         ActionManager.UpdateData += UpdateData;
         ActionManager.UpgradeProducer += UpgradeProducer;
+
+        // The names sent with money events are read once here rather than at the first sale.
+        _ = TransactionSourceType.CollectMoney.ToDescription();
+        _ = CustomEventType.GameTime.ToDescription();
+
         ActionManager.GetData = GetData;
         ActionManager.OnMoneyTransaction += OnMoneyTransaction;
         transactionHolder = TransactionHolder.Instance;
