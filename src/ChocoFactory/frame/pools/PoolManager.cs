@@ -86,10 +86,15 @@ public sealed class PoolManager : Component
             poolDictionary[KeyOf(pool.type)] = queue;
         }
 
+        int copies = 0;
         for (var i = 0; i < pools.Count; i++)
         {
             MakeReserve(pools[i], poolParents[i].Transform);
+            copies += pools[i].size + Math.Max(0, pools[i].reserve);
         }
+
+        // What moves in the shop is mostly these copies: room for a motion of each, made now rather than in play.
+        GameObject.World.Tweens.Reserve(copies);
     }
 
     /// <summary>Hands out a copy at <paramref name="position"/> under <paramref name="parent"/> (top level when empty).</summary>
