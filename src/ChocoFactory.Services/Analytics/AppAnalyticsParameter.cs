@@ -16,6 +16,13 @@ public readonly struct AppAnalyticsParameter
         Value = value;
     }
 
+    /// <summary>A number in a reused holder, read when the event is logged.</summary>
+    public AppAnalyticsParameter(string name, WholeNumber value)
+    {
+        Name = name;
+        Value = value;
+    }
+
     public AppAnalyticsParameter(string name, long value)
     {
         Name = name;
@@ -30,6 +37,6 @@ public readonly struct AppAnalyticsParameter
 
     public string Name { get; }
 
-    /// <summary>A string, <see cref="NumberText"/>, long or double.</summary>
+    /// <summary>A string, <see cref="NumberText"/>, <see cref="WholeNumber"/>, long or double.</summary>
     public object Value { get; }
 }

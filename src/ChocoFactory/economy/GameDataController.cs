@@ -21,7 +21,6 @@ public sealed partial class GameDataController : Component
 
     private Routine? gameTimeRoutine;
     private PendingSpend? pendingSpend;
-    private readonly Dictionary<string, object> timeParameters = new(StringComparer.Ordinal);
     private WaitForSeconds? tick;
 
     /// <summary>The remote debug-active flag served to the debug query; set by the remote settings.</summary>
@@ -275,9 +274,7 @@ public sealed partial class GameDataController : Component
 
     private void SendGameTime()
     {
-        timeParameters.Clear();
-        timeParameters["time"] = timeCount;
-        Sender.CustomEvent(CustomEventType.GameTime.ToDescription(), level, timeParameters);
+        Sender.GameTimeEvent(CustomEventType.GameTime.ToDescription(), level, timeCount);
     }
 
     private void ScheduleRescan()
