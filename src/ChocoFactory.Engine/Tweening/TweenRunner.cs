@@ -79,7 +79,8 @@ public sealed partial class TweenRunner : EngineModule
                 Array.Resize(ref slots, slots.Length * 2);
             }
 
-            s = new TweenState(CoreBlockOf(slotCount), slotCount & CoreBlockMask) { Slot = slotCount, Generation = 1 };
+            // A slot made ahead by Reserve is the one that would be made now.
+            s = slots[slotCount] ?? new TweenState(CoreBlockOf(slotCount), slotCount & CoreBlockMask) { Slot = slotCount, Generation = 1 };
             slots[slotCount++] = s;
         }
 
@@ -90,6 +91,30 @@ public sealed partial class TweenRunner : EngineModule
         pending.Add(s.Slot);
         Count++;
         return s;
+    }
+
+    /// <summary>
+    /// Makes the slots and list room for <paramref name="tweens"/> tweens alive at once ahead of need (at load), so
+    /// play that reaches that many makes none. Slots made ahead are handed out exactly as new ones would be.
+    /// </summary>
+    public void Reserve(int tweens)
+    {
+        if (tweens > slots.Length)
+        {
+            Array.Resize(ref slots, tweens);
+        }
+
+        for (int slot = slotCount; slot < tweens; slot++)
+        {
+            slots[slot] ??= new TweenState(CoreBlockOf(slot), slot & CoreBlockMask) { Slot = slot, Generation = 1 };
+        }
+
+        freeSlots.EnsureCapacity(tweens);
+        pending.EnsureCapacity(tweens);
+        foreach (List<int> channel in channels)
+        {
+            channel.EnsureCapacity(tweens);
+        }
     }
 
     internal TweenHandle HandleOf(TweenState s) => new(this, s.Slot, s.Generation);

@@ -25,8 +25,10 @@ public sealed class Chocolate : Component, IChocolate, IPooledObject
     public const float SquashAmount = 0.35f;
 
     private PoolManager? poolManager;
-    private ProductTrip? trip;
     private MeshRenderer? look;
+
+    // Made with the copy (at load for pooled copies), so a copy's first trip off a machine allocates nothing.
+    private readonly ProductTrip trip;
 
     public PoolType PoolType
     {
@@ -89,8 +91,13 @@ public sealed class Chocolate : Component, IChocolate, IPooledObject
     /// <summary>Whether carriers can take the item: its trigger volume is on (it lies ready).</summary>
     public bool IsContactable => boxCollider is { Enabled: true };
 
-    /// <summary>This copy's trip off a machine, made on its first trip and reused on every later one.</summary>
-    internal ProductTrip Trip => trip ??= new ProductTrip(this);
+    public Chocolate()
+    {
+        trip = new ProductTrip(this);
+    }
+
+    /// <summary>This copy's trip off a machine, reused on every trip.</summary>
+    internal ProductTrip Trip => trip;
 
     /// <summary>The id of this item's motions.</summary>
     public int TweenId => TweenIdOf(GameObject);
