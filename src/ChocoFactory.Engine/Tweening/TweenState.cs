@@ -62,7 +62,7 @@ internal sealed class TweenState
     public ref EngineObject? LiveTarget => ref Core.LiveTarget;
 
     /// <summary>The scene object whose activity matters for <see cref="TweenLink"/>.</summary>
-    public ref GameObject? LinkObject => ref Core.LinkObject;
+    public GameObject? LinkObject;
 
     public TweenId Id;
     public int PrevById = -1;
@@ -130,7 +130,7 @@ internal sealed class TweenState
     public TweenGetter Getter;
     public TweenCallback OnComplete;
     public TweenCallback OnKill;
-    public ref TweenCallback OnUpdate => ref Core.OnUpdate;
+    public TweenCallback OnUpdate;
 
     /// <summary>Resets everything but the slot, the generation and the reusable path buffers.</summary>
     public void Reset()
@@ -195,6 +195,20 @@ internal sealed class TweenState
         OnComplete.Clear();
         OnKill.Clear();
         OnUpdate.Clear();
+        Core.HasOnUpdate = false;
+    }
+
+    public void SetOnUpdate(Action? callback)
+    {
+        OnUpdate.Set(callback);
+        Core.HasOnUpdate = OnUpdate.IsSet;
+    }
+
+    public void SetOnUpdate<TState>(TState state, Action<TState>? callback)
+        where TState : class
+    {
+        OnUpdate.Set(state, callback);
+        Core.HasOnUpdate = OnUpdate.IsSet;
     }
 
     /// <summary>Total length of all loops, or infinity for endless loops.</summary>
