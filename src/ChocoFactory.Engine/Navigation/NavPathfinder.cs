@@ -119,8 +119,7 @@ public sealed partial class NavPathfinder
             CellRecord[] records = cells;
             records[cell].Closed = stamp;
             expanded++;
-            int x = cell % width;
-            int z = cell / width;
+            (int z, int x) = Math.DivRem(cell, width);
             float g = records[cell].G;
             int mask = masks[cell];
             while (mask != 0)
