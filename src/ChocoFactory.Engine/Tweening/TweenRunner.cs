@@ -276,6 +276,7 @@ public sealed partial class TweenRunner : EngineModule
         {
             s.OnUpdate.Invoke(s, "OnUpdate");
         }
+
         if (done && c.Status == TweenStatus.Active)
         {
             Finish(s, true);
