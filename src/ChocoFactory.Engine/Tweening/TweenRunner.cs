@@ -297,7 +297,11 @@ public sealed partial class TweenRunner : EngineModule
             ApplyAny(s, true);
         }
 
-        c.OnUpdate.Invoke(s, "OnUpdate");
+        if (c.HasOnUpdate)
+        {
+            s.OnUpdate.Invoke(s, "OnUpdate");
+        }
+
         if (done && c.Status == TweenStatus.Active)
         {
             Finish(s, true);
@@ -307,13 +311,13 @@ public sealed partial class TweenRunner : EngineModule
     /// <summary>False when the tween must not touch its target now; kills it when the target is gone.</summary>
     private bool CheckTarget(TweenState s, ref TweenCore c)
     {
-        if (c.LiveTarget is not null && !EngineObject.IsAlive(c.LiveTarget))
+        if (c.LiveTarget is not null && !LiveTargetAlive(ref c))
         {
             Kill(s);
             return false;
         }
 
-        if (c.Link != TweenLink.KillOnDestroy && c.LinkObject is not null && !c.LinkObject.ActiveInHierarchy)
+        if (c.Link != TweenLink.KillOnDestroy && s.LinkObject is not null && !s.LinkObject.ActiveInHierarchy)
         {
             if (c.Link == TweenLink.KillOnDestroyOrInactive)
             {
@@ -324,6 +328,16 @@ public sealed partial class TweenRunner : EngineModule
         }
 
         return true;
+    }
+
+    // A transform tween's live target is the transform's own object, whose end the transform carries: one object
+    // read per tween instead of two.
+    private static bool LiveTargetAlive(ref TweenCore c)
+    {
+        Transform? t = c.Transform;
+        return t is not null && ReferenceEquals(c.LiveTarget, t.GameObject)
+            ? !t.ObjectDestroyed
+            : EngineObject.IsAlive(c.LiveTarget);
     }
 
     /// <summary>The tween has reached its end: complete call-back, then kill unless auto-kill is off.</summary>
