@@ -29,7 +29,8 @@ public class PathfindingBenchmarks
             obstacles.Add(new NavObstacle(centre, size, rng.Next(4) == 0 ? 30f : 0f));
         }
         grid.Scan(obstacles);
-        finder = new NavPathfinder(grid);
+        // Every call searches afresh: the same two cells again would otherwise copy the remembered route.
+        finder = new NavPathfinder(grid) { RemembersRoutes = false };
         NavPath warm = finder.FindPath(new Vector3(1f, 0f, 1f), new Vector3(199f, 0f, 199f));
         Console.WriteLine($"// free cells {grid.WalkableCount}, corner path {warm.Count} points, {finder.LastExpandedCount} cells expanded");
     }

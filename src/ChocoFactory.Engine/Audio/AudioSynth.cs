@@ -41,17 +41,21 @@ public static class AudioSynth
         }
     }
 
-    /// <summary>A clip of the given length filled by <paramref name="fill"/>, clipped to [-1, 1].</summary>
+    /// <summary>A clip of the given length filled by <paramref name="fill"/>, clipped to [-1, 1], when its samples are first read.</summary>
     public static AudioClip Create(string name, float seconds, Action<float[]> fill)
     {
-        var samples = new float[Math.Max(1, (int)(seconds * SampleRate))];
-        fill(samples);
-        for (int i = 0; i < samples.Length; i++)
+        int count = Math.Max(1, (int)(seconds * SampleRate));
+        return new AudioClip(name, count, () =>
         {
-            samples[i] = Math.Clamp(samples[i], -1f, 1f);
-        }
+            var samples = new float[count];
+            fill(samples);
+            for (int i = 0; i < samples.Length; i++)
+            {
+                samples[i] = Math.Clamp(samples[i], -1f, 1f);
+            }
 
-        return new AudioClip(name, samples);
+            return samples;
+        });
     }
 
     public static AudioClip Tone(string name, float frequency, float seconds, Waveform wave = Waveform.Sine, float volume = 0.5f) =>
@@ -116,7 +120,7 @@ public static class AudioSynth
         AudioClip pickUp = PickUp();
         return
         [
-            new AudioClip("Default", pickUp.Samples), pickUp, HandOver(), Purchase(), Cash(), Click(), Thump(), MusicLoop(),
+            new AudioClip("Default", pickUp.SampleCount, () => pickUp.Samples), pickUp, HandOver(), Purchase(), Cash(), Click(), Thump(), MusicLoop(),
         ];
     }
 

@@ -39,6 +39,53 @@ public static class QuaternionUtil
         return new Vector3(Wrap(x * Rad2Deg), Wrap(y * Rad2Deg), Wrap(z * Rad2Deg));
     }
 
+    /// <summary>
+    /// The Euler angles of <see cref="ToEuler(Quaternion)"/>, worked out for the axes in <paramref name="axes"/> only (the
+    /// others are 0): the same sums for those axes, so the same values to the last bit.
+    /// </summary>
+    internal static Vector3 ToEuler(Quaternion q, AxisConstraint axes)
+    {
+        q = Quaternion.Normalize(q);
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, q);
+        bool vertical = MathF.Abs(forward.Y) > 0.99999f;
+        var result = Vector3.Zero;
+        if ((axes & AxisConstraint.X) != 0)
+        {
+            result.X = Wrap(MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f)) * Rad2Deg);
+        }
+
+        if ((axes & AxisConstraint.Y) != 0)
+        {
+            float y;
+            if (vertical)
+            {
+                Vector3 right = Vector3.Transform(Vector3.UnitX, q);
+                y = MathF.Atan2(-right.Z, right.X);
+            }
+            else
+            {
+                y = MathF.Atan2(forward.X, forward.Z);
+            }
+
+            result.Y = Wrap(y * Rad2Deg);
+        }
+
+        if ((axes & AxisConstraint.Z) != 0)
+        {
+            float z = 0f;
+            if (!vertical)
+            {
+                Vector3 right = Vector3.Transform(Vector3.UnitX, q);
+                Vector3 up = Vector3.Transform(Vector3.UnitY, q);
+                z = MathF.Atan2(right.Y, up.Y);
+            }
+
+            result.Z = Wrap(z * Rad2Deg);
+        }
+
+        return result;
+    }
+
     /// <summary>The rotation whose forward is <paramref name="forward"/> and whose up lies toward <paramref name="up"/>.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {

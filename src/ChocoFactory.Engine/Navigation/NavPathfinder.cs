@@ -6,7 +6,9 @@ namespace ChocoFactory.Engine;
 /// A* over a <see cref="NavGrid"/> (8 neighbours, no corner cutting, octile distance), followed by string pulling.
 /// </summary>
 /// <remarks>
-/// The per-cell arrays are kept between searches and reset by stamping, so a search allocates only its result.
+/// The per-cell records are kept between searches and reset by stamping, so a search allocates only its result. What a
+/// search reads of a neighbour sits in one record, and the open list keeps the scores it orders by beside each cell,
+/// so a step touches few cache lines however large the grid.
 /// A start or target inside an obstacle moves to the nearest free cell. An unreachable target gives a
 /// <see cref="NavPathStatus.Partial"/> path to the reachable cell nearest to the target, found through the grid's
 /// region labels without searching the whole region. Not thread-safe: one search at a time.
@@ -15,13 +17,8 @@ public sealed partial class NavPathfinder
 {
     private const float Diagonal = 1.41421356f;
 
-    private float[] gScore = [];
-    private float[] fScore = [];
-    private int[] parent = [];
-    private int[] heapIndex = [];
-    private int[] seenStamp = [];
-    private int[] closedStamp = [];
-    private int[] heap = [];
+    private CellRecord[] cells = [];
+    private OpenEntry[] heap = [];
     private int[] cellPath = new int[256];
     private Vector2[] corners = new Vector2[64];
     private Vector2[] smooth = new Vector2[64];
@@ -88,6 +85,19 @@ public sealed partial class NavPathfinder
     /// <returns>The number of cells, start and goal included.</returns>
     private int Search(int startCell, int goalCell)
     {
+        if (TryRecall(startCell, goalCell, out int recalled))
+        {
+            LastExpandedCount = 0;
+            return recalled;
+        }
+
+        int count = SearchAfresh(startCell, goalCell);
+        Remember(startCell, goalCell, count);
+        return count;
+    }
+
+    private int SearchAfresh(int startCell, int goalCell)
+    {
         Prepare();
         NavGrid grid = Grid;
         int width = grid.Width;
@@ -106,37 +116,41 @@ public sealed partial class NavPathfinder
             {
                 break;
             }
-            closedStamp[cell] = stamp;
+            CellRecord[] records = cells;
+            records[cell].Closed = stamp;
             expanded++;
-            int x = cell % width;
-            int z = cell / width;
-            float g = gScore[cell];
+            (int z, int x) = Math.DivRem(cell, width);
+            float g = records[cell].G;
             int mask = masks[cell];
             while (mask != 0)
             {
                 int i = System.Numerics.BitOperations.TrailingZeroCount(mask);
                 mask &= mask - 1;
                 int next = cell + offsets[i];
-                if (closedStamp[next] == stamp)
+                ref CellRecord record = ref records[next];
+                if (record.Closed == stamp)
                 {
                     continue;
                 }
                 float tentative = g + (i < 4 ? 1f : Diagonal);
-                if (seenStamp[next] != stamp)
+                if (record.Seen != stamp)
                 {
                     Open(next, tentative, tentative + Heuristic(x + stepX[i], z + stepZ[i], goalX, goalZ), cell);
                 }
-                else if (tentative < gScore[next])
+                else if (tentative < record.G)
                 {
-                    fScore[next] += tentative - gScore[next];
-                    gScore[next] = tentative;
-                    parent[next] = cell;
-                    SiftUp(heapIndex[next]);
+                    // An open cell is in the heap: its entry carries the scores the heap orders by.
+                    ref OpenEntry entry = ref heap[record.HeapIndex];
+                    entry.F += tentative - record.G;
+                    entry.G = tentative;
+                    record.G = tentative;
+                    record.Parent = cell;
+                    SiftUp(record.HeapIndex);
                 }
             }
         }
         LastExpandedCount = expanded;
-        if (seenStamp[goalCell] != stamp)
+        if (cells[goalCell].Seen != stamp)
         {
             // Cannot happen for cells of one region; stay put rather than follow stale parents.
             cellPath[0] = startCell;
@@ -148,21 +162,15 @@ public sealed partial class NavPathfinder
     private void Prepare()
     {
         int n = Grid.CellCount;
-        if (gScore.Length != n)
+        if (cells.Length != n)
         {
-            gScore = new float[n];
-            fScore = new float[n];
-            parent = new int[n];
-            heapIndex = new int[n];
-            seenStamp = new int[n];
-            closedStamp = new int[n];
-            heap = new int[n];
+            cells = new CellRecord[n];
+            heap = new OpenEntry[n];
             stamp = 0;
         }
         if (stamp == int.MaxValue)
         {
-            Array.Clear(seenStamp);
-            Array.Clear(closedStamp);
+            Array.Clear(cells);
             stamp = 0;
         }
         stamp++;
@@ -171,12 +179,12 @@ public sealed partial class NavPathfinder
 
     private void Open(int cell, float g, float f, int from)
     {
-        seenStamp[cell] = stamp;
-        gScore[cell] = g;
-        fScore[cell] = f;
-        parent[cell] = from;
-        heap[heapCount] = cell;
-        heapIndex[cell] = heapCount;
+        ref CellRecord record = ref cells[cell];
+        record.Seen = stamp;
+        record.G = g;
+        record.Parent = from;
+        record.HeapIndex = heapCount;
+        heap[heapCount] = new OpenEntry(f, g, cell);
         SiftUp(heapCount++);
     }
 
@@ -190,19 +198,24 @@ public sealed partial class NavPathfinder
     private int TraceBack(int goalCell)
     {
         int count = 0;
-        for (int c = goalCell; c >= 0; c = parent[c])
+        for (int c = goalCell; c >= 0; c = cells[c].Parent)
         {
             count++;
         }
-        if (cellPath.Length < count)
-        {
-            cellPath = new int[Math.Max(count, cellPath.Length * 2)];
-        }
+        EnsureCellPath(count);
         int i = count;
-        for (int c = goalCell; c >= 0; c = parent[c])
+        for (int c = goalCell; c >= 0; c = cells[c].Parent)
         {
             cellPath[--i] = c;
         }
         return count;
+    }
+
+    private void EnsureCellPath(int count)
+    {
+        if (cellPath.Length < count)
+        {
+            cellPath = new int[Math.Max(count, cellPath.Length * 2)];
+        }
     }
 }

@@ -112,6 +112,32 @@ public sealed partial class PhysicsWorld
         return results.Count;
     }
 
+    /// <summary>
+    /// True when the sphere overlaps a solid in <paramref name="layerMask"/> that no rigid body carries and whose top is
+    /// above <paramref name="aboveY"/> (triggers never count): the answer of <see cref="OverlapSphere"/> filtered so,
+    /// without the narrow phase for colliders the filter drops and without listing the hits.
+    /// </summary>
+    public bool OverlapsFixedSolid(Vector3 center, float radius, int layerMask, float aboveY)
+    {
+        if (!(radius >= 0f))
+        {
+            return false;
+        }
+
+        WorldShape sphere = WorldShape.Capsule(center, center, radius);
+        GatherCandidates(sphere.Min, sphere.Max, queryCandidates);
+        bool found = false;
+        for (int i = 0; i < queryCandidates.Count && !found; i++)
+        {
+            Collider c = queryCandidates[i];
+            found = !c.IsTrigger && c.AttachedRigidbody is null && c.BoundsMax.Y > aboveY && InMask(c, layerMask)
+                && NarrowPhase.Overlaps(sphere, c.Shape);
+        }
+
+        queryCandidates.Clear();
+        return found;
+    }
+
     private bool HitsTriggers(QueryTriggerInteraction triggers) => triggers switch
     {
         QueryTriggerInteraction.Ignore => false,

@@ -181,12 +181,16 @@ public sealed partial class PhysicsWorld
         receivers.Clear();
     }
 
+    // Only components that override a trigger call-back: the others' are empty.
     private void AddReceivers(GameObject obj)
     {
         IReadOnlyList<Component> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            receivers.Add(components[i]);
+            if ((components[i].Callbacks & CallbackMask.Triggers) != 0)
+            {
+                receivers.Add(components[i]);
+            }
         }
     }
 

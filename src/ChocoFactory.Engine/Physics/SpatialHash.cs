@@ -7,10 +7,23 @@ namespace ChocoFactory.Engine;
 /// one that would cover too many cells is kept on a short list that every query scans instead. Cells are kept once
 /// made, so objects moving back and forth allocate nothing.
 /// </summary>
+/// <remarks>
+/// Lookups go through a flat table over the box of all cells made so far (rebuilt only when a cell is made outside
+/// it), so a query reads an array slot per cell instead of hashing its key; a box too large for the table falls back
+/// to the dictionary alone.
+/// </remarks>
 internal sealed class SpatialHash
 {
     private readonly Dictionary<long, List<Collider>> cells = new(PackedKeyComparer.Instance);
     private readonly List<Collider> oversized = new();
+
+    // The flat table: cell (x, z) sits at ((z - denseMinZ) * denseWidth) + (x - denseMinX) while inside the box.
+    private List<Collider>?[] dense = [];
+    private int denseMinX;
+    private int denseMinZ;
+    private int denseWidth;
+    private int denseHeight;
+    private bool denseOff;
     private float cellSize;
     private float inverseCellSize;
     private int stamp;
@@ -19,6 +32,12 @@ internal sealed class SpatialHash
     {
         SetCellSize(cellSize);
     }
+
+    /// <summary>Most slots of the flat lookup table; a larger box of cells is looked up by key only.</summary>
+    public const int MaxTableCells = 1 << 18;
+
+    // Cells of room kept on each side of the table's box when it grows.
+    private const int TableSpare = 8;
 
     /// <summary>A collider covering more cells than this goes on the oversized list.</summary>
     public int MaxCellsPerCollider { get; set; } = 1024;
@@ -43,6 +62,9 @@ internal sealed class SpatialHash
     {
         cells.Clear();
         oversized.Clear();
+        dense = [];
+        denseWidth = denseHeight = 0;
+        denseOff = false;
     }
 
     public void Insert(Collider c)
@@ -223,6 +245,20 @@ internal sealed class SpatialHash
 
     private List<Collider>? CellAt(int x, int z, bool create)
     {
+        if (!denseOff)
+        {
+            // Every cell made lies inside the table's box, so a miss outside it is a cell never made.
+            long dx = (long)x - denseMinX;
+            long dz = (long)z - denseMinZ;
+            List<Collider>? found = (ulong)dx < (ulong)denseWidth && (ulong)dz < (ulong)denseHeight
+                ? dense[(dz * denseWidth) + dx]
+                : null;
+            if (found is not null || !create)
+            {
+                return found;
+            }
+        }
+
         long key = ((long)x << 32) | (uint)z;
         if (cells.TryGetValue(key, out List<Collider>? cell))
         {
@@ -236,6 +272,58 @@ internal sealed class SpatialHash
 
         cell = new List<Collider>(4);
         cells.Add(key, cell);
+        if (!denseOff)
+        {
+            PlaceInTable(x, z, cell);
+        }
+
         return cell;
+    }
+
+    private void PlaceInTable(int x, int z, List<Collider> cell)
+    {
+        long dx = (long)x - denseMinX;
+        long dz = (long)z - denseMinZ;
+        if ((ulong)dx < (ulong)denseWidth && (ulong)dz < (ulong)denseHeight)
+        {
+            dense[(dz * denseWidth) + dx] = cell;
+            return;
+        }
+
+        // Grow to the box of every cell, with room to spare so a slowly spreading scene rebuilds rarely.
+        long minX = x;
+        long maxX = x;
+        long minZ = z;
+        long maxZ = z;
+        foreach (long key in cells.Keys)
+        {
+            long kx = (int)(key >> 32);
+            long kz = (int)key;
+            minX = Math.Min(minX, kx);
+            maxX = Math.Max(maxX, kx);
+            minZ = Math.Min(minZ, kz);
+            maxZ = Math.Max(maxZ, kz);
+        }
+
+        long width = maxX - minX + 1 + (2 * TableSpare);
+        long height = maxZ - minZ + 1 + (2 * TableSpare);
+        if (width * height > MaxTableCells)
+        {
+            denseOff = true;
+            dense = [];
+            return;
+        }
+
+        denseMinX = (int)(minX - TableSpare);
+        denseMinZ = (int)(minZ - TableSpare);
+        denseWidth = (int)width;
+        denseHeight = (int)height;
+        dense = new List<Collider>?[width * height];
+        foreach (KeyValuePair<long, List<Collider>> entry in cells)
+        {
+            long ex = (int)(entry.Key >> 32) - (long)denseMinX;
+            long ez = (int)entry.Key - (long)denseMinZ;
+            dense[(ez * denseWidth) + ex] = entry.Value;
+        }
     }
 }

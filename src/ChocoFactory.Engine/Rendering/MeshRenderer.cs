@@ -57,6 +57,9 @@ public sealed class MeshRenderer : Renderer
         }
     }
 
+    /// <summary>A brief squash of the drawing alone (the transform keeps its scale); the plain size when none runs.</summary>
+    public SquashPulse Squash { get; set; }
+
     /// <summary>Increases when shape, model or static flag change.</summary>
     public int GeometryVersion { get; private set; }
 

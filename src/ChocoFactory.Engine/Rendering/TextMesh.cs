@@ -70,6 +70,9 @@ public sealed class TextMesh : Renderer
 
     public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 0.6f);
 
+    /// <summary>The labels this one is shown or left out with; none for a label that stands alone.</summary>
+    public LabelGroup? Group { get; set; }
+
     /// <summary>Increases on every change of text or size.</summary>
     public int TextVersion { get; private set; }
 

@@ -24,7 +24,13 @@ public sealed class Routine : YieldInstruction
         IsFinished = true;
     }
 
-    public Component? Owner { get; }
+    public Component? Owner { get; private set; }
+
+    /// <summary>Counts the runs this handle has carried: a body that remembers it can tell a reused handle apart.</summary>
+    internal int Generation { get; private set; }
+
+    /// <summary>Nobody outside the engine holds this handle, so it is reused once the routine has ended.</summary>
+    internal bool Reusable { get; set; }
 
     public bool IsFinished { get; private set; }
 
@@ -38,6 +44,28 @@ public sealed class Routine : YieldInstruction
     internal object? Waiting { get; set; }
 
     internal bool Queued { get; set; }
+
+    /// <summary>Makes an ended reusable handle carry a new run.</summary>
+    internal void Rearm(Component owner, IEnumerator body)
+    {
+        Generation++;
+        Owner = owner;
+        top = body;
+        outer?.Clear();
+        IsFinished = false;
+        Kind = WaitKind.NextFrame;
+        WakeAt = 0;
+        SuspendedFrame = 0;
+        Waiting = null;
+    }
+
+    /// <summary>Lets go of what an ended reusable handle still refers to while it waits in the spare stack.</summary>
+    internal void Release()
+    {
+        Generation++;
+        Owner = null;
+        Waiting = null;
+    }
 
     /// <summary>Stops the routine; it never resumes.</summary>
     public void Stop()

@@ -11,6 +11,9 @@ internal sealed class RoutineScheduler
     private List<Routine> endWaiters = new();
     private List<Routine> endNext = new();
 
+    // Ended handles that nobody outside the engine holds, ready for the next routine started without a handle.
+    private readonly Stack<Routine> spare = new();
+
     public RoutineScheduler(World world)
     {
         this.world = world;
@@ -19,6 +22,18 @@ internal sealed class RoutineScheduler
     public int Count => frameWaiters.Count + frameNext.Count + fixedWaiters.Count + fixedNext.Count + endWaiters.Count + endNext.Count;
 
     public void Start(Routine routine) => Resume(routine);
+
+    /// <summary>A handle for a routine whose handle is handed to nobody: a spare one when there is one.</summary>
+    public Routine Rent(Component owner, System.Collections.IEnumerator body)
+    {
+        if (spare.TryPop(out Routine? routine))
+        {
+            routine.Rearm(owner, body);
+            return routine;
+        }
+
+        return new Routine(owner, body) { Reusable = true };
+    }
 
     /// <summary>Resumes routines that wait for a frame, for time, for a condition or for another routine.</summary>
     public void ResumeFrame() => Drain(ref frameWaiters, ref frameNext, true);
@@ -48,6 +63,7 @@ internal sealed class RoutineScheduler
             routine.Queued = false;
             if (routine.IsFinished || routine.Owner is null || !routine.Owner.GameObject.ActiveInHierarchy)
             {
+                Recycle(routine);
                 continue;
             }
 
@@ -112,6 +128,7 @@ internal sealed class RoutineScheduler
         object? yielded = routine.Advance();
         if (routine.IsFinished)
         {
+            Recycle(routine);
             return;
         }
 
@@ -149,6 +166,16 @@ internal sealed class RoutineScheduler
         }
 
         Enqueue(routine);
+    }
+
+    // Only here, outside the routine's own step and out of every queue, is an ended handle referred to by nothing else.
+    private void Recycle(Routine routine)
+    {
+        if (routine.Reusable && routine.IsFinished && !routine.Queued)
+        {
+            routine.Release();
+            spare.Push(routine);
+        }
     }
 
     private void Enqueue(Routine routine)

@@ -12,6 +12,9 @@ internal enum CallbackMask
     FixedUpdate = 2,
     LateUpdate = 4,
     Focus = 8,
+
+    /// <summary>Overrides a trigger call-back (enter, stay or exit): only such components are sent trigger events.</summary>
+    Triggers = 16,
 }
 
 internal static class CallbackMaskCache
@@ -43,12 +46,24 @@ internal static class CallbackMaskCache
             mask |= CallbackMask.Focus;
         }
 
+        if (Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerStay") || Overrides(type, "OnTriggerExit"))
+        {
+            mask |= CallbackMask.Triggers;
+        }
+
         return mask;
     }
 
+    private static Type[] ParametersOf(string name) => name switch
+    {
+        "OnApplicationFocus" => [typeof(bool)],
+        "OnTriggerEnter" or "OnTriggerStay" or "OnTriggerExit" => [typeof(Collider)],
+        _ => Type.EmptyTypes,
+    };
+
     private static bool Overrides(Type type, string name)
     {
-        MethodInfo? method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, name == "OnApplicationFocus" ? [typeof(bool)] : Type.EmptyTypes, null);
+        MethodInfo? method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, ParametersOf(name), null);
         return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);
     }
 }

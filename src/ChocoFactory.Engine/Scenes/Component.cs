@@ -81,6 +81,28 @@ public abstract class Component : EngineObject
         return handle;
     }
 
+    /// <summary>
+    /// Starts a routine as <see cref="StartRoutine"/> does, but hands its handle to nobody, so the engine reuses the
+    /// handle once the routine has ended: for routines started often that are never waited on or stopped one by one
+    /// (deactivating the object or <see cref="StopAllRoutines"/> still stops them). A <see cref="RoutineBody"/> can
+    /// tell whether it is still running.
+    /// </summary>
+    public void StartUnheldRoutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (!GameObject.ActiveInHierarchy || IsDestroyed)
+        {
+            EngineLog.Warning($"Routine not started: object {GameObject.Name} is inactive.");
+            return;
+        }
+
+        RoutineScheduler scheduler = GameObject.World.Routines;
+        Routine handle = scheduler.Rent(this, routine);
+        (routines ??= new List<Routine>()).Add(handle);
+        (routine as RoutineBody)?.Attach(handle);
+        scheduler.Start(handle);
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null && routine.Owner == this)

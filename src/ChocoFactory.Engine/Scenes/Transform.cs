@@ -27,6 +27,12 @@ public sealed class Transform
     /// <summary>Reported to physics and not yet synced (a change is reported once until physics reads it).</summary>
     internal bool PhysicsQueued;
 
+    /// <summary>
+    /// Set with its game object's <see cref="EngineObject.IsDestroyed"/>, so code that holds the transform (every
+    /// motion tween, every frame) learns it without reading the game object as well.
+    /// </summary>
+    internal bool ObjectDestroyed;
+
     /// <summary>Where this sits in its parent's (or the world's root) <see cref="SiblingList"/>; kept by that list.</summary>
     internal int SiblingSlot;
 

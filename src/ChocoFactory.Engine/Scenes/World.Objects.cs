@@ -167,6 +167,7 @@ public sealed partial class World
         }
 
         go.IsDestroyed = true;
+        go.Transform.ObjectDestroyed = true;
         go.MarkInactiveForDestroy();
     }
 

@@ -1,7 +1,7 @@
 namespace ChocoFactory.Engine;
 
 /// <summary>The shape of a tween's progress over its duration. <see cref="Tween.DefaultEase"/> is <see cref="OutQuad"/>.</summary>
-public enum Ease
+public enum Ease : byte
 {
     Linear,
     InQuad,

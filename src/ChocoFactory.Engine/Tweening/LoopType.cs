@@ -1,7 +1,7 @@
 namespace ChocoFactory.Engine;
 
 /// <summary>How a looping tween starts each new loop.</summary>
-public enum LoopType
+public enum LoopType : byte
 {
     /// <summary>Jump back to the start and play forward again.</summary>
     Restart,

@@ -4,8 +4,10 @@ namespace ChocoFactory.Engine;
 
 /// <summary>
 /// The part of a tween that every pass reads: status, timing, the two end values and the target. The runner keeps these
-/// side by side in fixed blocks, so a pass over many tweens walks memory in order; the rest of a tween (call-backs
-/// other than OnUpdate, rotation, path, shake and sequence settings) stays in its <see cref="TweenState"/>.
+/// side by side in fixed blocks, so a pass over many tweens walks memory in order; the rest of a tween (call-backs,
+/// the object its link watches, rotation, path, shake and sequence settings) stays in its <see cref="TweenState"/>.
+/// Small on purpose (byte-sized enums, no call-backs): with tens of thousands of tweens the pass is bound by the
+/// memory it reads.
 /// </summary>
 internal struct TweenCore
 {
@@ -14,8 +16,6 @@ internal struct TweenCore
     public Vector4 EndValue;
     public Transform? Transform;
     public EngineObject? LiveTarget;
-    public GameObject? LinkObject;
-    public TweenCallback OnUpdate;
     public int ParentSlot;
     public int Loops;
     public float Duration;
@@ -31,6 +31,9 @@ internal struct TweenCore
     public bool Paused;
     public bool Started;
     public bool AtLoopEnd;
+
+    /// <summary>True while the state holds an OnUpdate call-back.</summary>
+    public bool HasOnUpdate;
 
     /// <summary>Total length of all loops, or infinity for endless loops.</summary>
     public readonly double TotalDuration => Loops < 0 ? double.PositiveInfinity : (double)Duration * Loops;

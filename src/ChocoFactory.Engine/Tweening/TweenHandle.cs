@@ -117,14 +117,14 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
     }
 
     /// <summary>Runs after every tick that wrote a value.</summary>
-    public TweenHandle OnUpdate(Action callback) => With(callback, static (s, c) => s.OnUpdate.Set(c));
+    public TweenHandle OnUpdate(Action callback) => With(callback, static (s, c) => s.SetOnUpdate(c));
 
     public TweenHandle OnUpdate<TState>(TState state, Action<TState> callback)
         where TState : class
     {
         if (TryGet(out TweenState s))
         {
-            s.OnUpdate.Set(state, callback);
+            s.SetOnUpdate(state, callback);
         }
 
         return this;

@@ -1,7 +1,7 @@
 namespace ChocoFactory.Engine;
 
 /// <summary>What a tween animates and how.</summary>
-internal enum TweenKind
+internal enum TweenKind : byte
 {
     Interval,
     Value,

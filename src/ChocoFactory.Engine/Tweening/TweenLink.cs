@@ -1,7 +1,7 @@
 namespace ChocoFactory.Engine;
 
 /// <summary>What a tween does when the scene object it animates goes away or is deactivated.</summary>
-public enum TweenLink
+public enum TweenLink : byte
 {
     /// <summary>Killed once its object is destroyed; runs on while the object is inactive. The default.</summary>
     KillOnDestroy,

@@ -256,10 +256,12 @@ public sealed partial class TweenRunner
     }
 
     /// <summary>Keeps the current Euler angle of every locked axis.</summary>
+    /// <remarks>Each rotation's angles are worked out only for the axes taken from it.</remarks>
     private static Quaternion LockAxes(Quaternion look, Quaternion current, AxisConstraint locked)
     {
-        Vector3 wanted = QuaternionUtil.ToEuler(look);
-        Vector3 now = QuaternionUtil.ToEuler(current);
+        const AxisConstraint all = AxisConstraint.X | AxisConstraint.Y | AxisConstraint.Z;
+        Vector3 wanted = QuaternionUtil.ToEuler(look, all & ~locked);
+        Vector3 now = QuaternionUtil.ToEuler(current, locked);
         if ((locked & AxisConstraint.X) != 0)
         {
             wanted.X = now.X;

@@ -79,7 +79,8 @@ public sealed partial class TweenRunner : EngineModule
                 Array.Resize(ref slots, slots.Length * 2);
             }
 
-            s = new TweenState(CoreBlockOf(slotCount), slotCount & CoreBlockMask) { Slot = slotCount, Generation = 1 };
+            // A slot made ahead by Reserve is the one that would be made now.
+            s = slots[slotCount] ?? new TweenState(CoreBlockOf(slotCount), slotCount & CoreBlockMask) { Slot = slotCount, Generation = 1 };
             slots[slotCount++] = s;
         }
 
@@ -90,6 +91,30 @@ public sealed partial class TweenRunner : EngineModule
         pending.Add(s.Slot);
         Count++;
         return s;
+    }
+
+    /// <summary>
+    /// Makes the slots and list room for <paramref name="tweens"/> tweens alive at once ahead of need (at load), so
+    /// play that reaches that many makes none. Slots made ahead are handed out exactly as new ones would be.
+    /// </summary>
+    public void Reserve(int tweens)
+    {
+        if (tweens > slots.Length)
+        {
+            Array.Resize(ref slots, tweens);
+        }
+
+        for (int slot = slotCount; slot < tweens; slot++)
+        {
+            slots[slot] ??= new TweenState(CoreBlockOf(slot), slot & CoreBlockMask) { Slot = slot, Generation = 1 };
+        }
+
+        freeSlots.EnsureCapacity(tweens);
+        pending.EnsureCapacity(tweens);
+        foreach (List<int> channel in channels)
+        {
+            channel.EnsureCapacity(tweens);
+        }
     }
 
     internal TweenHandle HandleOf(TweenState s) => new(this, s.Slot, s.Generation);
@@ -272,7 +297,11 @@ public sealed partial class TweenRunner : EngineModule
             ApplyAny(s, true);
         }
 
-        c.OnUpdate.Invoke(s, "OnUpdate");
+        if (c.HasOnUpdate)
+        {
+            s.OnUpdate.Invoke(s, "OnUpdate");
+        }
+
         if (done && c.Status == TweenStatus.Active)
         {
             Finish(s, true);
@@ -282,13 +311,13 @@ public sealed partial class TweenRunner : EngineModule
     /// <summary>False when the tween must not touch its target now; kills it when the target is gone.</summary>
     private bool CheckTarget(TweenState s, ref TweenCore c)
     {
-        if (c.LiveTarget is not null && !EngineObject.IsAlive(c.LiveTarget))
+        if (c.LiveTarget is not null && !LiveTargetAlive(ref c))
         {
             Kill(s);
             return false;
         }
 
-        if (c.Link != TweenLink.KillOnDestroy && c.LinkObject is not null && !c.LinkObject.ActiveInHierarchy)
+        if (c.Link != TweenLink.KillOnDestroy && s.LinkObject is not null && !s.LinkObject.ActiveInHierarchy)
         {
             if (c.Link == TweenLink.KillOnDestroyOrInactive)
             {
@@ -299,6 +328,16 @@ public sealed partial class TweenRunner : EngineModule
         }
 
         return true;
+    }
+
+    // A transform tween's live target is the transform's own object, whose end the transform carries: one object
+    // read per tween instead of two.
+    private static bool LiveTargetAlive(ref TweenCore c)
+    {
+        Transform? t = c.Transform;
+        return t is not null && ReferenceEquals(c.LiveTarget, t.GameObject)
+            ? !t.ObjectDestroyed
+            : EngineObject.IsAlive(c.LiveTarget);
     }
 
     /// <summary>The tween has reached its end: complete call-back, then kill unless auto-kill is off.</summary>

@@ -62,7 +62,7 @@ internal sealed class TweenState
     public ref EngineObject? LiveTarget => ref Core.LiveTarget;
 
     /// <summary>The scene object whose activity matters for <see cref="TweenLink"/>.</summary>
-    public ref GameObject? LinkObject => ref Core.LinkObject;
+    public GameObject? LinkObject;
 
     public TweenId Id;
     public int PrevById = -1;
@@ -130,7 +130,7 @@ internal sealed class TweenState
     public TweenGetter Getter;
     public TweenCallback OnComplete;
     public TweenCallback OnKill;
-    public ref TweenCallback OnUpdate => ref Core.OnUpdate;
+    private TweenCallback onUpdate;
 
     /// <summary>Resets everything but the slot, the generation and the reusable path buffers.</summary>
     public void Reset()
@@ -194,7 +194,24 @@ internal sealed class TweenState
         Getter.Clear();
         OnComplete.Clear();
         OnKill.Clear();
-        OnUpdate.Clear();
+        onUpdate.Clear();
+        Core.HasOnUpdate = false;
+    }
+
+    /// <summary>Runs after every tick that wrote a value; set through <see cref="SetOnUpdate(Action?)"/>, which tells the core.</summary>
+    public ref readonly TweenCallback OnUpdate => ref onUpdate;
+
+    public void SetOnUpdate(Action? callback)
+    {
+        onUpdate.Set(callback);
+        Core.HasOnUpdate = onUpdate.IsSet;
+    }
+
+    public void SetOnUpdate<TState>(TState state, Action<TState>? callback)
+        where TState : class
+    {
+        onUpdate.Set(state, callback);
+        Core.HasOnUpdate = onUpdate.IsSet;
     }
 
     /// <summary>Total length of all loops, or infinity for endless loops.</summary>

@@ -1,7 +1,7 @@
 namespace ChocoFactory.Engine;
 
 /// <summary>Life of a pooled tween slot.</summary>
-internal enum TweenStatus
+internal enum TweenStatus : byte
 {
     /// <summary>In the pool's free list.</summary>
     Free,

@@ -1,7 +1,7 @@
 namespace ChocoFactory.Engine;
 
 /// <summary>Which clock advances a tween.</summary>
-public enum TweenUpdate
+public enum TweenUpdate : byte
 {
     /// <summary>Once per frame by the scaled frame delta (stops at time scale 0). The default.</summary>
     Frame,

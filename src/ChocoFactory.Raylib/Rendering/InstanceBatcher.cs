@@ -14,6 +14,11 @@ internal sealed unsafe class InstanceBatcher
     private readonly int[] opaqueCount;
     private readonly int[] transparentCount;
 
+    // Room for a full shop's instances of one mesh from the start, so the shop filling up does not grow the arrays
+    // frame after frame (64 KB a mesh).
+    private const int OpaqueStart = 1024;
+    private const int TransparentStart = 64;
+
     private readonly ShapeLibrary shapes;
 
     public InstanceBatcher(ShapeLibrary shapes)
@@ -26,8 +31,8 @@ internal sealed unsafe class InstanceBatcher
         transparentCount = new int[meshCount];
         for (int i = 0; i < meshCount; i++)
         {
-            opaque[i] = new Matrix4x4[64];
-            transparent[i] = new Matrix4x4[16];
+            opaque[i] = new Matrix4x4[OpaqueStart];
+            transparent[i] = new Matrix4x4[TransparentStart];
         }
     }
 

@@ -207,6 +207,13 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
             return;
         }
 
+        // A squash is the drawing's alone: applied here, after culling, never to the transform.
+        SquashPulse squash = r.Squash;
+        if (squash.Seconds > 0f && squash.IsActiveAt(World.TimeState.SinceStart))
+        {
+            world = Matrix4x4.CreateScale(squash.ScaleAt(World.TimeState.SinceStart)) * world;
+        }
+
         Engine.Material? m = r.GetMaterialAt(0);
         Engine.Color color = m?.Color ?? Engine.Color.White;
         sink.Transparent = m is not null && m.IsTransparent;

@@ -15,6 +15,8 @@ internal sealed class WorldSprites
     private readonly Assets assets;
     private long[] keys = new long[64];
     private int[] order = new int[64];
+    private PlacedLabel[] placed = new PlacedLabel[64];
+    private int labelPass;
 
     public WorldSprites(Assets assets)
     {
@@ -200,75 +202,147 @@ internal sealed class WorldSprites
     private int DrawLabels(ComponentRegistry<TextMesh> texts, Engine.Camera camera, Camera3D rlCamera, Vector3 camRight, Vector3 camUp, TopPanels panels)
     {
         LabelCount = 0;
+        labelPass++;
         FontAtlas font = assets.Font;
-        int width = Raylib_cs.Raylib.GetScreenWidth();
         int height = Raylib_cs.Raylib.GetScreenHeight();
-        float minLine = MinLinePixelsAt720 * height / 720f;
-        Vector3 eye = camera.Transform.Position;
-        Vector3 forward = camera.Transform.Forward;
-        float tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var view = new LabelView
+        {
+            Camera = camera,
+            RlCamera = rlCamera,
+            CamRight = camRight,
+            CamUp = camUp,
+            Panels = panels,
+            Width = Raylib_cs.Raylib.GetScreenWidth(),
+            Height = height,
+            MinLine = MinLinePixelsAt720 * height / 720f,
+            TanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f),
+        };
+        if (placed.Length < texts.Count)
+        {
+            placed = new PlacedLabel[texts.Count * 2];
+        }
+
+        // First place every label, noting the groups of those left out; then draw the rest of the groups' members.
+        int count = 0;
         for (int i = 0; i < texts.Count; i++)
         {
             TextMesh label = texts[i];
-            if (!label.Visible || label.Text.Length == 0)
+            if (!label.Visible || label.Text.Length == 0 || label.EffectiveColor.A <= 0.003f)
             {
                 continue;
             }
 
-            Engine.Color color = label.EffectiveColor;
-            if (color.A <= 0.003f)
+            if (Place(label, font, in view, out placed[count]))
             {
-                continue;
+                count++;
             }
+            else if (label.Group is { } group)
+            {
+                group.LeftOutInPass = labelPass;
+            }
+        }
 
-            Engine.Transform t = label.Transform;
-            Vector2 onScreen = Raylib_cs.Raylib.GetWorldToScreen(Space.ToRl(t.Position), rlCamera);
-            if (OffScreen(onScreen, width, height))
-            {
-                continue;
-            }
-
-            Vector3 scale = t.LossyScale;
-            float lineHeight = label.FontSize / 10f;
-            // World units per pixel where the label stands; a label never shrinks below the readable size.
-            float depth = camera.Orthographic ? 1f : MathF.Max(0.1f, Vector3.Dot(t.Position - eye, forward));
-            float unitsPerPixel = (camera.Orthographic ? camera.OrthographicSize : depth * tanHalf) * 2f / height;
-            float shown = lineHeight * MathF.Max(scale.Y, 0.0001f) / unitsPerPixel;
-            if (shown < minLine)
-            {
-                lineHeight *= minLine / shown;
-            }
-            Vector3 right;
-            Vector3 up;
-            if (label.FaceCamera)
-            {
-                right = camRight * scale.X;
-                up = camUp * scale.Y;
-            }
-            else
-            {
-                right = Space.ToRl(t.Right) * scale.X;
-                up = Space.ToRl(t.Up) * scale.Y;
-            }
-
-            List<TextRun> runs = label.Runs;
-            string text = label.Text;
-            TextLayout.MeasureBlock(font, text, runs, label.LineSpacing, out float blockW, out float blockH);
-            blockW *= lineHeight;
-            blockH *= lineHeight;
-            Vector3 pos = Space.ToRl(t.Position);
-            Vector3 topLeft = pos - (right * (blockW * label.Anchor.Column())) + (up * (blockH * (1f - label.Anchor.Row())));
-            // Never under a top plate: the plates are see-through, and a label there reads as part of the interface.
-            if (panels.Overlaps(ScreenBox(topLeft, right * blockW, -up * blockH, rlCamera)))
+        for (int k = 0; k < count; k++)
+        {
+            ref PlacedLabel p = ref placed[k];
+            TextMesh label = p.Label!;
+            p.Label = null;
+            if (label.Group is { } group && group.LeftOutInPass == labelPass)
             {
                 continue;
             }
 
             LabelCount++;
-            DrawBlock(font, text, runs, topLeft, right, -up, lineHeight, label.LineSpacing, blockW, label.Alignment, color, label.OutlineWidth, label.OutlineColor);
+            DrawBlock(font, label.Text, label.Runs, p.TopLeft, p.Right, -p.Up, p.LineHeight, label.LineSpacing, p.BlockWidth, label.Alignment, label.EffectiveColor, label.OutlineWidth, label.OutlineColor);
         }
 
         return LabelCount > 0 ? 1 : 0;
+    }
+
+    /// <summary>Where a label is drawn this frame; false when it is left out (off screen or under a top plate).</summary>
+    private static bool Place(TextMesh label, FontAtlas font, in LabelView view, out PlacedLabel placedLabel)
+    {
+        placedLabel = default;
+        Engine.Camera camera = view.Camera;
+        Engine.Transform t = label.Transform;
+        Vector2 onScreen = Raylib_cs.Raylib.GetWorldToScreen(Space.ToRl(t.Position), view.RlCamera);
+        if (OffScreen(onScreen, view.Width, view.Height))
+        {
+            return false;
+        }
+
+        Vector3 scale = t.LossyScale;
+        float lineHeight = label.FontSize / 10f;
+        // World units per pixel where the label stands; a label never shrinks below the readable size.
+        Engine.Transform eye = camera.Transform;
+        float depth = camera.Orthographic ? 1f : MathF.Max(0.1f, Vector3.Dot(t.Position - eye.Position, eye.Forward));
+        float unitsPerPixel = (camera.Orthographic ? camera.OrthographicSize : depth * view.TanHalf) * 2f / view.Height;
+        float shown = lineHeight * MathF.Max(scale.Y, 0.0001f) / unitsPerPixel;
+        if (shown < view.MinLine)
+        {
+            lineHeight *= view.MinLine / shown;
+        }
+
+        Vector3 right;
+        Vector3 up;
+        if (label.FaceCamera)
+        {
+            right = view.CamRight * scale.X;
+            up = view.CamUp * scale.Y;
+        }
+        else
+        {
+            right = Space.ToRl(t.Right) * scale.X;
+            up = Space.ToRl(t.Up) * scale.Y;
+        }
+
+        TextLayout.MeasureBlock(font, label.Text, label.Runs, label.LineSpacing, out float blockW, out float blockH);
+        blockW *= lineHeight;
+        blockH *= lineHeight;
+        Vector3 pos = Space.ToRl(t.Position);
+        // An upper anchor hangs the block below its point, a lower one stands it on its point.
+        Vector3 topLeft = pos - (right * (blockW * label.Anchor.Column())) + (up * (blockH * label.Anchor.Row()));
+        // Never under a top plate: the plates are see-through, and a label there reads as part of the interface.
+        if (view.Panels.Overlaps(ScreenBox(topLeft, right * blockW, -up * blockH, view.RlCamera)))
+        {
+            return false;
+        }
+
+        placedLabel = new PlacedLabel { Label = label, TopLeft = topLeft, Right = right, Up = up, LineHeight = lineHeight, BlockWidth = blockW };
+        return true;
+    }
+
+    /// <summary>What placing this frame's labels needs to know of the view.</summary>
+    private readonly struct LabelView
+    {
+        public Engine.Camera Camera { get; init; }
+
+        public Camera3D RlCamera { get; init; }
+
+        public Vector3 CamRight { get; init; }
+
+        public Vector3 CamUp { get; init; }
+
+        public TopPanels Panels { get; init; }
+
+        public int Width { get; init; }
+
+        public int Height { get; init; }
+
+        public float MinLine { get; init; }
+
+        public float TanHalf { get; init; }
+    }
+
+    /// <summary>A label placed for drawing in this frame.</summary>
+    private struct PlacedLabel
+    {
+        public TextMesh? Label;
+        public Vector3 TopLeft;
+        public Vector3 Right;
+        public Vector3 Up;
+        public float LineHeight;
+        public float BlockWidth;
     }
 
     private static void DrawBlock(FontAtlas font, string text, List<TextRun> runs, Vector3 topLeft, Vector3 right, Vector3 down, float lineHeight, float spacing, float blockW, float align, Engine.Color color, float outline, Engine.Color outlineColor)

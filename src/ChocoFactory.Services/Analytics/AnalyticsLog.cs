@@ -240,6 +240,14 @@ public sealed class AnalyticsLog : IDisposable
                 json.WriteString("type", "null");
                 json.WriteNull("value");
                 break;
+            case WholeNumber number:
+                json.WriteString("type", number.Wide ? "long" : "int");
+                json.WriteNumber("value", number.Value);
+                break;
+            case NumberText text:
+                json.WriteString("type", "string");
+                json.WriteString("value", text.Span);
+                break;
             default:
                 json.WriteString("type", "string");
                 json.WriteString("value", Convert.ToString(value, CultureInfo.InvariantCulture));

@@ -9,6 +9,20 @@ public readonly struct AppAnalyticsParameter
         Value = value;
     }
 
+    /// <summary>A number's text, read when the event is logged (the holder may be reused after that).</summary>
+    public AppAnalyticsParameter(string name, NumberText value)
+    {
+        Name = name;
+        Value = value;
+    }
+
+    /// <summary>A number in a reused holder, read when the event is logged.</summary>
+    public AppAnalyticsParameter(string name, WholeNumber value)
+    {
+        Name = name;
+        Value = value;
+    }
+
     public AppAnalyticsParameter(string name, long value)
     {
         Name = name;
@@ -23,6 +37,6 @@ public readonly struct AppAnalyticsParameter
 
     public string Name { get; }
 
-    /// <summary>A string, long or double.</summary>
+    /// <summary>A string, <see cref="NumberText"/>, <see cref="WholeNumber"/>, long or double.</summary>
     public object Value { get; }
 }

@@ -27,6 +27,17 @@ public sealed class FB_Init : IDisposable
     private readonly AppAnalyticsParameter[] transactionParameters = new AppAnalyticsParameter[4];
     private readonly AttributionEvent cashSpent = new("cash_spent");
     private readonly AttributionEvent cashEarned = new("cash_earned");
+    private readonly NumberText changeText = new();
+    private readonly NumberText finalText = new();
+    // The game-time event's parameters, refilled every time it is sent (it comes every half minute all game long).
+    private readonly Dictionary<string, object> timeMap = new(StringComparer.Ordinal);
+    private readonly WholeNumber timeValue = new();
+    private readonly WholeNumber timeLevel = new();
+    private readonly WholeNumber timeLevelWide = new(wide: true);
+    private readonly NumberText timeText = new();
+    private readonly NumberText timeLevelText = new();
+    private readonly AppAnalyticsParameter[] timeParameters = new AppAnalyticsParameter[3];
+    private AttributionEvent? timeAttribution;
     private int levelTextOf = int.MinValue;
     private string levelText = string.Empty;
 
@@ -114,6 +125,40 @@ public sealed class FB_Init : IDisposable
         KestrovaSdkLog("CustomEvent : " + customEventType);
     }
 
+    /// <summary>
+    /// The game-time event: what <see cref="CustomEvent"/> sends for a map holding "time" only, with the same lines in
+    /// every service, from reused parameters.
+    /// </summary>
+    public void GameTimeEvent(string eventName, int level, int time)
+    {
+        if (!SocialAppEvents.IsInitialized)
+        {
+            return;
+        }
+
+        Dictionary<string, object> map = timeMap;
+        map["time"] = timeValue.Set(time);
+        map[LEVEL] = timeLevel.Set(level);
+        SocialAppEvents.LogAppEvent(eventName, null, map);
+        AttributionEvent attribution = timeAttribution is { } kept && kept.EventToken == eventName
+            ? kept
+            : timeAttribution = new AttributionEvent(eventName);
+        attribution.CallbackParameters.Clear();
+        timeLevelText.Set(level);
+        attribution.AddCallbackParameter(LEVEL, timeLevelText);
+        attribution.AddCallbackParameter("time", timeText.Set(time));
+        attribution.AddCallbackParameter(LEVEL, timeLevelText);
+        AppAnalyticsParameter[] appParameters = timeParameters;
+        appParameters[0] = new AppAnalyticsParameter(LEVEL, timeLevelWide.Set(level));
+        appParameters[1] = new AppAnalyticsParameter("time", timeText);
+        appParameters[2] = new AppAnalyticsParameter(LEVEL, timeLevelText);
+        AppAnalytics.LogEvent(eventName, appParameters);
+        Attribution.TrackEvent(attribution);
+        GameAnalytics.NewDesignEvent(eventName, map, false);
+        Count(eventName);
+        KestrovaSdkLog("CustomEvent : " + eventName);
+    }
+
     /// <summary>A money transaction: "cash_spent" for a negative change, else "cash_earned".</summary>
     public void TransactionEvent(int changeAmount, int finalAmount, int level, string source)
     {
@@ -123,9 +168,10 @@ public sealed class FB_Init : IDisposable
         }
 
         // Overwriting the same four keys keeps their order.
+        // The amounts are texts in reused holders, so a sale makes no strings; the services read them before returning.
         Dictionary<string, object> map = transaction;
-        map["change_amount"] = changeAmount.ToString(CultureInfo.InvariantCulture);
-        map["final_amount"] = finalAmount.ToString(CultureInfo.InvariantCulture);
+        map["change_amount"] = changeText.Set(changeAmount);
+        map["final_amount"] = finalText.Set(finalAmount);
         map["source"] = source;
         map[LEVEL] = LevelText(level);
         AttributionEvent attribution = Math.Sign(changeAmount) < 0 ? cashSpent : cashEarned;
@@ -135,8 +181,16 @@ public sealed class FB_Init : IDisposable
         var i = 0;
         foreach (var (key, value) in map)
         {
-            attribution.AddCallbackParameter(key, (string)value);
-            appParameters[i++] = new AppAnalyticsParameter(key, (string)value);
+            if (value is NumberText number)
+            {
+                attribution.AddCallbackParameter(key, number);
+                appParameters[i++] = new AppAnalyticsParameter(key, number);
+            }
+            else
+            {
+                attribution.AddCallbackParameter(key, (string)value);
+                appParameters[i++] = new AppAnalyticsParameter(key, (string)value);
+            }
         }
 
         Attribution.TrackEvent(attribution);

@@ -222,6 +222,7 @@ public sealed class Asist : Component, IChocolateMachine, IShelf, ITruck
             Tween.Kill(id);
             Tween.LocalMove(chocolate.Transform, points[slot].localPosition, StackTime).SetEase(Ease.OutQuad).SetId(id);
             Tween.LocalRotate(chocolate.Transform, QuaternionUtil.ToEuler(points[slot].localRotation), StackTime).SetId(id);
+            chocolate.SquashIn(StackTime);
         }
         else
         {
@@ -229,6 +230,7 @@ public sealed class Asist : Component, IChocolateMachine, IShelf, ITruck
             chocolates.Insert(FirstOfKind(chocolate.PoolType), chocolate);
             Tween.Kill(chocolate.TweenId);
             UpdateList();
+            chocolate.SquashIn();
         }
 
         chocolate.UpdateContactable(false);

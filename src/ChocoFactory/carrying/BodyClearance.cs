@@ -10,7 +10,7 @@ namespace ChocoFactory;
 /// </summary>
 /// <remarks>
 /// The core is the capsule's middle sphere shrunk by <see cref="ContactSlack"/>: a character touching a wall it walks
-/// into never counts, only one that a body has swallowed. One query a physics step, into a reused list.
+/// into never counts, only one that a body has swallowed. One query a physics step, which stops at the first solid.
 /// </remarks>
 public sealed class BodyClearance : Component
 {
@@ -26,7 +26,6 @@ public sealed class BodyClearance : Component
     /// <summary>The search gives up this far away (the level is smaller than this).</summary>
     public const float MaxDistance = 40f;
 
-    private readonly List<Collider> hits = [];
     private CapsuleCollider? capsule;
     private MovementBase? movement;
 
@@ -127,16 +126,6 @@ public sealed class BodyClearance : Component
     private bool Blocked(PhysicsWorld physics, Vector3 centre, float radius)
     {
         int mask = physics.GetLayerCollisionMask(GameObject.Layer);
-        physics.OverlapSphere(centre, radius, mask, hits, QueryTriggerInteraction.Ignore);
-        bool blocked = false;
-        float ground = physics.GroundHeight + physics.NavFloorTolerance;
-        for (int i = 0; i < hits.Count && !blocked; i++)
-        {
-            Collider c = hits[i];
-            blocked = c.AttachedRigidbody is null && c.BoundsMax.Y > ground;
-        }
-
-        hits.Clear();
-        return blocked;
+        return physics.OverlapsFixedSolid(centre, radius, mask, physics.GroundHeight + physics.NavFloorTolerance);
     }
 }

@@ -66,7 +66,9 @@ public static class CarrierTemplates
         GameObject go = Parts.Child(parent, "Main Camera", player.Position + offset);
         go.Transform.LocalRotation = QuaternionUtil.Euler(Parts.V3(layout.camera.eulerAngles));
         // Outside the halls: a soft sky teal, so the building reads as a bright diorama.
-        go.AddComponent<Camera>().BackgroundColor = new Color(0.56f, 0.78f, 0.8f);
+        var camera = go.AddComponent<Camera>();
+        camera.BackgroundColor = new Color(0.56f, 0.78f, 0.8f);
+        camera.FieldOfView = Math.Clamp(layout.camera.fieldOfView, 10f, 90f);
         var follow = go.AddComponent<CameraMovement>();
         follow.target = player;
         follow.offset = offset;

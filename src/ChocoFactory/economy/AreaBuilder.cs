@@ -25,6 +25,7 @@ public static class AreaBuilder
         area.fillUpRenderer = Fill(go.Transform);
         area.moneyText = Parts.Label(go.Transform, "MoneyText", new Vector3(0f, 0.8f, 0f), string.Empty, 1f, Color.White);
         area.infoText = Parts.Label(go.Transform, "InfoText", new Vector3(0f, 3.9f, 0f), string.Empty, 0.75f, new Color(1f, 0.95f, 0.7f));
+        PairLabels(area.infoText, area.moneyText);
         return area;
     }
 
@@ -44,7 +45,21 @@ public static class AreaBuilder
         area.fillUpRenderer = Fill(visual.Transform);
         area.moneyText = Parts.Label(visual.Transform, "MoneyText", new Vector3(0f, 0.7f, 0f), string.Empty, 0.8f, Color.White);
         area.infoText = Parts.Label(visual.Transform, "InfoText", new Vector3(0f, 3.2f, 0f), string.Empty, 0.6f, new Color(1f, 0.85f, 0.3f));
+        PairLabels(area.infoText, area.moneyText);
         return area;
+    }
+
+    /// <summary>
+    /// A pad's word and its price: the word stands on its point, so a word enlarged to the readable size grows upwards,
+    /// away from the price; and the two are shown or left out together, so a price never stands alone under a
+    /// neighbour's word.
+    /// </summary>
+    private static void PairLabels(TextMesh word, TextMesh price)
+    {
+        word.Anchor = TextAnchor.LowerCenter;
+        var group = new LabelGroup();
+        word.Group = group;
+        price.Group = group;
     }
 
     private static GameObject Fill(Transform parent)

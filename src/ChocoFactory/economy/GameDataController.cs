@@ -21,7 +21,6 @@ public sealed partial class GameDataController : Component
 
     private Routine? gameTimeRoutine;
     private PendingSpend? pendingSpend;
-    private readonly Dictionary<string, object> timeParameters = new(StringComparer.Ordinal);
     private WaitForSeconds? tick;
 
     /// <summary>The remote debug-active flag served to the debug query; set by the remote settings.</summary>
@@ -41,6 +40,11 @@ public sealed partial class GameDataController : Component
         gameData = LoadGameData() ?? NewGame();
         ActionManager.UpdateData += UpdateData;
         ActionManager.UpgradeProducer += UpgradeProducer;
+
+        // The names sent with money events are read once here rather than at the first sale.
+        _ = TransactionSourceType.CollectMoney.ToDescription();
+        _ = CustomEventType.GameTime.ToDescription();
+
         ActionManager.GetData = GetData;
         ActionManager.OnMoneyTransaction += OnMoneyTransaction;
         transactionHolder = TransactionHolder.Instance;
@@ -270,9 +274,7 @@ public sealed partial class GameDataController : Component
 
     private void SendGameTime()
     {
-        timeParameters.Clear();
-        timeParameters["time"] = timeCount;
-        Sender.CustomEvent(CustomEventType.GameTime.ToDescription(), level, timeParameters);
+        Sender.GameTimeEvent(CustomEventType.GameTime.ToDescription(), level, timeCount);
     }
 
     private void ScheduleRescan()

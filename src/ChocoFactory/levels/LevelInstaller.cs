@@ -48,7 +48,12 @@ public sealed class LevelInstaller : IGameInstaller
         foreach (var item in layout.items)
         {
             content.Pools.Register(item.type, ItemTemplates.Create(item), item.poolSize, item.maxPoolSize > 0, item.maxPoolSize);
+            // Made at load up to what can be in play, so that the shop filling up makes no copies: a limited kind (the
+            // base materials) up to its limit, the products up to the level's stock bound.
+            content.Pools.MakeAtLoad(item.type, item.maxPoolSize > 0 ? item.maxPoolSize : StockBounds.Product(layout));
         }
+
+        content.Pools.MakeAtLoad(PoolType.Money, StockBounds.Bills(layout));
     }
 
     public void BuildMain(World world) => PlayButton.Create(world);

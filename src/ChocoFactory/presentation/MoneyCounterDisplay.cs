@@ -93,8 +93,8 @@ public sealed class MoneyCounterDisplay : Component
     {
         if (money != shown || label is null)
         {
-            // One string per new balance; an unchanged balance writes the text it already has.
-            label = "$" + NumberFormat.Compact(money);
+            // A new string only when the text changes: large balances change their short form seldom.
+            label = NumberFormat.Compact(money, label, "$");
         }
 
         shown = money;

@@ -18,8 +18,17 @@ public sealed class Chocolate : Component, IChocolate, IPooledObject
     /// <summary>The local rotation, in degrees, the copy had when it was made.</summary>
     public Vector3 initialRotation;
 
+    /// <summary>Length of the squash on landing, in seconds.</summary>
+    public const float SquashSeconds = 0.3f;
+
+    /// <summary>How far a landing squash flattens the item (a fraction of its height).</summary>
+    public const float SquashAmount = 0.35f;
+
     private PoolManager? poolManager;
-    private ProductTrip? trip;
+    private MeshRenderer? look;
+
+    // Made with the copy (at load for pooled copies), so a copy's first trip off a machine allocates nothing.
+    private readonly ProductTrip trip;
 
     public PoolType PoolType
     {
@@ -39,6 +48,7 @@ public sealed class Chocolate : Component, IChocolate, IPooledObject
         boxCollider = GetComponent<Collider>();
         poolManager = PoolManager.Instance;
         initialRotation = Transform.LocalEulerAngles;
+        look = Transform.Find("Mesh")?.GameObject.GetComponent<MeshRenderer>() ?? GetComponent<MeshRenderer>();
     }
 
     public void OnObjectGetFromPool()
@@ -49,6 +59,7 @@ public sealed class Chocolate : Component, IChocolate, IPooledObject
     {
         UpdateContactable(true);
         Transform.LocalEulerAngles = initialRotation;
+        SquashNone();
     }
 
     /// <summary>Enables or disables the trigger volume: off while the item flies or is stacked, on when it lies ready.</summary>
@@ -80,14 +91,49 @@ public sealed class Chocolate : Component, IChocolate, IPooledObject
     /// <summary>Whether carriers can take the item: its trigger volume is on (it lies ready).</summary>
     public bool IsContactable => boxCollider is { Enabled: true };
 
-    /// <summary>This copy's trip off a machine, made on its first trip and reused on every later one.</summary>
-    internal ProductTrip Trip => trip ??= new ProductTrip(this);
+    public Chocolate()
+    {
+        trip = new ProductTrip(this);
+    }
+
+    /// <summary>This copy's trip off a machine, reused on every trip.</summary>
+    internal ProductTrip Trip => trip;
 
     /// <summary>The id of this item's motions.</summary>
     public int TweenId => TweenIdOf(GameObject);
 
     /// <summary>Hops the item in one arc into a slot given in its parent's space, as a store or a stack receives it.</summary>
-    /// <remarks>The hop carries the item's <see cref="TweenId"/>, so whoever takes the item next can cancel it.</remarks>
-    public TweenHandle HopTo(Vector3 localSlot, float height, float duration) =>
-        Tween.LocalJump(Transform, localSlot, height, 1, duration).SetId(TweenId);
+    /// <remarks>
+    /// The hop carries the item's <see cref="TweenId"/>, so whoever takes the item next can cancel it. The item's
+    /// drawing squashes as it lands.
+    /// </remarks>
+    public TweenHandle HopTo(Vector3 localSlot, float height, float duration)
+    {
+        SquashIn(duration);
+        return Tween.LocalJump(Transform, localSlot, height, 1, duration).SetId(TweenId);
+    }
+
+    /// <summary>
+    /// Squashes the item's drawing once, <paramref name="delay"/> seconds from now (when it lands). Only the drawing
+    /// changes, and by the clock alone: a later squash replaces this one, a return to the pool ends it.
+    /// </summary>
+    public void SquashIn(float delay = 0f)
+    {
+        if (look is not null)
+        {
+            look.Squash = new SquashPulse(GameObject.World.TimeState.SinceStart + Math.Max(0f, delay), SquashSeconds, SquashAmount);
+        }
+    }
+
+    /// <summary>The drawing at its plain size from now on.</summary>
+    public void SquashNone()
+    {
+        if (look is not null)
+        {
+            look.Squash = default;
+        }
+    }
+
+    /// <summary>The scale the item is drawn at, on top of its transform, at game time <paramref name="now"/>.</summary>
+    public Vector3 DrawnScaleAt(double now) => look?.Squash.ScaleAt(now) ?? Vector3.One;
 }

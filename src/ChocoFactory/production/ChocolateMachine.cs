@@ -324,6 +324,7 @@ public sealed class ChocolateMachine : TimedProducer
         Tween.LocalRotate(item, item.LocalEulerAngles + spin, 0.2f, RotateMode.FastBeyond360).SetId(product.TweenId);
         Vector3 target = (dropPoint ?? Transform).Position + trip.Offset;
         Tween.Jump(item, target, 2.5f, 1, 0.4f).SetId(product.TweenId).OnComplete(trip, ProductLandedAction);
+        product.SquashIn(0.4f);
     }
 
     private static void ProductLanded(ProductTrip trip)

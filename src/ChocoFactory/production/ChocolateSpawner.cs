@@ -62,5 +62,6 @@ public sealed class ChocolateSpawner : TimedProducer
         int id = Chocolate.TweenIdOf(item);
         Tween.Jump(item.Transform, landing, JumpHeight, 1, FlightTime).SetId(id);
         Tween.LocalRotate(item.Transform, RandomPoint.RandomRotation(), FlightTime).SetId(id);
+        item.GetComponent<Chocolate>()?.SquashIn(FlightTime);
     }
 }

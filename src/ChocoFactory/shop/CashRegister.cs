@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using ChocoFactory.Engine;
@@ -61,6 +60,11 @@ public sealed class CashRegister : ProductBase, IPickerContactable
     private MeshRenderer? ring;
     private Vector3 fillFull = Vector3.One;
 
+    // The serving cycle runs from the register's opening; a player's arrival or leaving restarts it.
+    private readonly RoutineBodies<ServingCycle> cycles = new();
+    private bool serving;
+    private int cycle;
+
     public Transform? CharacterWaitPoint
     {
         get => characterWaitPoint;
@@ -71,7 +75,7 @@ public sealed class CashRegister : ProductBase, IPickerContactable
     public float FillAmount => fillAmount;
 
     /// <summary>Whether the serving routine runs (it starts once the register is open).</summary>
-    public bool IsServing => productRoutine is not null;
+    public bool IsServing => serving;
 
     /// <summary>A hired cashier serves here (speed above 1), so the player need not stand at the register.</summary>
     public bool HasCashier => speedLevel > 1f;
@@ -89,9 +93,10 @@ public sealed class CashRegister : ProductBase, IPickerContactable
     {
         OpenStatusObject();
         openProductArea?.SetInfoText(Status == ProductStatus.Buyable ? "CASH\n REGISTER" : string.Empty);
-        if (IsOpen() && productRoutine is null)
+        if (IsOpen() && !serving)
         {
-            productRoutine = StartRoutine(StartCashRegister());
+            serving = true;
+            StartUnheldRoutine(cycles.Idle().Arm(this));
         }
     }
 
@@ -173,7 +178,7 @@ public sealed class CashRegister : ProductBase, IPickerContactable
         hasPlayer = true;
         arrow?.SetActive(false);
         SetRingColor(PlayerHereColor);
-        if (IsOpen() && productRoutine is not null)
+        if (IsOpen() && serving)
         {
             RestartCycle();
         }
@@ -187,7 +192,7 @@ public sealed class CashRegister : ProductBase, IPickerContactable
         }
 
         hasPlayer = false;
-        if (IsOpen() && productRoutine is not null)
+        if (IsOpen() && serving)
         {
             RestartCycle();
             Tween.Kill(barID);
@@ -230,35 +235,27 @@ public sealed class CashRegister : ProductBase, IPickerContactable
 
     private void RestartCycle()
     {
-        StopRoutine(productRoutine);
-        productRoutine = StartRoutine(StartCashRegister());
+        cycle++;
+        StartUnheldRoutine(cycles.Idle().Arm(this));
     }
 
     private bool CanServe() => customer.Count > 0 && (speedLevel > 1f || hasPlayer);
 
-    private IEnumerator StartCashRegister()
+    // Starts one serving: the bar fills while a customer can be served; returns how long the serving takes.
+    private float BeginServing()
     {
-        var wait = new WaitForSeconds(0f);
-        while (true)
+        float d = hasPlayer ? playerCustomerWaitTime : 7f - speedLevel;
+        if (CanServe())
         {
-            float d = hasPlayer ? playerCustomerWaitTime : 7f - speedLevel;
-            if (CanServe())
-            {
-                // The bar empties however its fill ends: run out, or cut short by the player leaving.
-                Tween.To(this, static (r, v) => r.SetFill(v), fillAmount, 1f, d)
-                    .SetEase(Ease.Linear)
-                    .SetId(barID)
-                    .OnComplete(this, ClearFill)
-                    .OnKill(this, ClearFill);
-            }
-
-            wait.Seconds = d;
-            yield return wait;
-            if (CanServe())
-            {
-                Serve();
-            }
+            // The bar empties however its fill ends: run out, or cut short by the player leaving.
+            Tween.To(this, static (r, v) => r.SetFill(v), fillAmount, 1f, d)
+                .SetEase(Ease.Linear)
+                .SetId(barID)
+                .OnComplete(this, ClearFill)
+                .OnKill(this, ClearFill);
         }
+
+        return d;
     }
 
     private void Serve()
@@ -292,5 +289,46 @@ public sealed class CashRegister : ProductBase, IPickerContactable
     {
         particleStartColor = color;
         ring?.Material.SetColor(KestroUtil.PROP_COLOR, new Color(color.X, color.Y, color.Z, color.W));
+    }
+
+    /// <summary>The serving cycle, over and over: fill the bar, wait, serve the head of the queue. Reused; a restart
+    /// moves the register's cycle on, and a body of an earlier cycle stops at its next step without doing anything.</summary>
+    private sealed class ServingCycle : RoutineBody
+    {
+        private readonly WaitForSeconds wait = new(0f);
+        private CashRegister? register;
+        private int cycle;
+        private bool waiting;
+
+        public ServingCycle Arm(CashRegister owner)
+        {
+            Arm();
+            register = owner;
+            cycle = owner.cycle;
+            waiting = false;
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            CashRegister r = register!;
+            if (waiting)
+            {
+                if (cycle != r.cycle)
+                {
+                    return false;
+                }
+
+                if (r.CanServe())
+                {
+                    r.Serve();
+                }
+            }
+
+            waiting = true;
+            wait.Seconds = r.BeginServing();
+            Current = wait;
+            return true;
+        }
     }
 }

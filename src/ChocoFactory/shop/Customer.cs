@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using ChocoFactory.Engine;
@@ -61,6 +60,7 @@ public sealed class Customer : Component, IPooledObject
     private Action? leave;
     private Action? standInQueue;
     private readonly WaitForSeconds collectStep = new(0.1f);
+    private readonly RoutineBodies<CollectSteps> collecting = new();
 
     public PoolType PoolType
     {
@@ -225,7 +225,7 @@ public sealed class Customer : Component, IPooledObject
             }
 
             SetAnimation(AnimationType.CarryIdle, false, false, -1, 1f);
-            StartRoutine(CollectChocolateIE());
+            StartUnheldRoutine(collecting.Idle().Arm(this));
             return;
         }
 
@@ -238,20 +238,10 @@ public sealed class Customer : Component, IPooledObject
         GoOut();
     }
 
-    private IEnumerator CollectChocolateIE()
+    private void CollectOne(Chocolate chocolate, int i)
     {
-        yield return null;
-        List<Chocolate> held = customerChocolates!;
-        WaitForSeconds step = collectStep;
-        for (int i = 0; i < held.Count; i++)
-        {
-            yield return step;
-            Chocolate chocolate = held[i];
-            chocolate.Transform.SetParent(collectPoint ?? Transform, true);
-            chocolate.HopTo(new Vector3(0f, 2f * i, 0f), height: 3.5f, duration: 1f);
-        }
-
-        Run.After(1.1f, afterCollect!);
+        chocolate.Transform.SetParent(collectPoint ?? Transform, true);
+        chocolate.HopTo(new Vector3(0f, 2f * i, 0f), height: 3.5f, duration: 1f);
     }
 
     private void AfterCollect()
@@ -329,5 +319,58 @@ public sealed class Customer : Component, IPooledObject
             .SetEase(Ease.Linear)
             .SetId(moveID)
             .OnComplete(onEnd);
+    }
+
+    /// <summary>Takes the products from the shelf one by one, a frame after they were handed over, then moves on.</summary>
+    private sealed class CollectSteps : RoutineBody
+    {
+        private Customer? customer;
+        private List<Chocolate>? held;
+        private int next;
+        private int phase;
+
+        public CollectSteps Arm(Customer who)
+        {
+            Arm();
+            customer = who;
+            held = null;
+            next = 0;
+            phase = 0;
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            Customer who = customer!;
+            if (phase == 0)
+            {
+                // A frame first: the hand-over finishes before the first product moves.
+                phase = 1;
+                Current = null;
+                return true;
+            }
+
+            if (phase == 1)
+            {
+                held = who.customerChocolates!;
+                phase = 2;
+            }
+            else
+            {
+                who.CollectOne(held![next], next);
+                next++;
+            }
+
+            if (next < held!.Count)
+            {
+                Current = who.collectStep;
+                return true;
+            }
+
+            End();
+            Current = null;
+            Run.Later(1.1f, who.afterCollect!);
+            return false;
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using ChocoFactory.Engine;
 
@@ -22,8 +21,11 @@ public sealed class MoneyFlyManager : Singleton<MoneyFlyManager>
     /// <summary>Running total of credited amounts; back to 0 one second after the last credit.</summary>
     public int moneyCount;
 
-    private Routine? eventRoutine;
     private readonly WaitForSeconds oneSecond = new(1f);
+
+    // The reset a second after a credit, reused; a later credit makes the earlier resets do nothing.
+    private readonly RoutineBodies<CountReset> resets = new();
+    private int credits;
 
     // Landed flights with their hidden copies, reused so that collecting money makes no new objects.
     private readonly Stack<Flight> spareFlights = new();
@@ -84,14 +86,42 @@ public sealed class MoneyFlyManager : Singleton<MoneyFlyManager>
         spareFlights.Push(flight);
         ActionManager.OnMoneyTransaction?.Invoke(TransactionSourceType.CollectMoney, amount);
         moneyCount += amount;
-        StopRoutine(eventRoutine);
-        eventRoutine = StartRoutine(ResetCountIE());
+        credits++;
+        StartUnheldRoutine(resets.Idle().Arm(this));
     }
 
-    private IEnumerator ResetCountIE()
+    /// <summary>Sets the running total back to 0 a second after a credit, unless another credit came since.</summary>
+    private sealed class CountReset : RoutineBody
     {
-        yield return oneSecond;
-        moneyCount = 0;
+        private MoneyFlyManager? manager;
+        private int credit;
+        private bool waited;
+
+        public CountReset Arm(MoneyFlyManager owner)
+        {
+            Arm();
+            manager = owner;
+            credit = owner.credits;
+            waited = false;
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            if (!waited)
+            {
+                waited = true;
+                Current = manager!.oneSecond;
+                return true;
+            }
+
+            if (credit == manager!.credits)
+            {
+                manager.moneyCount = 0;
+            }
+
+            return false;
+        }
     }
 
     /// <summary>A flight's hidden copy and the amount credited when it lands.</summary>

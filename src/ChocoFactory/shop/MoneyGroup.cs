@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using ChocoFactory.Engine;
 
@@ -24,11 +23,9 @@ public sealed class MoneyGroup : Component, IPickerContactable
     /// <summary>Where new bills start their jump.</summary>
     public Transform? cashRegesterPoint;
 
-    /// <summary>The bill-laying routines still running.</summary>
-    public List<Routine> createMoneyRoutines = new();
 
     /// <summary>The most bills shown at once.</summary>
-    public int maxMoneyCount = 80;
+    public int maxMoneyCount = StockBounds.BillsPerPile;
 
     /// <summary>The pile's value in money units, not yet collected.</summary>
     public int currentMoneyCount;
@@ -41,6 +38,10 @@ public sealed class MoneyGroup : Component, IPickerContactable
 
     private static readonly Action<Money> DropIntoPlayer = static bill =>
         Tween.LocalMove(bill.Transform, Vector3.Zero, 0.2f).SetEase(Ease.InQuad).SetId(TweenId.Of(bill)).OnComplete(bill, Collect);
+
+    // Laying routines, reused; a collect moves the round on, and a routine of an earlier round lays nothing more.
+    private readonly RoutineBodies<BillLaying> laying = new();
+    private int round;
 
     private MoneyFlyManager? moneyFlyManager;
     private PoolManager? poolManager;
@@ -56,16 +57,14 @@ public sealed class MoneyGroup : Component, IPickerContactable
     /// <summary>Money lying on the pile, in units.</summary>
     public int Amount => currentMoneyCount;
 
+    /// <summary>True while bills of a payment not yet collected are still being laid.</summary>
+    public bool IsLaying => laying.AnyRunning(IsThisRound);
+
     /// <summary>Adds a payment to the pile and lays its bills, one per frame.</summary>
     public void CreateMoney(int count)
     {
         int n = Units(count, gameSettings?.moneyMultiplier ?? 1f);
-        ForgetFinishedRoutines();
-        Routine routine = StartRoutine(CreateMoneyIE(n));
-        if (!routine.IsFinished)
-        {
-            createMoneyRoutines.Add(routine);
-        }
+        StartUnheldRoutine(laying.Idle().Arm(this, n));
 
         if (CurrentTutorial() == TutorialStepType.GoToCashRegister)
         {
@@ -85,12 +84,7 @@ public sealed class MoneyGroup : Component, IPickerContactable
         ShopEffects.SoftImpact();
         (moneyFlyManager ?? MoneyFlyManager.Instance)?.MoneyFly(Transform, currentMoneyCount, 0.75f, MoneySource.Chest);
         ShopStats.MoneyCollected(currentMoneyCount);
-        for (int i = 0; i < createMoneyRoutines.Count; i++)
-        {
-            StopRoutine(createMoneyRoutines[i]);
-        }
-
-        createMoneyRoutines.Clear();
+        round++;
         Transform? into = (player ?? Player.Instance)?.Transform;
         for (int i = 0; i < moneyList.Count; i++)
         {
@@ -144,20 +138,7 @@ public sealed class MoneyGroup : Component, IPickerContactable
         Tween.LocalMove(bill.Transform, above, 0.45f).SetId(TweenId.Of(bill)).OnComplete(bill, DropIntoPlayer);
     }
 
-    private IEnumerator CreateMoneyIE(int n)
-    {
-        int c = currentMoneyCount;
-        currentMoneyCount += n;
-        int m = Math.Clamp(n, 0, Math.Max(0, maxMoneyCount - c));
-        Vector3 start = (cashRegesterPoint ?? Transform).Position;
-        for (int i = 0; i < m; i++)
-        {
-            LayBill(start);
-            yield return WaitForEndOfFrame.Instance;
-        }
-
-        yield return null;
-    }
+    private bool IsThisRound(BillLaying job) => job.Round == round;
 
     private void LayBill(Vector3 start)
     {
@@ -176,14 +157,62 @@ public sealed class MoneyGroup : Component, IPickerContactable
         moneyList.Add(bill);
     }
 
-    private void ForgetFinishedRoutines()
+    /// <summary>Adds a payment's value at once and lays its bills (up to the display limit) one per frame's end.</summary>
+    private sealed class BillLaying : RoutineBody
     {
-        for (int i = createMoneyRoutines.Count - 1; i >= 0; i--)
+        private MoneyGroup? pile;
+        private int units;
+        private int toLay;
+        private int laid;
+        private Vector3 start;
+        private bool begun;
+
+        public int Round { get; private set; }
+
+        public BillLaying Arm(MoneyGroup group, int n)
         {
-            if (createMoneyRoutines[i].IsFinished)
+            Arm();
+            pile = group;
+            units = n;
+            laid = 0;
+            begun = false;
+            Round = group.round;
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            MoneyGroup group = pile!;
+            if (!begun)
             {
-                createMoneyRoutines.RemoveAt(i);
+                begun = true;
+                int c = group.currentMoneyCount;
+                group.currentMoneyCount += units;
+                toLay = Math.Clamp(units, 0, Math.Max(0, group.maxMoneyCount - c));
+                start = (group.cashRegesterPoint ?? group.Transform).Position;
             }
+            else if (Round != group.round)
+            {
+                // Collected meanwhile: the rest is never laid.
+                return false;
+            }
+            else if (laid > toLay)
+            {
+                // A frame after the last bill: done.
+                return false;
+            }
+
+            if (laid < toLay)
+            {
+                group.LayBill(start);
+                laid++;
+                Current = WaitForEndOfFrame.Instance;
+                return true;
+            }
+
+            laid = toLay + 1;
+            Current = null;
+            return true;
         }
     }
 }

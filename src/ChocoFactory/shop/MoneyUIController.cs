@@ -77,6 +77,6 @@ public sealed class MoneyUIController : Singleton<MoneyUIController>
         }
 
         textMoney = money;
-        moneyText = NumberFormat.Compact(money);
+        moneyText = NumberFormat.Compact(money, moneyText);
     }
 }

@@ -48,7 +48,7 @@ public static class ShelfTemplate
         var parts = new ShopParts();
         Parts.Trigger(go, new Vector3(0f, 1f, 0f), new Vector3(8f, 3f, 9f));
         parts.Body = Parts.SolidBox(go.Transform, "Body", new Vector3(0f, 1.2f, 0f), new Vector3(6f, 2.4f, 2f), ShelfColor);
-        Looks.Use(Looks.MeshOf(parts.Body), GameModels.Shelf);
+        Looks.Use(Looks.MeshOf(parts.Body), GameModels.ShelfIn(layout.zoneIndex));
         Looks.Blank(Parts.Box(parts.Body.Transform, "Board", new Vector3(0f, 0.2f, 0f), new Vector3(6.2f, 0.12f, 2.2f), Parts.Shade(ShelfColor, 0.75f)));
         Looks.Blank(Parts.Box(parts.Body.Transform, "Top", new Vector3(0f, 1.22f, 0f), new Vector3(6.2f, 0.12f, 2.2f), Parts.Shade(ShelfColor, 0.75f)));
         GameObject slots = Parts.Child(go.Transform, "ChocolatePoints", new Vector3(0f, 2.6f, 0f));

@@ -32,6 +32,8 @@ public sealed class Truck : ProductBase
 
     private Action<Chocolate>? truckContactAction;
     private Action<Chocolate>? loadedAction;
+    private string?[] loadTexts = [];
+    private float loadTextsFor = float.NaN;
 
     /// <summary>Products that fill the truck (its load text reads count/capacity).</summary>
     public int Capacity => (int)(gameSettings?.truckCapacity ?? 0f);
@@ -87,7 +89,7 @@ public sealed class Truck : ProductBase
     /// </summary>
     public override void UpdateText()
     {
-        string load = LoadText(chocolateList.Count, gameSettings?.truckCapacity ?? 0f);
+        string load = CachedLoadText(chocolateList.Count, gameSettings?.truckCapacity ?? 0f);
         if (Status == ProductStatus.Buyable)
         {
             openProductArea?.SetInfoText(load);
@@ -96,6 +98,18 @@ public sealed class Truck : ProductBase
 
         openProductArea?.SetInfoText(string.Empty);
         openProductArea?.SetText(load);
+    }
+
+    // The load texts of one capacity, each made once: a load shows each count again on every trip.
+    private string CachedLoadText(int count, float capacity)
+    {
+        if (capacity != loadTextsFor)
+        {
+            loadTextsFor = capacity;
+            loadTexts = new string?[Math.Clamp((int)capacity, 0, 1024) + 2];
+        }
+
+        return (uint)count < (uint)loadTexts.Length ? loadTexts[count] ??= LoadText(count, capacity) : LoadText(count, capacity);
     }
 
     internal static string LoadText(int count, float capacity) =>

@@ -28,6 +28,14 @@ public sealed class Run
         return call;
     }
 
+    /// <summary>Calls <paramref name="action"/> once after <paramref name="seconds"/> of game time, as <see cref="After"/>
+    /// does, for calls nobody aborts: its waiting is reused, so a call made often allocates nothing.</summary>
+    public static void Later(float seconds, Action action)
+    {
+        RunHost host = RunHost.Instance;
+        host.StartUnheldRoutine(host.Calls.Idle().Arm(seconds, action));
+    }
+
     /// <summary>Cancels the call if it has not run yet.</summary>
     public void Abort()
     {
@@ -52,9 +60,46 @@ public sealed class Run
         action();
     }
 
+    /// <summary>A delayed call's reusable waiting: one game-time wait, then the action.</summary>
+    private sealed class LaterCall : RoutineBody
+    {
+        private readonly WaitForSeconds wait = new(0f);
+        private Action? action;
+        private bool waited;
+
+        public LaterCall Arm(float seconds, Action then)
+        {
+            Arm();
+            wait.Seconds = seconds;
+            action = then;
+            waited = false;
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            if (!waited)
+            {
+                waited = true;
+                Current = wait;
+                return true;
+            }
+
+            // Free before the action, which may ask for another call.
+            Action then = action!;
+            action = null;
+            End();
+            Current = null;
+            then();
+            return false;
+        }
+    }
+
     /// <summary>Hidden scene object that owns the routines of delayed calls.</summary>
     private sealed class RunHost : Component
     {
+        public RoutineBodies<LaterCall> Calls { get; } = new();
+
         // Kept in the world's game context, so each world has its own.
         private static RunHost? Cached
         {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using ChocoFactory.Engine;
 
@@ -41,6 +40,10 @@ public sealed class AIMovement : MovementBase
 
     private Action<NavPath>? goTarget;
     private Action? walkEnded;
+    private Action? decideAgain;
+
+    // The short stay and the later decision run often; their bodies are reused.
+    private readonly RoutineBodies<WaitThenCall> waits = new();
     private readonly WaitForSeconds retryWait = new(RetrySeconds);
     private readonly WaitForSeconds shortWalkWait = new(ShortWalkSeconds);
 
@@ -99,7 +102,7 @@ public sealed class AIMovement : MovementBase
 
         if (place is null)
         {
-            StartRoutine(DecideLaterIE());
+            StartUnheldRoutine(waits.Idle().Arm(retryWait, decideAgain!));
             return;
         }
 
@@ -111,6 +114,7 @@ public sealed class AIMovement : MovementBase
         asist = GetComponentInChildren<Asist>(true);
         goTarget = GoTarget;
         walkEnded = WalkEnded;
+        decideAgain = SetBehaviour;
     }
 
     protected override void Start()
@@ -158,7 +162,7 @@ public sealed class AIMovement : MovementBase
     {
         if (path.Length < ShortWalkLength)
         {
-            StartRoutine(StayIE());
+            StartUnheldRoutine(waits.Idle().Arm(shortWalkWait, walkEnded!));
             return;
         }
 
@@ -176,18 +180,6 @@ public sealed class AIMovement : MovementBase
     {
         WalkCount++;
         playerCharacter?.SetAnimation(AnimationType.Idle, false, false, -1);
-        SetBehaviour();
-    }
-
-    private IEnumerator StayIE()
-    {
-        yield return shortWalkWait;
-        WalkEnded();
-    }
-
-    private IEnumerator DecideLaterIE()
-    {
-        yield return retryWait;
         SetBehaviour();
     }
 }

@@ -101,4 +101,23 @@ public sealed class AudioSourceTests : IDisposable
             Assert.Contains(clip.Samples, s => MathF.Abs(s) > 0.01f);
         }
     }
+
+    [Fact]
+    public void A_made_clip_knows_its_length_before_its_samples_are_made_once_and_checks_their_count()
+    {
+        int made = 0;
+        const int tenth = AudioSynth.SampleRate / 10;
+        var clip = new AudioClip("Beep", tenth, () =>
+        {
+            made++;
+            return new float[tenth];
+        });
+        var liar = new AudioClip("Short", 100, () => new float[99]);
+
+        Assert.Equal(0.1f, clip.Length, 1e-6f);
+        Assert.Equal(0, made);
+        Assert.Same(clip.Samples, clip.Samples);
+        Assert.Equal(1, made);
+        Assert.Throws<InvalidOperationException>(() => liar.Samples);
+    }
 }

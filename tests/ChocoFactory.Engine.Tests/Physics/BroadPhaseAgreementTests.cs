@@ -34,6 +34,47 @@ public sealed class BroadPhaseAgreementTests
         Assert.True(events > 20, $"only {events} enter/exit call-backs");
     }
 
+    // Walls made one by one ever further out (the flat lookup table grows again and again); with a far outlier the
+    // box is too large for the table and lookups go by key. Overlaps must match a scan of everything either way.
+    [Theory]
+    [InlineData(21, false)]
+    [InlineData(22, true)]
+    public void Overlaps_match_a_full_scan_while_the_grid_spreads(int seed, bool farOutlier)
+    {
+        using var fine = new PhysicsScene();
+        fine.Physics.CellSize = 1f;
+        using var coarse = new PhysicsScene();
+        coarse.Physics.CellSize = 10_000f;
+        var random = new Random(seed);
+        var centres = new List<Vector3>();
+        for (int i = 0; i < 80; i++)
+        {
+            float reach = 2f + (i * 1.5f);
+            var centre = new Vector3(Next(random, -reach, reach), 0f, Next(random, -reach, reach));
+            if (farOutlier && i == 40)
+            {
+                centre = new Vector3(90_000f, 0f, -70_000f);
+            }
+
+            centres.Add(centre);
+            var size = new Vector3(Next(random, 0.3f, 3f), 1f, Next(random, 0.3f, 3f));
+            fine.Wall($"W{i}", centre, size);
+            coarse.Wall($"W{i}", centre, size);
+            fine.Step();
+            coarse.Step();
+        }
+
+        var a = new List<Collider>();
+        var b = new List<Collider>();
+        foreach (Vector3 centre in centres)
+        {
+            fine.Physics.OverlapSphere(centre, 2f, PhysicsWorld.AllLayers, a);
+            coarse.Physics.OverlapSphere(centre, 2f, PhysicsWorld.AllLayers, b);
+            Assert.Contains(a, c => c.Transform.Position == centre);
+            Assert.Equal(b.Select(c => c.Name).Order(StringComparer.Ordinal), a.Select(c => c.Name).Order(StringComparer.Ordinal));
+        }
+    }
+
     [Theory]
     [InlineData(11)]
     [InlineData(12)]

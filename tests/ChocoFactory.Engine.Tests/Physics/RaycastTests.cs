@@ -105,4 +105,48 @@ public sealed class RaycastTests
 
         Assert.Equal(["Touching"], found.Select(c => c.Name));
     }
+
+    // Each kind of collider beside the sphere that the fixed-solid query must skip, and the plain wall it must find.
+    [Theory]
+    [InlineData("wall", true)]
+    [InlineData("carried", false)]
+    [InlineData("trigger", false)]
+    [InlineData("low", false)]
+    [InlineData("masked", false)]
+    [InlineData("apart", false)]
+    public void Fixed_solid_query_agrees_with_overlap_sphere_and_its_filter(string kind, bool expected)
+    {
+        using var scene = new PhysicsScene();
+        const float aboveY = 0.2f;
+        Vector3 at = new(1.2f, 0f, 0f);
+        switch (kind)
+        {
+            case "carried":
+                scene.Make("Carried", ShapeType.Box, trigger: false, BodyKind.Kinematic, at, record: false).Layer = WallLayer;
+                break;
+            case "trigger":
+                scene.Make("Trigger", ShapeType.Box, trigger: true, BodyKind.None, at, record: false).Layer = WallLayer;
+                break;
+            case "low":
+                scene.Wall("Low", new Vector3(0.5f, -0.45f, 0f), new Vector3(1f, 1f, 1f), WallLayer);
+                break;
+            case "masked":
+                scene.Wall("Masked", at, Vector3.One, 0);
+                break;
+            case "apart":
+                scene.Wall("Apart", new Vector3(3f, 0f, 0f), Vector3.One, WallLayer);
+                break;
+            default:
+                scene.Wall("Wall", at, Vector3.One, WallLayer);
+                break;
+        }
+
+        scene.Step();
+        var found = new List<Collider>();
+        scene.Physics.OverlapSphere(Vector3.Zero, 1f, WallMask, found, QueryTriggerInteraction.Ignore);
+        bool filtered = found.Any(c => c.AttachedRigidbody is null && c.BoundsMax.Y > aboveY);
+
+        Assert.Equal(expected, filtered);
+        Assert.Equal(filtered, scene.Physics.OverlapsFixedSolid(Vector3.Zero, 1f, WallMask, aboveY));
+    }
 }

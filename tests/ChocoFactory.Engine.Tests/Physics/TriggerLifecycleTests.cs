@@ -169,4 +169,49 @@ public sealed class TriggerLifecycleTests
     {
         protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
     }
+
+    // Only components that override a trigger call-back are sent events: each override alone must still be found,
+    // on a type that inherits it too.
+    [Fact]
+    public void A_component_overriding_one_trigger_call_back_gets_that_one()
+    {
+        using var scene = new PhysicsScene();
+        scene.Make("Area", ShapeType.Box, trigger: true, BodyKind.None, Vector3.Zero, record: false);
+        GameObject item = scene.Make("Item", ShapeType.Sphere, trigger: false, BodyKind.Kinematic, Vector3.Zero, record: false);
+        var log = new List<string>();
+        item.AddComponent<EnterOnly>().Log = log;
+        item.AddComponent<StayOnly>().Log = log;
+        item.AddComponent<ExitOnly>().Log = log;
+        item.AddComponent<InheritedExit>().Log = log;
+
+        scene.Step();
+        item.Transform.Position = new Vector3(20f, 0f, 0f);
+        scene.Step();
+
+        Assert.Equal(["enter", "stay", "exit", "exit"], log);
+    }
+
+    private class LoggingComponent : Component
+    {
+        public List<string> Log { get; set; } = new();
+    }
+
+    private sealed class EnterOnly : LoggingComponent
+    {
+        protected internal override void OnTriggerEnter(Collider other) => Log.Add("enter");
+    }
+
+    private sealed class StayOnly : LoggingComponent
+    {
+        protected internal override void OnTriggerStay(Collider other) => Log.Add("stay");
+    }
+
+    private class ExitOnly : LoggingComponent
+    {
+        protected internal override void OnTriggerExit(Collider other) => Log.Add("exit");
+    }
+
+    private sealed class InheritedExit : ExitOnly
+    {
+    }
 }

@@ -43,6 +43,45 @@ public sealed class TweenAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void Slots_reserved_ahead_are_handed_out_as_new_ones_would_be_and_reaching_the_reserve_makes_none()
+    {
+        // The same tweens in a runner with and without a reserve: the same slots and generations, in the same order.
+        List<(int Slot, int Generation)> Run(int reserve, out long allocatedBySlots)
+        {
+            using var w = new TweenWorld();
+            w.Tweens.Reserve(reserve);
+            var boxes = new float[1];
+            var handles = new List<(int, int)>(64);
+            Tween.To(boxes, static (b, v) => b[0] = v, 0f, 1f, 0.1f);
+            w.Step(1f / 60f, 20);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 40; i++)
+            {
+                TweenHandle h = Tween.To(boxes, static (b, v) => b[0] = v, 0f, 1f, 0.2f + (i % 3 * 0.1f));
+                handles.Add((h.Slot, h.Generation));
+            }
+
+            allocatedBySlots = GC.GetAllocatedBytesForCurrentThread() - before;
+            w.Step(1f / 60f, 20);
+            for (int i = 0; i < 10; i++)
+            {
+                TweenHandle h = Tween.To(boxes, static (b, v) => b[0] = v, 0f, 1f, 0.1f);
+                handles.Add((h.Slot, h.Generation));
+            }
+
+            Assert.Equal(40, w.Tweens.Capacity);
+            return handles;
+        }
+
+        List<(int Slot, int Generation)> plain = Run(0, out long grown);
+        List<(int Slot, int Generation)> reserved = Run(64, out long none);
+
+        Assert.Equal(plain, reserved);
+        Assert.True(grown > 0);
+        Assert.Equal(0, none);
+    }
+
     private static readonly Vector3[] PathPoints = [new(1f, 0f, 1f), new(3f, 0f, 0f), new(5f, 1f, 2f)];
 
     private static void StartMix(TweenWorld w, int count, int loops)

@@ -4,20 +4,40 @@ namespace ChocoFactory.Engine.Tests.Tweening;
 
 public sealed class TweenLifecycleTests
 {
-    [Fact]
-    public void Destroyed_target_ends_its_tween_with_OnKill_and_is_not_touched_again()
+    // The object itself or its parent, destroyed at once or at the end of the frame: the tween learns it either way.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Destroyed_target_ends_its_tween_with_OnKill_and_is_not_touched_again(bool parentDestroyed, bool deferred)
     {
         using var w = new TweenWorld();
+        Transform parent = w.NewTransform("Parent");
         Transform t = w.NewTransform();
+        t.SetParent(parent);
         int killed = 0;
         int completed = 0;
-        Tween.Move(t, new Vector3(10f, 0f, 0f), 1f).OnKill(() => killed++).OnComplete(() => completed++);
+        Tween.LocalMove(t, new Vector3(10f, 0f, 0f), 1f).OnKill(() => killed++).OnComplete(() => completed++);
         w.Step(0.25f);
-        Vector3 before = t.Position;
-        w.World.DestroyNow(t.GameObject);
-        w.Step(0.25f, 4);
+        Vector3 before = t.LocalPosition;
+        GameObject doomed = parentDestroyed ? parent.GameObject : t.GameObject;
+        if (deferred)
+        {
+            w.World.Destroy(doomed);
+        }
+        else
+        {
+            w.World.DestroyNow(doomed);
+        }
+
+        // A deferred destroy lets the object answer, and its tween move it, to the end of that frame.
+        w.Step(0.25f);
+        Vector3 settled = t.LocalPosition;
+        w.Step(0.25f, 3);
         Assert.Equal((1, 0), (killed, completed));
-        Assert.Equal(before, t.Position);
+        Assert.Equal(settled, t.LocalPosition);
+        Assert.Equal(deferred, settled != before);
         Assert.Equal(0, w.Tweens.Count);
     }
 

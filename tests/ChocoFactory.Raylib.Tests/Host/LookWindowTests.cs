@@ -7,9 +7,9 @@ using EColor = ChocoFactory.Engine.Color;
 namespace ChocoFactory.Raylib.Tests;
 
 /// <summary>
-/// A fixed staged view at 1280 x 720 (a floor, a machine-sized box, three world labels, a top panel and a banner), drawn at both
-/// graphics qualities and checked where a player looks: the shadow beside the box, the size of a label, and the panel
-/// and banner kept clear of world labels.
+/// A fixed staged view at 1280 x 720 (a floor, a machine-sized box, world labels, two pads' word and price, a top panel
+/// and a banner), drawn at both graphics qualities and checked where a player looks: the shadow beside the box, the size
+/// of a label, the panel and banner kept clear of world labels, and a pad's price left out with its word.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class LookWindowTests
@@ -19,6 +19,7 @@ public sealed class LookWindowTests
     private static readonly EColor FloorColor = new(0.9f, 0.85f, 0.75f);
     private static readonly EColor LabelColor = new(0.1f, 1f, 0.1f);
     private static readonly EColor PanelColor = new(0.15f, 0.2f, 0.6f);
+    private static readonly EColor PriceColor = new(1f, 0.1f, 0.9f);
     private const float PanelAlpha = 0.6f;
 
     private readonly VirtualDisplay display;
@@ -56,13 +57,17 @@ public sealed class LookWindowTests
         // The world labels behind the panel and the banner are not drawn through them.
         Assert.False(high.LabelInPanel, "a world label shows through the top panel");
         Assert.False(high.LabelInBanner, "a world label shows through the hint banner");
+
+        // A pad whose word is under the banner shows no price alone below it; a pad in the open shows both.
+        Assert.False(high.LonePrice, "a pad's price shows while its word is left out under the banner");
+        Assert.True(high.PairedPrice, "a pad in the open lost its price");
     }
 
     private (float Shade, float Lit, Staged Staged) Render(bool highQuality)
     {
         string shot = Path.Combine(Path.GetTempPath(), $"cf-look-{Guid.NewGuid():N}.png");
         using var world = new World(new StopwatchClock(), 1);
-        Camera camera = BuildScene(out Vector3 hiddenLabelPoint, out Vector3 bannerLabelPoint);
+        Camera camera = BuildScene(out Vector3 hiddenLabelPoint, out Vector3 bannerLabelPoint, out Vector3 lonePrice, out Vector3 pairedPrice);
         var options = new WindowOptions { Width = Width, Height = Height, Seconds = 0.6, ScreenshotPath = shot, HighQuality = () => highQuality };
         Assert.Equal(0, new RaylibHost(world, options).Run());
         try
@@ -80,13 +85,17 @@ public sealed class LookWindowTests
             EColor seenThrough = EColor.Lerp(LabelColor, PanelColor, PanelAlpha);
             bool inPanel = image.AnyInBox((Width / 2) - 130, 14, 260, 64, LabelColor, 0.2f) || image.AnyInBox((Width / 2) - 130, 14, 260, 64, seenThrough, 0.08f);
             bool inBanner = image.AnyInBox((Width / 2) - 400, 110, 800, 70, seenThrough, 0.08f);
-            return (shade, lit, new Staged(tall, inPanel, inBanner));
+            bool lone = PriceNear(image, camera.WorldToScreenPoint(lonePrice));
+            bool paired = PriceNear(image, camera.WorldToScreenPoint(pairedPrice));
+            return (shade, lit, new Staged(tall, inPanel, inBanner, lone, paired));
         }
         finally
         {
             File.Delete(shot);
         }
     }
+
+    private static bool PriceNear(Screenshot image, Vector3 p) => image.AnyInBox((int)p.X - 60, (int)p.Y - 25, 120, 50, PriceColor, 0.2f);
 
     private static float Luma(Screenshot image, Camera camera, Vector3 point)
     {
@@ -112,7 +121,7 @@ public sealed class LookWindowTests
         return first < 0 ? 0 : last - first + 1;
     }
 
-    private static Camera BuildScene(out Vector3 hiddenLabelPoint, out Vector3 bannerLabelPoint)
+    private static Camera BuildScene(out Vector3 hiddenLabelPoint, out Vector3 bannerLabelPoint, out Vector3 lonePrice, out Vector3 pairedPrice)
     {
         var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camGo.Transform.Position = new Vector3(0f, 14f, -12f);
@@ -159,6 +168,11 @@ public sealed class LookWindowTests
 
         Label("Banner", bannerLabelPoint, "MACHINE");
 
+        // Two pads on the view's left: one with its word under the banner and its price just below the banner, one in
+        // the open.
+        Pad(camera, "Covered", wordY: 145f, priceY: 215f, out lonePrice);
+        Pad(camera, "Open", wordY: 420f, priceY: 480f, out pairedPrice);
+
         var canvasGo = new GameObject("Canvas");
         Canvas canvas = canvasGo.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(Width, Height);
@@ -173,7 +187,40 @@ public sealed class LookWindowTests
         return camera;
     }
 
-    private static void Label(string name, Vector3 at, string text)
+    /// <summary>A pad's word and price, grouped as the game groups them, at the given screen rows a third from the left.</summary>
+    private static void Pad(Camera camera, string name, float wordY, float priceY, out Vector3 price)
+    {
+        var group = new LabelGroup();
+        Label(name + " word", FloorPointAt(camera, Width / 3f, wordY), "SHELF").Group = group;
+        price = FloorPointAt(camera, Width / 3f, priceY);
+        TextMesh priceLabel = Label(name + " price", price, "$80");
+        priceLabel.Color = PriceColor;
+        priceLabel.Group = group;
+    }
+
+    /// <summary>The floor point drawn nearest to a screen point (a coarse search; the view is fixed).</summary>
+    private static Vector3 FloorPointAt(Camera camera, float x, float y)
+    {
+        Vector3 best = Vector3.Zero;
+        float bestDistance = float.MaxValue;
+        for (float z = -10f; z < 80f; z += 0.25f)
+        {
+            for (float wx = -40f; wx < 40f; wx += 0.25f)
+            {
+                Vector3 p = camera.WorldToScreenPoint(new Vector3(wx, 0f, z));
+                float d = MathF.Abs(p.X - x) + MathF.Abs(p.Y - y);
+                if (p.Z > 0f && d < bestDistance)
+                {
+                    bestDistance = d;
+                    best = new Vector3(wx, 0f, z);
+                }
+            }
+        }
+
+        return best;
+    }
+
+    private static TextMesh Label(string name, Vector3 at, string text)
     {
         var go = new GameObject(name);
         go.Transform.Position = at;
@@ -182,7 +229,8 @@ public sealed class LookWindowTests
         label.FontSize = 2f;
         label.Color = LabelColor;
         label.FaceCamera = true;
+        return label;
     }
 
-    private readonly record struct Staged(int LabelPixels, bool LabelInPanel, bool LabelInBanner);
+    private readonly record struct Staged(int LabelPixels, bool LabelInPanel, bool LabelInBanner, bool LonePrice, bool PairedPrice);
 }

@@ -21,6 +21,56 @@ public class FB_InitTests : IDisposable
     }
 
     [Fact]
+    public void Transactions_send_their_amounts_as_texts_to_every_service_and_a_later_one_does_not_change_an_earlier_line()
+    {
+        var sender = FB_Init.Create(null);
+        sender.TransactionEvent(24, 1_043_757, 1, "collect_money");
+        sender.TransactionEvent(-300, 1_043_457, 1, "upgrade");
+
+        const string Earned = "[{\"name\":\"change_amount\",\"type\":\"string\",\"value\":\"24\"},"
+            + "{\"name\":\"final_amount\",\"type\":\"string\",\"value\":\"1043757\"},"
+            + "{\"name\":\"source\",\"type\":\"string\",\"value\":\"collect_money\"},"
+            + "{\"name\":\"level\",\"type\":\"string\",\"value\":\"1\"}]";
+        foreach (var log in new[] { sender.AppAnalytics.Log, sender.Attribution.Log, sender.SocialAppEvents.Log, sender.GameAnalytics.Log })
+        {
+            Assert.Equal(Earned, Parameters(log.Lines[0]));
+            Assert.Contains("\"value\":\"-300\"", log.Lines[1]);
+            Assert.Contains("\"value\":\"1043457\"", log.Lines[1]);
+        }
+    }
+
+    [Fact]
+    public void The_game_time_event_writes_the_lines_of_the_custom_event_with_the_time_in_every_service()
+    {
+        List<string> Lines(Action<FB_Init> send)
+        {
+            var sender = FB_Init.Create(null);
+            send(sender);
+            var lines = new List<string>();
+            foreach (var log in new[] { sender.SocialAppEvents.Log, sender.AppAnalytics.Log, sender.Attribution.Log, sender.GameAnalytics.Log })
+            {
+                lines.AddRange(log.Lines);
+            }
+
+            return lines;
+        }
+
+        List<string> custom = Lines(s =>
+        {
+            s.CustomEvent("game_time", 3, new Dictionary<string, object> { ["time"] = 30 });
+            s.CustomEvent("game_time", 4, new Dictionary<string, object> { ["time"] = 1_000_000 });
+        });
+        List<string> reused = Lines(s =>
+        {
+            s.GameTimeEvent("game_time", 3, 30);
+            s.GameTimeEvent("game_time", 4, 1_000_000);
+        });
+
+        Assert.Equal(custom, reused);
+        Assert.Equal(8, reused.Count);
+    }
+
+    [Fact]
     public void Custom_event_without_a_map_sends_level_twice_to_app_analytics_and_attribution_and_once_to_the_others()
     {
         var sender = FB_Init.Create(null);

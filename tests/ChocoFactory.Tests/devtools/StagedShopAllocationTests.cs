@@ -2,14 +2,15 @@ using ChocoFactory.DevTools;
 
 namespace ChocoFactory.Tests.DevTools;
 
-/// <summary>What the busiest shop allocates per frame once it is warmed up (its pools and lists have grown).</summary>
+/// <summary>What the busiest shop allocates per frame once it is warmed up (its pools and lists have reached their sizes).</summary>
 /// <remarks>Run alone: tests running beside it on other threads can leave work (a first use, a shared cache) on its thread.</remarks>
 [Collection(StagedShopAllocationTests.Alone)]
 public sealed class StagedShopAllocationTests
 {
     public const string Alone = "Allocation counts, run alone";
 
-    private const int WarmUpFrames = 3600;
+    // Ten minutes of play: the shop is full, every pool and list has reached its size.
+    private const int WarmUpFrames = 36000;
 
     [Fact]
     public void A_warmed_up_staged_shop_at_a_standstill_allocates_nothing_over_hundreds_of_frames()
@@ -27,17 +28,24 @@ public sealed class StagedShopAllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    [Fact(Skip = "The shop still allocates when a character starts something: each started routine (its handle and "
-        + "iterator), a shelf's hand-over list, an analytics line, a preference commit, a product pool that grows.")]
+    [Fact]
     public void A_warmed_up_staged_shop_at_play_allocates_nothing_over_hundreds_of_frames()
     {
+        // Time runs: customers come, take products and pay, workers walk and carry, machines make products, bills
+        // are laid, money flies to the counter.
         using var shop = new StagedShop();
         shop.Frames(WarmUpFrames);
+        shop.World.MakeCurrent();
+        ShopStats stats = ShopStats.Current;
+        (long made, long served, long shelved) = (stats.ProductsMade, stats.CustomersServed, stats.ProductsShelved);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        shop.Frames(300);
+        shop.Frames(600);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
+        Assert.True(stats.ProductsMade > made && stats.CustomersServed > served && stats.ProductsShelved > shelved,
+            $"the shop was not busy: {stats.ProductsMade - made} made, {stats.CustomersServed - served} served, {stats.ProductsShelved - shelved} shelved");
     }
 }
 

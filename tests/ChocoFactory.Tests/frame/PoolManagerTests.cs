@@ -35,13 +35,13 @@ public class PoolManagerTests : IDisposable
         }
     }
 
-    private PoolManager Manager(int size, bool isLimited = false, int maxSize = 0)
+    private PoolManager Manager(int size, bool isLimited = false, int maxSize = 0, int reserve = 0)
     {
         var template = new Template("Cocoa", go => go.AddComponent<Item>().Calls = calls);
         var host = new GameObject(world, "Pools");
         world.BeginBuild();
         var manager = host.AddComponent<PoolManager>();
-        manager.pools = [new Pool(PoolType.BM_Dark, template, size, isLimited, maxSize), new Pool(PoolType.Money, template, 0)];
+        manager.pools = [new Pool(PoolType.BM_Dark, template, size, isLimited, maxSize) { reserve = reserve }, new Pool(PoolType.Money, template, 0)];
         world.EndBuild(host);
         return manager;
     }
@@ -72,6 +72,37 @@ public class PoolManagerTests : IDisposable
         Assert.Equal(new Vector3(1, 2, 3), c.Transform.Position);
         Assert.Equal("BM_Dark :" + c.InstanceId, c.Name);
         Assert.Equal(["made", "made", "out", "out", "made", "out"], calls);
+    }
+
+    [Theory]
+    [InlineData(false, 0, 3)]
+    [InlineData(true, 3, 1)]
+    public void A_reserve_made_at_load_stands_in_for_the_copies_made_in_play(bool isLimited, int maxSize, int reserved)
+    {
+        // Two start-up copies; the reserve (cut to the limit of a limited pool) is made asleep: no pool call-back yet.
+        var manager = Manager(2, isLimited, maxSize, reserve: 3);
+        Assert.Equal(2 + reserved, manager.poolParents[0].Transform.ChildCount);
+        Assert.Equal(["made", "made"], calls);
+
+        var handed = new List<GameObject>();
+        for (int i = 0; i < 2 + reserved; i++)
+        {
+            handed.Add(manager.SpawnFromPool(PoolType.BM_Dark, new Vector3(i, 0, 0), null)!);
+        }
+
+        // Each reserve copy comes into play as a copy made then: its making call-back first, at the top level, active.
+        GameObject last = handed[^1];
+        Assert.Equal(2 + reserved, manager.pools[0].size);
+        Assert.True(last.ActiveSelf);
+        Assert.Null(last.Transform.Parent);
+        Assert.Equal(new Vector3(1 + reserved, 0, 0), last.Transform.Position);
+        Assert.Equal("BM_Dark :" + last.InstanceId, last.Name);
+        Assert.Equal(2 + reserved, handed.Distinct().Count());
+        Assert.Equal(["made", "made", "out", "out", .. Enumerable.Repeat<string>("made|out", reserved).SelectMany(p => p.Split('|'))], calls);
+
+        // Past the reserve, a pool makes copies as before (a limited one stops at its limit).
+        GameObject? beyond = manager.SpawnFromPool(PoolType.BM_Dark, Vector3.Zero, null);
+        Assert.Equal(isLimited, beyond is null);
     }
 
     [Fact]

@@ -69,4 +69,57 @@ public class ChocolateTests
         Assert.Equal(cutAt, taken.Transform.LocalPosition);
         Assert.NotEqual(slot, cutAt);
     }
+
+    public static TheoryData<string> Interruptions => new() { "none", "motions killed", "all tweens killed", "taken again", "back to its pool" };
+
+    // Whatever cuts a landing short, the item is drawn at its plain size once the squash's time is up (at once when it
+    // goes back to its pool), and its transform, which the game reads, never changes size.
+    [Theory]
+    [MemberData(nameof(Interruptions))]
+    public void A_landing_squash_never_leaves_an_item_drawn_at_a_wrong_size(string interruption)
+    {
+        using var h = new FactoryHarness();
+        h.Start();
+        var holder = new GameObject("Holder");
+        Chocolate item = h.Item(PoolType.BM_Dark, new Vector3(40f, 0f, 52f));
+        item.Transform.SetParent(holder.Transform, true);
+        TimeState time = item.GameObject.World.TimeState;
+
+        item.HopTo(new Vector3(0f, 1f, 0f), height: 2f, duration: 0.5f);
+        h.Seconds(0.5f + (Chocolate.SquashSeconds * 0.2f));
+        Assert.True(item.DrawnScaleAt(time.SinceStart).Y < 0.9f, "the landing squashes the drawing");
+
+        switch (interruption)
+        {
+            case "motions killed":
+                Tween.Kill(item.TweenId);
+                break;
+            case "all tweens killed":
+                Tween.KillAll();
+                break;
+            case "taken again":
+                item.SquashIn(0.45f);
+                Assert.Equal(Vector3.One, item.DrawnScaleAt(time.SinceStart));
+                h.Seconds(0.5f);
+                break;
+            case "back to its pool":
+                item.ReturnPool();
+                Assert.Equal(Vector3.One, item.DrawnScaleAt(time.SinceStart));
+                // The pool hands its copies out first in, first out: take copies until this one comes back.
+                Chocolate reused = item;
+                for (int i = 0; i < 2000 && (i == 0 || !ReferenceEquals(reused, item)); i++)
+                {
+                    reused = h.Item(PoolType.BM_Dark, new Vector3(40f, 0f, 52f));
+                }
+
+                Assert.Same(item, reused);
+                Assert.Equal(Vector3.One, reused.DrawnScaleAt(time.SinceStart));
+                break;
+        }
+
+        Assert.Equal(Vector3.One, item.Transform.LocalScale);
+        h.Seconds(Chocolate.SquashSeconds);
+        Assert.Equal(Vector3.One, item.DrawnScaleAt(time.SinceStart));
+        Assert.Equal(Vector3.One, item.Transform.LocalScale);
+    }
 }

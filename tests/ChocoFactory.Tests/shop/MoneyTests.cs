@@ -106,7 +106,7 @@ public sealed class MoneyTests
 
             Assert.Equal([20], credits);
             Assert.Equal(0, LyingBills());
-            Assert.Empty(pile.createMoneyRoutines);
+            Assert.False(pile.IsLaying);
         }
     }
 

@@ -17,6 +17,9 @@ public sealed class Pool
 
     public int maxSize;
 
+    /// <summary>Copies made at load beyond <see cref="size"/>, handed out only where the pool would otherwise make a copy.</summary>
+    public int reserve;
+
     public Pool(PoolType type, Template template, int size, bool isLimited = false, int maxSize = 0)
     {
         this.type = type;

@@ -20,7 +20,10 @@ public sealed class PoolManager : Component
     // The copies waiting in each queue, so a copy returned twice is caught without walking the queue.
     private readonly Dictionary<Queue<GameObject>, HashSet<GameObject>> queued = new(ReferenceEqualityComparer.Instance);
 
-    // Names of handed-out copies never change, so each is composed once.
+    // Copies made at load for a pool's growth, not yet in play: each stands in for a copy the pool would make in play.
+    private readonly Dictionary<Pool, Stack<GameObject>> reserves = new(ReferenceEqualityComparer.Instance);
+
+    // Names of handed-out copies never change, so each is composed once (at load for the copies made then).
     private readonly Dictionary<int, string> copyNames = [];
 
     /// <summary>The scene's pool manager, or nothing (with a warning) when the scene has none.</summary>
@@ -65,8 +68,10 @@ public sealed class PoolManager : Component
         for (var i = 0; i < pools.Count; i++)
         {
             var pool = pools[i];
-            var queue = new Queue<GameObject>(pool.size);
-            var members = new HashSet<GameObject>(pool.size, ReferenceEqualityComparer.Instance);
+            // Room for the reserve too, so taking copies back never grows the queue in play.
+            int room = pool.size + Math.Max(0, pool.reserve);
+            var queue = new Queue<GameObject>(room);
+            var members = new HashSet<GameObject>(room, ReferenceEqualityComparer.Instance);
             queued[queue] = members;
             for (var n = 0; n < pool.size; n++)
             {
@@ -75,10 +80,21 @@ public sealed class PoolManager : Component
                 queue.Enqueue(copy);
                 members.Add(copy);
                 copy.GetComponent<IPooledObject>()?.OnObjectInstantiate();
+                NameOf(KeyOf(pool.type), copy);
             }
 
             poolDictionary[KeyOf(pool.type)] = queue;
         }
+
+        int copies = 0;
+        for (var i = 0; i < pools.Count; i++)
+        {
+            MakeReserve(pools[i], poolParents[i].Transform);
+            copies += pools[i].size + Math.Max(0, pools[i].reserve);
+        }
+
+        // What moves in the shop is mostly these copies: room for a motion of each, made now rather than in play.
+        GameObject.World.Tweens.Reserve(copies);
     }
 
     /// <summary>Hands out a copy at <paramref name="position"/> under <paramref name="parent"/> (top level when empty).</summary>
@@ -102,7 +118,7 @@ public sealed class PoolManager : Component
             }
 
             pool.size++;
-            copy = pool.template.Instantiate();
+            copy = FromReserve(pool) ?? pool.template.Instantiate();
             copy.GetComponent<IPooledObject>()?.OnObjectInstantiate();
         }
         else
@@ -140,6 +156,42 @@ public sealed class PoolManager : Component
         }
 
         queue.Enqueue(poolable);
+    }
+
+    // The reserve's copies are made asleep: no pool call-back runs until one is handed out, so what a new copy does
+    // when it is made (say, draw a random edge colour) happens when it comes into play, as with a copy made then.
+    private void MakeReserve(Pool pool, Transform parent)
+    {
+        int count = pool.isLimited ? Math.Min(pool.reserve, pool.maxSize - pool.size) : pool.reserve;
+        if (count <= 0)
+        {
+            return;
+        }
+
+        string key = KeyOf(pool.type);
+        var stack = new Stack<GameObject>(count);
+        for (int n = 0; n < count; n++)
+        {
+            var copy = pool.template.Instantiate(parent);
+            copy.SetActive(false);
+            NameOf(key, copy);
+            stack.Push(copy);
+        }
+
+        reserves[pool] = stack;
+    }
+
+    private GameObject? FromReserve(Pool pool)
+    {
+        if (!reserves.TryGetValue(pool, out Stack<GameObject>? stack) || !stack.TryPop(out GameObject? copy))
+        {
+            return null;
+        }
+
+        // As a copy made now: awake and at the top level.
+        copy.Transform.SetParent(null, true);
+        copy.SetActive(true);
+        return copy;
     }
 
     private HashSet<GameObject> MembersOf(Queue<GameObject> queue)

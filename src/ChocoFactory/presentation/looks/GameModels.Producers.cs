@@ -20,6 +20,9 @@ public static partial class GameModels
 
     private static readonly Color Wood = new(0.78f, 0.55f, 0.34f);
 
+    /// <summary>How far a shelf's sign leans back from upright, in degrees.</summary>
+    private const float SignLean = 40f;
+
     private static void RegisterProducers()
     {
         foreach (PoolType kind in ItemKinds().Where(t => (int)t <= 7))
@@ -94,15 +97,9 @@ public static partial class GameModels
 
     private static void RegisterShop()
     {
-        // Shelf: drawn from the body's centre, 1.2 above the floor; products stand on the top board.
-        Model(Shelf)
-            .Add(Box, new Vector3(0f, -0.1f, 0f), new Vector3(5.8f, 2f, 1.8f), Tint, tint: true)
-            .Add(Box, new Vector3(0f, 1.1f, 0f), new Vector3(6.3f, 0.16f, 2.3f), Wood)
-            .Add(Box, new Vector3(0f, 0.1f, 0f), new Vector3(6f, 0.12f, 2.1f), Wood)
-            .Add(Box, new Vector3(-3.05f, 0f, 0f), new Vector3(0.2f, 2.4f, 2.3f), Wood)
-            .Add(Box, new Vector3(3.05f, 0f, 0f), new Vector3(0.2f, 2.4f, 2.3f), Wood)
-            .Add(Box, new Vector3(0f, 0.55f, 1.16f), new Vector3(5.6f, 0.3f, 0.06f), new Color(0.98f, 0.45f, 0.6f))
-            .Add(Box, new Vector3(0f, 0.55f, -1.16f), new Vector3(5.6f, 0.3f, 0.06f), new Color(0.98f, 0.45f, 0.6f));
+        // Shelves: the main floor's signed with a chocolate bar, the candy zone's with a doughnut.
+        ShelfModel(Shelf, PoolType.PR_Katkat, new Color(0.45f, 0.25f, 0.14f));
+        ShelfModel(CandyShelf, PoolType.PR_StrawberryDonut, new Color(0.98f, 0.55f, 0.7f));
 
         // Register: drawn from the body's centre, 1 above the floor; the till sits on the counter facing the cashier (+x).
         Model(Register)
@@ -146,6 +143,45 @@ public static partial class GameModels
         {
             ModelPart p = source.GetPart(i);
             target.Add(p with { Local = p.Local * place });
+        }
+    }
+
+    /// <summary>
+    /// A shelf, drawn from the body's centre 1.2 above the floor, products standing on the top board; a sign at the
+    /// back of the top shows a product in miniature, so even an empty shelf reads as a place to buy sweets.
+    /// </summary>
+    private static void ShelfModel(string name, PoolType signed, Color signTint)
+    {
+        Color pink = new(0.98f, 0.45f, 0.6f);
+        ProceduralModel m = Model(name)
+            .Add(Box, new Vector3(0f, -0.1f, 0f), new Vector3(5.8f, 2f, 1.8f), Tint, tint: true)
+            .Add(Box, new Vector3(0f, 1.1f, 0f), new Vector3(6.3f, 0.16f, 2.3f), Wood)
+            .Add(Box, new Vector3(0f, 0.1f, 0f), new Vector3(6f, 0.12f, 2.1f), Wood)
+            .Add(Box, new Vector3(-3.05f, 0f, 0f), new Vector3(0.2f, 2.4f, 2.3f), Wood)
+            .Add(Box, new Vector3(3.05f, 0f, 0f), new Vector3(0.2f, 2.4f, 2.3f), Wood)
+            .Add(Box, new Vector3(0f, 0.55f, 1.16f), new Vector3(5.6f, 0.3f, 0.06f), pink)
+            .Add(Box, new Vector3(0f, 0.55f, -1.16f), new Vector3(5.6f, 0.3f, 0.06f), pink);
+        // The sign stands at the back of the top board, leaning back so that its face turns to the camera above.
+        Matrix4x4 sign = Matrix4x4.CreateFromQuaternion(QuaternionUtil.Euler(SignLean, 0f, 0f)) * Matrix4x4.CreateTranslation(0f, 2f, 0.95f);
+        m.Add(new ModelPart(Box, Matrix4x4.CreateScale(2.4f, 1.3f, 0.1f) * sign, pink))
+            .Add(new ModelPart(Box, Matrix4x4.CreateScale(2.1f, 1.05f, 0.04f) * Matrix4x4.CreateTranslation(0f, 0f, -0.06f) * sign, White));
+        // The miniature lies on the sign's face, its top turned outwards.
+        Matrix4x4 place = Matrix4x4.CreateScale(1.25f) * Matrix4x4.CreateFromQuaternion(QuaternionUtil.Euler(-90f, 0f, 0f))
+            * Matrix4x4.CreateTranslation(0f, 0f, -0.2f) * sign;
+        Miniature(m, signed, place, signTint);
+    }
+
+    /// <summary>Copies an item's model into <paramref name="into"/> at <paramref name="place"/>, its tinted parts in <paramref name="tint"/>.</summary>
+    private static void Miniature(ProceduralModel into, PoolType kind, in Matrix4x4 place, Color tint)
+    {
+        if (!ModelLibrary.TryGet(Item(kind), out ProceduralModel item))
+        {
+            return;
+        }
+
+        foreach (ModelPart part in item.Parts)
+        {
+            into.Add(new ModelPart(part.Shape, part.Local * place, part.TintByMaterial ? tint : part.Color));
         }
     }
 }

@@ -21,6 +21,7 @@ public static partial class GameModels
     public const string Manager = "character.manager";
     public const string Bill = "money.bill";
     public const string Shelf = "shop.shelf";
+    public const string CandyShelf = "shop.shelf.candy";
     public const string Register = "shop.register";
     public const string Truck = "shop.truck";
     public const string Booth = "shop.booth";
@@ -45,6 +46,9 @@ public static partial class GameModels
     public static string Customer(int look) => "character.customer." + (((look % CustomerLooks) + CustomerLooks) % CustomerLooks);
 
     public static string Spawner(PoolType type) => "spawner." + type;
+
+    /// <summary>The shelf model of a zone: the candy zone's shelves carry a candy sign.</summary>
+    public static string ShelfIn(int zoneIndex) => zoneIndex > 0 ? CandyShelf : Shelf;
 
     public static string Machine(int index) => "machine." + (index % MachineLooks);
 
