@@ -1,0 +1,110 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace ChocoFactory;
+
+/// <summary>
+/// Compiles the game's and the engine's methods on a background thread at start, so that code first reached in play
+/// (a truck's arrival, a first sale) is not compiled inside that frame on the main thread.
+/// </summary>
+/// <remarks>
+/// Only the quick first compilation is done ahead; hot methods still move to optimised code as they are called.
+/// Generic methods and methods of generic types are left out: their instantiations are not known ahead. What the game
+/// does is unchanged: compilation has no effect on results.
+/// </remarks>
+public static class CodeWarmup
+{
+    private const BindingFlags Declared =
+        BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+
+    /// <summary>Starts the background compilation of the methods of <paramref name="assemblies"/>; returns at once.</summary>
+    public static Thread Start(params Assembly[] assemblies)
+    {
+        var thread = new Thread(() => CompileAll(assemblies))
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+            Name = "code warm-up",
+        };
+        thread.Start();
+        return thread;
+    }
+
+    /// <summary>Compiles what can be compiled ahead in <paramref name="assemblies"/>; returns the methods compiled.</summary>
+    public static int CompileAll(IEnumerable<Assembly> assemblies)
+    {
+        int compiled = 0;
+        foreach (Assembly assembly in assemblies)
+        {
+            foreach (Type type in TypesOf(assembly))
+            {
+                if (type.IsGenericTypeDefinition || type.IsInterface)
+                {
+                    continue;
+                }
+
+                foreach (MethodBase method in MethodsOf(type))
+                {
+                    if (TryCompile(method))
+                    {
+                        compiled++;
+                    }
+                }
+            }
+        }
+
+        return compiled;
+    }
+
+    private static IEnumerable<MethodBase> MethodsOf(Type type)
+    {
+        foreach (MethodInfo method in type.GetMethods(Declared))
+        {
+            yield return method;
+        }
+
+        foreach (ConstructorInfo constructor in type.GetConstructors(Declared))
+        {
+            yield return constructor;
+        }
+    }
+
+    private static Type[] TypesOf(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            return [.. e.Types.OfType<Type>()];
+        }
+    }
+
+    private static bool TryCompile(MethodBase method)
+    {
+        if (method.IsAbstract || method.ContainsGenericParameters || method.IsStatic && method is ConstructorInfo)
+        {
+            // Static constructors run when the runtime decides; compiling one ahead gains nothing.
+            return false;
+        }
+
+        MethodImplAttributes impl = method.GetMethodImplementationFlags();
+        if ((impl & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0
+            || (method.Attributes & MethodAttributes.PinvokeImpl) != 0)
+        {
+            return false;
+        }
+
+        try
+        {
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            return true;
+        }
+        catch (Exception)
+        {
+            // A method the runtime cannot prepare ahead is compiled on first call, as it would be anyway.
+            return false;
+        }
+    }
+}
