@@ -17,9 +17,19 @@ public static class CodeWarmup
     private const BindingFlags Declared =
         BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
-    /// <summary>Starts the background compilation of the methods of <paramref name="assemblies"/>; returns at once.</summary>
-    public static Thread Start(params Assembly[] assemblies)
+    private static int started;
+
+    /// <summary>
+    /// Starts the background compilation of the methods of <paramref name="assemblies"/> and returns at once; only the
+    /// first call in a process starts it (false after that).
+    /// </summary>
+    public static bool Start(params Assembly[] assemblies)
     {
+        if (Interlocked.Exchange(ref started, 1) != 0)
+        {
+            return false;
+        }
+
         var thread = new Thread(() => CompileAll(assemblies))
         {
             IsBackground = true,
@@ -27,7 +37,7 @@ public static class CodeWarmup
             Name = "code warm-up",
         };
         thread.Start();
-        return thread;
+        return true;
     }
 
     /// <summary>Compiles what can be compiled ahead in <paramref name="assemblies"/>; returns the methods compiled.</summary>
