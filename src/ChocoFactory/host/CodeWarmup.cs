@@ -19,6 +19,9 @@ public static class CodeWarmup
 
     private static int started;
 
+    /// <summary>Threads the work is shared among: a few, so it is done before play reaches most of the code.</summary>
+    public static int ThreadCount => Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+
     /// <summary>
     /// Starts the background compilation of the methods of <paramref name="assemblies"/> and returns at once; only the
     /// first call in a process starts it (false after that).
@@ -30,35 +33,57 @@ public static class CodeWarmup
             return false;
         }
 
-        var thread = new Thread(() => CompileAll(assemblies))
+        // The types are listed on the first warm-up thread too, so the caller waits for nothing.
+        StartThread(() =>
+        {
+            Type[] types = [.. assemblies.SelectMany(TypesOf)];
+            int threads = ThreadCount;
+            for (int t = 1; t < threads; t++)
+            {
+                int first = t;
+                StartThread(() => CompileTypes(types, first, threads));
+            }
+
+            CompileTypes(types, 0, threads);
+        });
+        return true;
+    }
+
+    private static void StartThread(ThreadStart work)
+    {
+        var thread = new Thread(work)
         {
             IsBackground = true,
             Priority = ThreadPriority.BelowNormal,
             Name = "code warm-up",
         };
         thread.Start();
-        return true;
     }
 
     /// <summary>Compiles what can be compiled ahead in <paramref name="assemblies"/>; returns the methods compiled.</summary>
     public static int CompileAll(IEnumerable<Assembly> assemblies)
     {
-        int compiled = 0;
-        foreach (Assembly assembly in assemblies)
-        {
-            foreach (Type type in TypesOf(assembly))
-            {
-                if (type.IsGenericTypeDefinition || type.IsInterface)
-                {
-                    continue;
-                }
+        Type[] types = [.. assemblies.SelectMany(TypesOf)];
+        return CompileTypes(types, 0, 1);
+    }
 
-                foreach (MethodBase method in MethodsOf(type))
+    /// <summary>Compiles the methods of every <paramref name="step"/>-th type from <paramref name="first"/> on.</summary>
+    private static int CompileTypes(Type[] types, int first, int step)
+    {
+        int compiled = 0;
+        for (int i = first; i < types.Length; i += step)
+        {
+            Type type = types[i];
+            if (type.IsGenericTypeDefinition || type.IsInterface)
+            {
+                continue;
+            }
+
+            foreach (MethodBase method in MethodsOf(type))
+            {
+                if (TryCompile(method))
                 {
-                    if (TryCompile(method))
-                    {
-                        compiled++;
-                    }
+                    compiled++;
                 }
             }
         }

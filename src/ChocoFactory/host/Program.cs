@@ -23,7 +23,7 @@ public static class Program
         }
 
         // Compiling ahead has no effect on what the game does, only on which frames pay for first calls.
-        CodeWarmup.Start(typeof(Program).Assembly, typeof(Engine.World).Assembly);
+        CodeWarmup.Start(typeof(Program).Assembly, typeof(Engine.World).Assembly, typeof(Services.StandInReviewService).Assembly);
 
         if (options.BalanceGames is not null)
         {

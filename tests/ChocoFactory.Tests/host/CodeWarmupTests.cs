@@ -7,7 +7,7 @@ public class CodeWarmupTests
     [Fact]
     public void CompilesTheGameWithoutRunningStaticInitialisers()
     {
-        int compiled = CodeWarmup.CompileAll([typeof(Program).Assembly, typeof(World).Assembly, typeof(CodeWarmupTests).Assembly]);
+        int compiled = CodeWarmup.CompileAll([typeof(Program).Assembly, typeof(World).Assembly, typeof(Services.StandInReviewService).Assembly, typeof(CodeWarmupTests).Assembly]);
 
         Assert.True(compiled > 1000, $"only {compiled} methods compiled");
 
