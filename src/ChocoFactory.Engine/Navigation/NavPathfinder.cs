@@ -98,6 +98,9 @@ public sealed partial class NavPathfinder
         return count;
     }
 
+    // Fully optimised from the first call instead of starting in quick code with on-stack replacement of the loop;
+    // measured in play, a search expanded its cells faster this way for the whole run.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int SearchAfresh(int startCell, int goalCell)
     {
         Prepare();
