@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace ChocoFactory.Engine;
 
 public sealed partial class NavPathfinder
@@ -18,29 +21,33 @@ public sealed partial class NavPathfinder
         return top;
     }
 
+    // The heap and the records are sized to the grid and the indices come from the heap itself: no bounds checks.
     private void SiftUp(int i)
     {
-        OpenEntry[] h = heap;
-        OpenEntry item = h[i];
+        ref OpenEntry h = ref MemoryMarshal.GetArrayDataReference(heap);
+        ref CellRecord records = ref MemoryMarshal.GetArrayDataReference(cells);
+        OpenEntry item = Unsafe.Add(ref h, i);
         while (i > 0)
         {
             int up = (i - 1) >> 1;
-            if (!Before(item, h[up]))
+            ref OpenEntry parent = ref Unsafe.Add(ref h, up);
+            if (!Before(item, parent))
             {
                 break;
             }
-            h[i] = h[up];
-            cells[h[i].Cell].HeapIndex = i;
+            Unsafe.Add(ref h, i) = parent;
+            Unsafe.Add(ref records, parent.Cell).HeapIndex = i;
             i = up;
         }
-        h[i] = item;
-        cells[item.Cell].HeapIndex = i;
+        Unsafe.Add(ref h, i) = item;
+        Unsafe.Add(ref records, item.Cell).HeapIndex = i;
     }
 
     private void SiftDown(int i)
     {
-        OpenEntry[] h = heap;
-        OpenEntry item = h[i];
+        ref OpenEntry h = ref MemoryMarshal.GetArrayDataReference(heap);
+        ref CellRecord records = ref MemoryMarshal.GetArrayDataReference(cells);
+        OpenEntry item = Unsafe.Add(ref h, i);
         int count = heapCount;
         while (true)
         {
@@ -49,27 +56,33 @@ public sealed partial class NavPathfinder
             {
                 break;
             }
-            if (child + 1 < count && Before(h[child + 1], h[child]))
+            if (child + 1 < count && Before(Unsafe.Add(ref h, child + 1), Unsafe.Add(ref h, child)))
             {
                 child++;
             }
-            if (!Before(h[child], item))
+            ref OpenEntry chosen = ref Unsafe.Add(ref h, child);
+            if (!Before(chosen, item))
             {
                 break;
             }
-            h[i] = h[child];
-            cells[h[i].Cell].HeapIndex = i;
+            Unsafe.Add(ref h, i) = chosen;
+            Unsafe.Add(ref records, chosen.Cell).HeapIndex = i;
             i = child;
         }
-        h[i] = item;
-        cells[item.Cell].HeapIndex = i;
+        Unsafe.Add(ref h, i) = item;
+        Unsafe.Add(ref records, item.Cell).HeapIndex = i;
     }
 
-    /// <summary>What a search keeps of one cell, stamped so that a new search need not clear the grid.</summary>
+    /// <summary>The heap index of a cell already expanded.</summary>
+    private const int ClosedIndex = -1;
+
+    /// <summary>
+    /// What a search keeps of one cell, stamped so that a new search need not clear the grid: a cell of this search
+    /// (its stamp) is open while it has a heap index and closed once expanded. Four to a cache line.
+    /// </summary>
     private struct CellRecord
     {
-        public int Seen;
-        public int Closed;
+        public int Stamp;
         public float G;
         public int Parent;
         public int HeapIndex;

@@ -8,9 +8,10 @@ namespace ChocoFactory.Engine;
 public sealed partial class NavPathfinder
 {
     /// <summary>Most routes remembered; when full, all are forgotten at once (the table never grows past this).</summary>
-    public const int MaxRememberedRoutes = 512;
+    public const int MaxRememberedRoutes = 2048;
 
-    private const int RouteStoreCells = 32_768;
+    // 512 KB: over the busiest shop's 600 s the table is emptied only when the grid changes, not for room.
+    private const int RouteStoreCells = 131_072;
 
     // Presized, so neither the table nor the store allocates once made.
     private readonly Dictionary<long, (int Offset, int Count)> routes = new(MaxRememberedRoutes);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace ChocoFactory.Engine;
 
@@ -96,6 +98,9 @@ public sealed partial class NavPathfinder
         return count;
     }
 
+    // Fully optimised from the first call instead of starting in quick code with on-stack replacement of the loop;
+    // measured in play, a search expanded its cells faster this way for the whole run.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int SearchAfresh(int startCell, int goalCell)
     {
         Prepare();
@@ -103,12 +108,14 @@ public sealed partial class NavPathfinder
         int width = grid.Width;
         int goalX = goalCell % width;
         int goalZ = goalCell / width;
+        int current = stamp;
         Open(startCell, 0f, Heuristic(startCell % width, startCell / width, goalX, goalZ), -1);
         int expanded = 0;
-        byte[] masks = grid.StepMasks;
-        int[] offsets = grid.StepOffsets;
-        int[] stepX = NavGrid.StepX;
-        int[] stepZ = NavGrid.StepZ;
+        ref byte masks = ref MemoryMarshal.GetArrayDataReference(grid.StepMasks);
+        ref int offsets = ref MemoryMarshal.GetArrayDataReference(grid.StepOffsets);
+        ref int stepX = ref MemoryMarshal.GetArrayDataReference(NavGrid.StepX);
+        ref int stepZ = ref MemoryMarshal.GetArrayDataReference(NavGrid.StepZ);
+        ref CellRecord records = ref MemoryMarshal.GetArrayDataReference(cells);
         while (heapCount > 0)
         {
             int cell = PopMin();
@@ -116,28 +123,24 @@ public sealed partial class NavPathfinder
             {
                 break;
             }
-            CellRecord[] records = cells;
-            records[cell].Closed = stamp;
+            ref CellRecord closing = ref Unsafe.Add(ref records, cell);
+            closing.HeapIndex = ClosedIndex;
             expanded++;
             (int z, int x) = Math.DivRem(cell, width);
-            float g = records[cell].G;
-            int mask = masks[cell];
+            float g = closing.G;
+            int mask = Unsafe.Add(ref masks, cell);
             while (mask != 0)
             {
-                int i = System.Numerics.BitOperations.TrailingZeroCount(mask);
+                int i = BitOperations.TrailingZeroCount(mask);
                 mask &= mask - 1;
-                int next = cell + offsets[i];
-                ref CellRecord record = ref records[next];
-                if (record.Closed == stamp)
-                {
-                    continue;
-                }
+                int next = cell + Unsafe.Add(ref offsets, i);
+                ref CellRecord record = ref Unsafe.Add(ref records, next);
                 float tentative = g + (i < 4 ? 1f : Diagonal);
-                if (record.Seen != stamp)
+                if (record.Stamp != current)
                 {
-                    Open(next, tentative, tentative + Heuristic(x + stepX[i], z + stepZ[i], goalX, goalZ), cell);
+                    Open(next, tentative, tentative + Heuristic(x + Unsafe.Add(ref stepX, i), z + Unsafe.Add(ref stepZ, i), goalX, goalZ), cell);
                 }
-                else if (tentative < record.G)
+                else if (record.HeapIndex != ClosedIndex && tentative < record.G)
                 {
                     // An open cell is in the heap: its entry carries the scores the heap orders by.
                     ref OpenEntry entry = ref heap[record.HeapIndex];
@@ -150,7 +153,7 @@ public sealed partial class NavPathfinder
             }
         }
         LastExpandedCount = expanded;
-        if (cells[goalCell].Seen != stamp)
+        if (cells[goalCell].Stamp != current)
         {
             // Cannot happen for cells of one region; stay put rather than follow stale parents.
             cellPath[0] = startCell;
@@ -180,7 +183,7 @@ public sealed partial class NavPathfinder
     private void Open(int cell, float g, float f, int from)
     {
         ref CellRecord record = ref cells[cell];
-        record.Seen = stamp;
+        record.Stamp = stamp;
         record.G = g;
         record.Parent = from;
         record.HeapIndex = heapCount;

@@ -24,7 +24,7 @@ public sealed class NavPathfinderRouteTests
 
     [Theory]
     [InlineData(4, 40)]
-    [InlineData(5, 700)] // more pairs than the table holds: it is emptied and refilled, so replaying them never hits
+    [InlineData(5, 2500)] // more pairs than the table holds: it is emptied and refilled, so replaying them never hits
     public void Repeated_searches_match_fresh_ones_point_for_point(int seed, int pairs)
     {
         NavGrid grid = RandomFloor(seed, out Random rng);

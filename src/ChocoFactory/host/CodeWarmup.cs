@@ -1,0 +1,145 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace ChocoFactory;
+
+/// <summary>
+/// Compiles the game's and the engine's methods on a background thread at start, so that code first reached in play
+/// (a truck's arrival, a first sale) is not compiled inside that frame on the main thread.
+/// </summary>
+/// <remarks>
+/// Only the quick first compilation is done ahead; hot methods still move to optimised code as they are called.
+/// Generic methods and methods of generic types are left out: their instantiations are not known ahead. What the game
+/// does is unchanged: compilation has no effect on results.
+/// </remarks>
+public static class CodeWarmup
+{
+    private const BindingFlags Declared =
+        BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+
+    private static int started;
+
+    /// <summary>Threads the work is shared among: a few, so it is done before play reaches most of the code.</summary>
+    public static int ThreadCount => Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+
+    /// <summary>
+    /// Starts the background compilation of the methods of <paramref name="assemblies"/> and returns at once; only the
+    /// first call in a process starts it (false after that).
+    /// </summary>
+    public static bool Start(params Assembly[] assemblies)
+    {
+        if (Interlocked.Exchange(ref started, 1) != 0)
+        {
+            return false;
+        }
+
+        // The types are listed on the first warm-up thread too, so the caller waits for nothing.
+        StartThread(() =>
+        {
+            Type[] types = [.. assemblies.SelectMany(TypesOf)];
+            int threads = ThreadCount;
+            for (int t = 1; t < threads; t++)
+            {
+                int first = t;
+                StartThread(() => CompileTypes(types, first, threads));
+            }
+
+            CompileTypes(types, 0, threads);
+        });
+        return true;
+    }
+
+    private static void StartThread(ThreadStart work)
+    {
+        var thread = new Thread(work)
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+            Name = "code warm-up",
+        };
+        thread.Start();
+    }
+
+    /// <summary>Compiles what can be compiled ahead in <paramref name="assemblies"/>; returns the methods compiled.</summary>
+    public static int CompileAll(IEnumerable<Assembly> assemblies)
+    {
+        Type[] types = [.. assemblies.SelectMany(TypesOf)];
+        return CompileTypes(types, 0, 1);
+    }
+
+    /// <summary>Compiles the methods of every <paramref name="step"/>-th type from <paramref name="first"/> on.</summary>
+    private static int CompileTypes(Type[] types, int first, int step)
+    {
+        int compiled = 0;
+        for (int i = first; i < types.Length; i += step)
+        {
+            Type type = types[i];
+            if (type.IsGenericTypeDefinition || type.IsInterface)
+            {
+                continue;
+            }
+
+            foreach (MethodBase method in MethodsOf(type))
+            {
+                if (TryCompile(method))
+                {
+                    compiled++;
+                }
+            }
+        }
+
+        return compiled;
+    }
+
+    private static IEnumerable<MethodBase> MethodsOf(Type type)
+    {
+        foreach (MethodInfo method in type.GetMethods(Declared))
+        {
+            yield return method;
+        }
+
+        foreach (ConstructorInfo constructor in type.GetConstructors(Declared))
+        {
+            yield return constructor;
+        }
+    }
+
+    private static Type[] TypesOf(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            return [.. e.Types.OfType<Type>()];
+        }
+    }
+
+    private static bool TryCompile(MethodBase method)
+    {
+        if (method.IsAbstract || method.ContainsGenericParameters || method.IsStatic && method is ConstructorInfo)
+        {
+            // Static constructors run when the runtime decides; compiling one ahead gains nothing.
+            return false;
+        }
+
+        MethodImplAttributes impl = method.GetMethodImplementationFlags();
+        if ((impl & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0
+            || (method.Attributes & MethodAttributes.PinvokeImpl) != 0)
+        {
+            return false;
+        }
+
+        try
+        {
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            return true;
+        }
+        catch (Exception)
+        {
+            // A method the runtime cannot prepare ahead is compiled on first call, as it would be anyway.
+            return false;
+        }
+    }
+}

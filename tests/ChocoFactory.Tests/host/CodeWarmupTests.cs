@@ -1,0 +1,37 @@
+using ChocoFactory.Engine;
+
+namespace ChocoFactory.Tests.Host;
+
+public class CodeWarmupTests
+{
+    [Fact]
+    public void CompilesTheGameWithoutRunningStaticInitialisers()
+    {
+        int compiled = CodeWarmup.CompileAll([typeof(Program).Assembly, typeof(World).Assembly, typeof(Services.StandInReviewService).Assembly, typeof(CodeWarmupTests).Assembly]);
+
+        Assert.True(compiled > 1000, $"only {compiled} methods compiled");
+
+        // Compiling ahead must not run a type's static set-up on the warm-up thread, at another time than play would.
+        Assert.False(ProbeLog.Initialised);
+    }
+
+    /// <summary>A type whose static set-up leaves a mark, with a method that reads what it sets.</summary>
+    private static class Probe
+    {
+        private static readonly int Value = ProbeLog.Mark();
+
+        public static int Read() => Value + 1;
+    }
+
+    /// <summary>Records whether <see cref="Probe"/>'s static set-up ran.</summary>
+    private static class ProbeLog
+    {
+        public static bool Initialised { get; private set; }
+
+        public static int Mark()
+        {
+            Initialised = true;
+            return 1;
+        }
+    }
+}
