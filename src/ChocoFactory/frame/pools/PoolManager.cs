@@ -97,6 +97,20 @@ public sealed class PoolManager : Component
         GameObject.World.Tweens.Reserve(copies);
     }
 
+    /// <summary>The most copies of a kind that can be in play at once: its limit, else the copies made at load.</summary>
+    public int InPlayBound(PoolType type)
+    {
+        foreach (Pool pool in pools)
+        {
+            if (pool.type == type)
+            {
+                return pool.isLimited ? pool.maxSize : pool.size + Math.Max(0, pool.reserve);
+            }
+        }
+
+        return 0;
+    }
+
     /// <summary>Hands out a copy at <paramref name="position"/> under <paramref name="parent"/> (top level when empty).</summary>
     /// <returns>The copy, or nothing when the kind has no pool or its limited pool is exhausted.</returns>
     public GameObject? SpawnFromPool(PoolType type, Vector3 position, Transform? parent)
