@@ -152,6 +152,7 @@ public sealed class ChocolateMachine : TimedProducer
     }
 
     // The store holds at most every copy of its input kinds: room for that now, so filling up grows nothing in play.
+    // A kind named by several recipes is counted once for the inputs.
     private void ReserveStore()
     {
         if (PoolManager.Instance is not { } pools)
@@ -175,6 +176,18 @@ public sealed class ChocolateMachine : TimedProducer
         }
 
         chocolateList.Capacity = Math.Max(chocolateList.Capacity, total);
+
+        // Products made here and not yet taken: at most every copy of the kinds this machine makes.
+        int made = 0;
+        foreach (Recipe recipe in recipes)
+        {
+            foreach (var entry in recipe.producedProducts)
+            {
+                made += pools.InPlayBound(entry.productType);
+            }
+        }
+
+        createdChocolateList.Capacity = Math.Max(createdChocolateList.Capacity, made);
     }
 
     private List<Chocolate> GroupOf(PoolType kind)
