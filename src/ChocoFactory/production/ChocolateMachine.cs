@@ -176,6 +176,7 @@ public sealed class ChocolateMachine : TimedProducer
         }
 
         chocolateList.Capacity = Math.Max(chocolateList.Capacity, total);
+        (pointParent ?? Transform).Children.EnsureCapacity((pointParent ?? Transform).ChildCount + total);
 
         // Products made here and not yet taken: at most every copy of the kinds this machine makes.
         int made = 0;

@@ -106,6 +106,8 @@ public sealed class MoneyGroup : Component, IPickerContactable
 
     protected override void Awake()
     {
+        // A pile shows at most its limit of bills: room for them now rather than as the pile grows.
+        moneyList.Capacity = Math.Max(moneyList.Capacity, maxMoneyCount);
         moneyLinePoint.Clear();
         if (moneyLineParent is not null)
         {

@@ -95,6 +95,9 @@ public sealed class PoolManager : Component
 
         // What moves in the shop is mostly these copies: room for a motion of each, made now rather than in play.
         GameObject.World.Tweens.Reserve(copies);
+
+        // Copies in play are mostly top-level objects (products leaving a machine, bills): room for all of them.
+        GameObject.World.Roots.EnsureCapacity(GameObject.World.Roots.Count + copies);
     }
 
     /// <summary>The most copies of a kind that can be in play at once: its limit, else the copies made at load.</summary>
