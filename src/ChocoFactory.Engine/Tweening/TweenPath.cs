@@ -29,6 +29,26 @@ internal sealed class TweenPath
     public static int SamplesFor(int waypoints, PathType pathType, int subdivisions) =>
         (waypoints * (pathType == PathType.Linear ? 1 : Math.Max(1, subdivisions))) + 1;
 
+    /// <summary>Grows the buffers ahead of need to hold a path through <paramref name="waypointRoom"/> waypoints
+    /// measured with <paramref name="sampleRoom"/> samples.</summary>
+    public void EnsureRoom(int waypointRoom, int sampleRoom)
+    {
+        if (waypoints.Length < waypointRoom)
+        {
+            waypoints = new Vector3[waypointRoom];
+        }
+
+        if (points.Length < waypointRoom + 1)
+        {
+            points = new Vector3[waypointRoom + 1];
+        }
+
+        if (lengths.Length < sampleRoom)
+        {
+            lengths = new float[(int)BitOperations.RoundUpToPowerOf2((uint)sampleRoom)];
+        }
+    }
+
     /// <summary>Total length of the built path.</summary>
     public float Length { get; private set; }
 

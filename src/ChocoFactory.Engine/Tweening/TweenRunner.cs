@@ -149,6 +149,17 @@ public sealed partial class TweenRunner : EngineModule
         return first.TryPop(out TweenPath? path) || second.TryPop(out path) ? path : new TweenPath();
     }
 
+    /// <summary>
+    /// Makes a path buffer ahead of need (at load) with room for a path through <paramref name="waypoints"/> waypoints
+    /// of the given kind: an object that walks routes keeps one ready, so its first long route grows no buffer.
+    /// </summary>
+    public void ReservePath(int waypoints, PathType pathType, int subdivisions)
+    {
+        var path = new TweenPath();
+        path.EnsureRoom(waypoints, TweenPath.SamplesFor(waypoints, pathType, subdivisions));
+        (path.SampleRoom > TweenPath.StartSamples ? longPaths : pathPool).Push(path);
+    }
+
     /// <summary>The live tween that a handle names, or false for a stale or empty handle.</summary>
     internal bool TryGet(int slot, int generation, out TweenState state)
     {
