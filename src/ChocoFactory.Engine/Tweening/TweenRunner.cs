@@ -112,6 +112,10 @@ public sealed partial class TweenRunner : EngineModule
 
         freeSlots.EnsureCapacity(tweens);
         pending.EnsureCapacity(tweens);
+
+        // A pile of bills flying in at once brings as many new ids and targets: the indexes have room for them.
+        byId.EnsureCapacity(tweens);
+        byTarget.EnsureCapacity(tweens);
         foreach (List<int> channel in channels)
         {
             channel.EnsureCapacity(tweens);
