@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld : EngineModule
     private const float DefaultCellSize = 4f;
 
     private readonly List<Collider> colliders = new();
+    private int gridRoom;
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> candidates = new();
     private readonly List<Collider> rebindScratch = new();
@@ -141,6 +142,12 @@ public sealed partial class PhysicsWorld : EngineModule
 
     protected internal override void PhysicsStep(float fixedDelta)
     {
+        if (gridRoom > 0)
+        {
+            hash.Prepare(gridRoom);
+            gridRoom = 0;
+        }
+
         IntegrateBodies(fixedDelta);
         SyncMoved();
         RestOnGround();
@@ -153,6 +160,22 @@ public sealed partial class PhysicsWorld : EngineModule
     {
         SyncMoved();
         ForgetStalePairs();
+    }
+
+    /// <summary>
+    /// Makes room ahead of need (at load) for <paramref name="colliders"/> colliders and as
+    /// many trigger pairs and events; at the next step, once the scene stands, the grid's cells over the scene are
+    /// made with room for <paramref name="perCell"/> colliders each, so the shop filling up grows no table in play.
+    /// </summary>
+    public void Reserve(int colliders, int perCell)
+    {
+        this.colliders.EnsureCapacity(colliders);
+        pairs.EnsureCapacity(colliders);
+        enters.EnsureCapacity(colliders);
+        stays.EnsureCapacity(colliders);
+        exits.EnsureCapacity(colliders);
+        candidates.EnsureCapacity(colliders);
+        gridRoom = perCell;
     }
 
     internal void Register(Collider c)

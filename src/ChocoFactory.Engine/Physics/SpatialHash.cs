@@ -57,6 +57,47 @@ internal sealed class SpatialHash
         inverseCellSize = 1f / size;
     }
 
+    /// <summary>
+    /// Makes every cell of the box the cells made so far cover, each with room for <paramref name="perCell"/>
+    /// colliders, so objects moving over the scene later make no cells (at load, once the scene stands). Empty cells
+    /// change no query's answer.
+    /// </summary>
+    public void Prepare(int perCell)
+    {
+        if (cells.Count == 0)
+        {
+            return;
+        }
+
+        long minX = long.MaxValue;
+        long maxX = long.MinValue;
+        long minZ = long.MaxValue;
+        long maxZ = long.MinValue;
+        foreach (long key in cells.Keys)
+        {
+            long kx = (int)(key >> 32);
+            long kz = (int)key;
+            minX = Math.Min(minX, kx);
+            maxX = Math.Max(maxX, kx);
+            minZ = Math.Min(minZ, kz);
+            maxZ = Math.Max(maxZ, kz);
+        }
+
+        if ((maxX - minX + 1) * (maxZ - minZ + 1) > MaxTableCells)
+        {
+            return;
+        }
+
+        for (int x = (int)minX; x <= maxX; x++)
+        {
+            for (int z = (int)minZ; z <= maxZ; z++)
+            {
+                List<Collider> cell = CellAt(x, z, create: true)!;
+                cell.Capacity = Math.Max(cell.Capacity, perCell);
+            }
+        }
+    }
+
     /// <summary>Empties the grid (after a cell-size change every collider is inserted again).</summary>
     public void Clear()
     {

@@ -94,6 +94,24 @@ public abstract class Renderer : Component, IRegistrySlot
         set => SharedMaterials = value;
     }
 
+    /// <summary>This renderer's own copy of the material in slot <paramref name="index"/>, as
+    /// <see cref="Materials"/> gives it, without making a new array.</summary>
+    public Material OwnMaterialAt(int index) => Own(index);
+
+    /// <summary>
+    /// Puts <paramref name="material"/> in slot <paramref name="index"/>, shared as given: what setting
+    /// <see cref="SharedMaterials"/> to the current materials with that slot replaced does, without copying arrays.
+    /// </summary>
+    public void ReplaceSharedMaterial(int index, Material material)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)materials.Length, nameof(index));
+        materials[index] = material;
+
+        // As after setting the whole list: no slot holds an own copy any more.
+        Array.Clear(owned);
+    }
+
     /// <summary>The material in slot <paramref name="index"/> as it stands, without copying (for drawing).</summary>
     public Material? GetMaterialAt(int index) => index < materials.Length ? materials[index] : null;
 

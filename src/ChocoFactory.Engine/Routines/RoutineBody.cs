@@ -40,6 +40,17 @@ public abstract class RoutineBody : IEnumerator
         return more;
     }
 
+    /// <summary>Stops the current run, if any: its routine never resumes, and the body may be armed again.</summary>
+    public void Stop()
+    {
+        if (IsRunning)
+        {
+            runner!.Stop();
+        }
+
+        ended = true;
+    }
+
     void IEnumerator.Reset() => throw new NotSupportedException("Re-arm the body through its own method.");
 
     /// <summary>Begins a new run: call from the subclass's re-arming method, before the body is started.</summary>

@@ -16,6 +16,9 @@ public sealed class RootObjects : IReadOnlyList<GameObject>
 
     public GameObject this[int index] => Transforms[index].GameObject;
 
+    /// <summary>Makes room for <paramref name="capacity"/> top-level objects ahead of need (at load).</summary>
+    public void EnsureCapacity(int capacity) => Transforms.EnsureCapacity(capacity);
+
     public Enumerator GetEnumerator() => new(Transforms.GetEnumerator());
 
     IEnumerator<GameObject> IEnumerable<GameObject>.GetEnumerator() => GetEnumerator();

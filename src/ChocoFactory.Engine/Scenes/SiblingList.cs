@@ -44,6 +44,26 @@ public sealed class SiblingList : IReadOnlyList<Transform>
         return (uint)index < (uint)count && ReferenceEquals(items[slot], item) ? index : -1;
     }
 
+    /// <summary>Makes room for <paramref name="capacity"/> siblings ahead of need (at load), keeping their order.</summary>
+    public void EnsureCapacity(int capacity)
+    {
+        if (items.Length >= capacity)
+        {
+            return;
+        }
+
+        var target = new Transform?[capacity];
+        for (int i = 0; i < count; i++)
+        {
+            Transform item = items[head + i]!;
+            target[i] = item;
+            item.SiblingSlot = i;
+        }
+
+        items = target;
+        head = 0;
+    }
+
     internal void Add(Transform item)
     {
         if (head + count == items.Length)

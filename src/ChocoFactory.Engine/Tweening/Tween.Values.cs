@@ -79,7 +79,7 @@ public static partial class Tween
         TweenState s = NewValueTween(target, TweenKind.Path, duration, out TweenRunner runner);
         s.Getter.Set(getter, target, GetterInvokers<TState>.Vector3);
         s.Setter.Set(setter, target, SetterInvokers<TState>.Vector3);
-        s.Path = runner.RentPath();
+        s.Path = runner.RentPath(points.Length, pathType, resolution);
         s.Path.SetWaypoints(points);
         s.PathType = pathType;
         s.PathResolution = Math.Max(1, resolution);

@@ -207,7 +207,7 @@ public static partial class Tween
         int resolution)
     {
         TweenState s = NewTransformTween(transform, TweenKind.Path, property, duration);
-        s.Path = transform.GameObject.World.Tweens.RentPath();
+        s.Path = transform.GameObject.World.Tweens.RentPath(points.Length, pathType, resolution);
         s.Path.SetWaypoints(points);
         s.PathType = pathType;
         s.PathResolution = Math.Max(1, resolution);

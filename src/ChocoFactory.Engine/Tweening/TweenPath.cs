@@ -8,9 +8,12 @@ namespace ChocoFactory.Engine;
 /// </summary>
 internal sealed class TweenPath
 {
+    /// <summary>Arc-length samples a new path has room for: enough for straight paths and short curves.</summary>
+    public const int StartSamples = 64;
+
     private Vector3[] waypoints = new Vector3[8];
     private Vector3[] points = new Vector3[9];
-    private float[] lengths = new float[64];
+    private float[] lengths = new float[StartSamples];
     private int waypointCount;
     private int pointCount;
     private int sampleCount;
@@ -18,6 +21,33 @@ internal sealed class TweenPath
     private PathType type;
 
     public int WaypointCount => waypointCount;
+
+    /// <summary>The arc-length samples this path holds without growing.</summary>
+    public int SampleRoom => lengths.Length;
+
+    /// <summary>Arc-length samples a path through <paramref name="waypoints"/> waypoints needs.</summary>
+    public static int SamplesFor(int waypoints, PathType pathType, int subdivisions) =>
+        (waypoints * (pathType == PathType.Linear ? 1 : Math.Max(1, subdivisions))) + 1;
+
+    /// <summary>Grows the buffers ahead of need to hold a path through <paramref name="waypointRoom"/> waypoints
+    /// measured with <paramref name="sampleRoom"/> samples.</summary>
+    public void EnsureRoom(int waypointRoom, int sampleRoom)
+    {
+        if (waypoints.Length < waypointRoom)
+        {
+            waypoints = new Vector3[waypointRoom];
+        }
+
+        if (points.Length < waypointRoom + 1)
+        {
+            points = new Vector3[waypointRoom + 1];
+        }
+
+        if (lengths.Length < sampleRoom)
+        {
+            lengths = new float[(int)BitOperations.RoundUpToPowerOf2((uint)sampleRoom)];
+        }
+    }
 
     /// <summary>Total length of the built path.</summary>
     public float Length { get; private set; }
@@ -58,7 +88,8 @@ internal sealed class TweenPath
         sampleCount = (segments * resolution) + 1;
         if (lengths.Length < sampleCount)
         {
-            lengths = new float[Math.Max(sampleCount, lengths.Length * 2)];
+            // To a power of two: a walking route of a few more corners than the last fits without growing again.
+            lengths = new float[Math.Max((int)BitOperations.RoundUpToPowerOf2((uint)sampleCount), lengths.Length * 2)];
         }
 
         lengths[0] = 0f;

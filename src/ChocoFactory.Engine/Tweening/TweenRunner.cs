@@ -21,6 +21,7 @@ public sealed partial class TweenRunner : EngineModule
     private readonly List<int> freeSlots = new();
     private readonly List<int> pending = new();
     private readonly Stack<TweenPath> pathPool = new();
+    private readonly Stack<TweenPath> longPaths = new();
     private readonly List<int>[] channels = [new List<int>(), new List<int>(), new List<int>()];
     private TweenState[] slots = new TweenState[64];
     private TweenCore[][] coreBlocks = [];
@@ -111,6 +112,10 @@ public sealed partial class TweenRunner : EngineModule
 
         freeSlots.EnsureCapacity(tweens);
         pending.EnsureCapacity(tweens);
+
+        // A pile of bills flying in at once brings as many new ids and targets: the indexes have room for them.
+        byId.EnsureCapacity(tweens);
+        byTarget.EnsureCapacity(tweens);
         foreach (List<int> channel in channels)
         {
             channel.EnsureCapacity(tweens);
@@ -138,7 +143,26 @@ public sealed partial class TweenRunner : EngineModule
     internal TweenState StateOf(TweenHandle handle) => slots[handle.Slot];
 
     /// <summary>A path buffer from the pool; it goes back when its tween is killed.</summary>
-    internal TweenPath RentPath() => pathPool.Count > 0 ? pathPool.Pop() : new TweenPath();
+    internal TweenPath RentPath(int waypoints, PathType pathType, int subdivisions)
+    {
+        // Long curves (walking routes) take paths that have held long curves, so short ones never wear them out and
+        // a long one rarely has to grow its buffers.
+        bool wantsLong = TweenPath.SamplesFor(waypoints, pathType, subdivisions) > TweenPath.StartSamples;
+        Stack<TweenPath> first = wantsLong ? longPaths : pathPool;
+        Stack<TweenPath> second = wantsLong ? pathPool : longPaths;
+        return first.TryPop(out TweenPath? path) || second.TryPop(out path) ? path : new TweenPath();
+    }
+
+    /// <summary>
+    /// Makes a path buffer ahead of need (at load) with room for a path through <paramref name="waypoints"/> waypoints
+    /// of the given kind: an object that walks routes keeps one ready, so its first long route grows no buffer.
+    /// </summary>
+    public void ReservePath(int waypoints, PathType pathType, int subdivisions)
+    {
+        var path = new TweenPath();
+        path.EnsureRoom(waypoints, TweenPath.SamplesFor(waypoints, pathType, subdivisions));
+        (path.SampleRoom > TweenPath.StartSamples ? longPaths : pathPool).Push(path);
+    }
 
     /// <summary>The live tween that a handle names, or false for a stale or empty handle.</summary>
     internal bool TryGet(int slot, int generation, out TweenState state)
@@ -411,7 +435,7 @@ public sealed partial class TweenRunner : EngineModule
         s.ReleaseReferences();
         if (s.Path is not null)
         {
-            pathPool.Push(s.Path);
+            (s.Path.SampleRoom > TweenPath.StartSamples ? longPaths : pathPool).Push(s.Path);
             s.Path = null;
         }
     }

@@ -25,6 +25,7 @@ public sealed class StandInAdNetwork : IAdNetwork
     // joined string, so a load or a readiness check allocates nothing.
     private readonly Dictionary<(string Format, string AdUnitId), UnitState> units = new(UsualUnits, UnitKeyComparer.Instance);
     private readonly List<PendingLoad> pending = new(UsualUnits);
+    private AdInfo? lastInfo;
     private double initializeAt = double.NaN;
     private bool initialized;
 
@@ -302,7 +303,17 @@ public sealed class StandInAdNetwork : IAdNetwork
         failed?.Invoke(adUnitId, message);
     }
 
-    private AdInfo Info(string adUnitId) => new(adUnitId, settings.NetworkName, settings.Revenue, string.Empty);
+    // The same unit gives the same (immutable) facts every time: the last one is kept rather than made per show.
+    private AdInfo Info(string adUnitId)
+    {
+        if (lastInfo is null || lastInfo.AdUnitIdentifier != adUnitId || lastInfo.NetworkName != settings.NetworkName
+            || !lastInfo.Revenue.Equals(settings.Revenue))
+        {
+            lastInfo = new AdInfo(adUnitId, settings.NetworkName, settings.Revenue, string.Empty);
+        }
+
+        return lastInfo;
+    }
 
     private UnitState StateOf(string format, string adUnitId) =>
         units.TryGetValue(Key(format, adUnitId), out UnitState state) ? state : UnitState.Idle;

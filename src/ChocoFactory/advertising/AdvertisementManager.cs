@@ -33,6 +33,8 @@ public sealed class AdvertisementManager : Component
     private ShowRWAdvertisement? rewardedHandler;
     private Action<RewardedAdResult>? rewardedContinuation;
     private Action? interstitialContinuation;
+    private Action? joinedFor;
+    private Action? joinedClose;
     private Action? openedForwarder;
     private bool wrapperEventsHooked;
 
@@ -103,8 +105,15 @@ public sealed class AdvertisementManager : Component
 
         BeginFullScreen();
         interstitialContinuation ??= EndFullScreen;
-        wrapper!.onInterstitialAdClosedEvent = onInterstitialComplete;
-        wrapper.onInterstitialAdClosedEvent += interstitialContinuation;
+
+        // The caller's call-back then ours: joined once per caller's call-back rather than once per advert.
+        if (joinedFor is null || !ReferenceEquals(joinedFor, onInterstitialComplete))
+        {
+            joinedFor = onInterstitialComplete;
+            joinedClose = onInterstitialComplete + interstitialContinuation;
+        }
+
+        wrapper!.onInterstitialAdClosedEvent = joinedClose;
         wrapper.ShowInterstitial();
     }
 

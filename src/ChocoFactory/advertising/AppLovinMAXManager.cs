@@ -59,6 +59,7 @@ public sealed partial class AppLovinMAXManager : Component
     private bool rewardedLoading;
     private bool bannerLoading;
     private bool bannerCreated;
+    private AdRevenueRecord? revenueRecord;
     private Routine? bannerRetry;
     private Routine? interstitialRetry;
     private Routine? rewardedRetry;
@@ -592,20 +593,20 @@ public sealed partial class AppLovinMAXManager : Component
     private void OnRevenuePaid(string adFormat, string adUnitId, AdInfo adInfo) => OnImpressionTrackedEvent(adInfo, adFormat);
 
     /// <summary>Reports an impression's revenue to the attribution service; an unknown (negative or not finite) revenue is not reported.</summary>
-    private static void OnImpressionTrackedEvent(AdInfo adInfo, string adFormat)
+    private void OnImpressionTrackedEvent(AdInfo adInfo, string adFormat)
     {
         if (!ControllerFirebase.IsReportable(adInfo.Revenue))
         {
             return;
         }
 
-        var record = new AdRevenueRecord("applovin_max_sdk")
-        {
-            Network = adInfo.NetworkName,
-            AdUnit = adInfo.AdUnitIdentifier,
-            Placement = adInfo.Placement,
-        };
+        // The service reads the record at once and keeps nothing of it: one record serves every impression.
+        AdRevenueRecord record = revenueRecord ??= new AdRevenueRecord("applovin_max_sdk");
+        record.Network = adInfo.NetworkName;
+        record.AdUnit = adInfo.AdUnitIdentifier;
+        record.Placement = adInfo.Placement;
         record.SetRevenue(adInfo.Revenue, "USD");
+        record.CallbackParameters.Clear();
         record.AddCallbackParameter("ad_format", adFormat);
         FB_Init.Instance.Attribution.TrackAdRevenue(record);
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using ChocoFactory.Engine;
 
 namespace ChocoFactory;
@@ -19,16 +18,21 @@ public sealed class InterstitialListener : Component
     public const int MinimumInterstitialSeconds = 30;
 
     public IAdRemoteValues? remoteManager;
-    public Routine? interstitialRoutine;
     public WaitForSecondsRealtime? wait;
     public int interstitialWaitTime;
     public int interCounter;
 
+    private readonly Pacing pacing;
     private bool active;
     private GameManager? gameManager;
     private Action? startHandler;
     private Action? rewardedHandler;
     private Action<bool>? readyHandler;
+
+    public InterstitialListener()
+    {
+        pacing = new Pacing(this);
+    }
 
     /// <summary>The interval from a remote value: raised to the floor.</summary>
     public static int IntervalFrom(int remoteSeconds) => Math.Max(remoteSeconds, MinimumInterstitialSeconds);
@@ -41,20 +45,17 @@ public sealed class InterstitialListener : Component
             return;
         }
 
-        StopRoutine(interstitialRoutine);
-        interstitialRoutine = StartRoutine(InterstitialIE());
+        // One body reused for every interval, stopped and started again: a new advert's wait allocates nothing.
+        pacing.Stop();
+        StartUnheldRoutine(pacing.Rearm());
     }
 
-    /// <summary>The pacing routine: counts the interval a second at a time, then asks for an interstitial.</summary>
-    public IEnumerator InterstitialIE()
-    {
-        interCounter = 0;
-        while (interCounter < interstitialWaitTime)
-        {
-            yield return wait;
-            interCounter++;
-        }
+    /// <summary>A fully watched rewarded advert: the next interstitial is a full interval away.</summary>
+    public void OnRewardedWatched() => StartInterTimer();
 
+    /// <summary>The interval is over: asks for an interstitial.</summary>
+    private void RequestInterstitial()
+    {
         if (ActionManager.ShowInterstitialAd is { } request)
         {
             readyHandler ??= ready =>
@@ -68,9 +69,6 @@ public sealed class InterstitialListener : Component
             request(readyHandler, startHandler);
         }
     }
-
-    /// <summary>A fully watched rewarded advert: the next interstitial is a full interval away.</summary>
-    public void OnRewardedWatched() => StartInterTimer();
 
     protected override void Awake()
     {
@@ -99,7 +97,7 @@ public sealed class InterstitialListener : Component
     protected override void Start()
     {
         // Created after play began: start counting now rather than wait for a start that has passed.
-        if (active && gameManager is { IsGameStarted: true } && interstitialRoutine is null)
+        if (active && gameManager is { IsGameStarted: true } && !pacing.IsRunning)
         {
             StartInterTimer();
         }
@@ -111,6 +109,49 @@ public sealed class InterstitialListener : Component
         if (gameManager is not null)
         {
             gameManager.GameStart -= startHandler;
+        }
+    }
+
+    /// <summary>Counts the interval a second at a time, then asks for an interstitial.</summary>
+    private sealed class Pacing : RoutineBody
+    {
+        private readonly InterstitialListener owner;
+        private bool counting;
+
+        public Pacing(InterstitialListener owner)
+        {
+            this.owner = owner;
+        }
+
+        public Pacing Rearm()
+        {
+            Arm();
+            counting = false;
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            if (counting)
+            {
+                owner.interCounter++;
+            }
+            else
+            {
+                owner.interCounter = 0;
+                counting = true;
+            }
+
+            if (owner.interCounter < owner.interstitialWaitTime)
+            {
+                Current = owner.wait;
+                return true;
+            }
+
+            // The request may start the next interval at once (a refusal): this run is over before it does.
+            End();
+            owner.RequestInterstitial();
+            return false;
         }
     }
 }

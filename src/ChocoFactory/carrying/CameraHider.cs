@@ -108,11 +108,16 @@ public sealed class CameraHider : Singleton<CameraHider>
             return;
         }
 
-        Material[] materials = renderer.Materials;
-        materials.SetupMaterialWithBlendMode(mode);
-        foreach (var material in materials)
+        // Slot by slot rather than through a new array of the renderer's own materials each time a wall is hit.
+        int count = renderer.MaterialCount;
+        for (int i = 0; i < count; i++)
         {
-            Tween.Fade(material, alpha, FadeTime).SetId(id);
+            renderer.OwnMaterialAt(i).SetupMaterialWithBlendMode(mode);
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            Tween.Fade(renderer.OwnMaterialAt(i), alpha, FadeTime).SetId(id);
         }
     }
 }

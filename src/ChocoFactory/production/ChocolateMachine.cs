@@ -134,6 +134,12 @@ public sealed class ChocolateMachine : TimedProducer
         sleepGo?.SetActive(false);
     }
 
+    protected override void OnStart()
+    {
+        base.OnStart();
+        ReserveStore();
+    }
+
     /// <summary>Hand-over: every physics step, a carrier standing in the volume of an open machine gives it base materials.</summary>
     protected override void OnTriggerStay(Collider other)
     {
@@ -143,6 +149,46 @@ public sealed class ChocolateMachine : TimedProducer
         }
 
         other.GetComponent<IChocolateMachine>()?.MachineContact(receiver ??= MachineContact);
+    }
+
+    // The store holds at most every copy of its input kinds: room for that now, so filling up grows nothing in play.
+    // A kind named by several recipes is counted once for the inputs.
+    private void ReserveStore()
+    {
+        if (PoolManager.Instance is not { } pools)
+        {
+            return;
+        }
+
+        int total = 0;
+        foreach (Recipe recipe in recipes)
+        {
+            foreach (var entry in recipe.neededProducts)
+            {
+                List<Chocolate> group = GroupOf(entry.productType);
+                if (group.Capacity == 0)
+                {
+                    int bound = pools.InPlayBound(entry.productType);
+                    group.Capacity = bound;
+                    total += bound;
+                }
+            }
+        }
+
+        chocolateList.Capacity = Math.Max(chocolateList.Capacity, total);
+        (pointParent ?? Transform).Children.EnsureCapacity((pointParent ?? Transform).ChildCount + total);
+
+        // Products made here and not yet taken: at most every copy of the kinds this machine makes.
+        int made = 0;
+        foreach (Recipe recipe in recipes)
+        {
+            foreach (var entry in recipe.producedProducts)
+            {
+                made += pools.InPlayBound(entry.productType);
+            }
+        }
+
+        createdChocolateList.Capacity = Math.Max(createdChocolateList.Capacity, made);
     }
 
     private List<Chocolate> GroupOf(PoolType kind)

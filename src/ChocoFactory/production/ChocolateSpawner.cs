@@ -39,6 +39,17 @@ public sealed class ChocolateSpawner : TimedProducer
         _ => string.Empty,
     };
 
+    protected override void OnStart()
+    {
+        base.OnStart();
+
+        // The items lying beside the source are its children, at most every copy of its kind: room for them now.
+        if ((poolManager ?? PoolManager.Instance) is { } pools)
+        {
+            Transform.Children.EnsureCapacity(Transform.ChildCount + pools.InPlayBound(poolType));
+        }
+    }
+
     /// <summary>One item from the pool jumps from the spawn point to a random point of the landing area.</summary>
     protected override void ProduceOnce()
     {

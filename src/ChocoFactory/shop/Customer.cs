@@ -11,6 +11,9 @@ namespace ChocoFactory;
 /// </summary>
 public sealed class Customer : Component, IPooledObject
 {
+    // Corners a walking route through the shop has at most, usually.
+    private const int RouteRoom = 10;
+
     private const float TurnTime = 0.45f;
 
     /// <summary>The products held; the shelf's answer, which is nothing when the shelf was empty.</summary>
@@ -146,6 +149,8 @@ public sealed class Customer : Component, IPooledObject
 
     protected override void Awake()
     {
+        // Room for one walking route (a handful of corners) from the start.
+        GameObject.World.Tweens.ReservePath(RouteRoom, PathType.CatmullRom, 50);
         animator = GetComponentInChildren<PlayerAnimatorController>();
         particleManager ??= ShopRegistry.Existing?.ParticleManager;
         onShelfPath = OnShelfPathComplete;

@@ -54,9 +54,7 @@ public sealed class Money : Component, IPickerContactable, IPooledObject
         Material? edge = materialManager?.GetRandomEdgeMaterials();
         if (moneyRenderer is not null && edge is not null && moneyRenderer.MaterialCount > 0)
         {
-            Material[] materials = moneyRenderer.SharedMaterials;
-            materials[0] = edge;
-            moneyRenderer.SharedMaterials = materials;
+            moneyRenderer.ReplaceSharedMaterial(0, edge);
         }
     }
 

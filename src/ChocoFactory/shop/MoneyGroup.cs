@@ -106,6 +106,8 @@ public sealed class MoneyGroup : Component, IPickerContactable
 
     protected override void Awake()
     {
+        // A pile shows at most its limit of bills: room for them now rather than as the pile grows.
+        moneyList.Capacity = Math.Max(moneyList.Capacity, maxMoneyCount);
         moneyLinePoint.Clear();
         if (moneyLineParent is not null)
         {
@@ -120,7 +122,13 @@ public sealed class MoneyGroup : Component, IPickerContactable
         gameSettings = KestrovaManagers.Instance?.GameSettings;
     }
 
-    protected override void Start() => player = Player.Instance;
+    protected override void Start()
+    {
+        player = Player.Instance;
+
+        // A collected pile's bills fly in as the player's children: room for a full pile now.
+        player?.Transform.Children.EnsureCapacity(player.Transform.ChildCount + maxMoneyCount);
+    }
 
     private static TutorialStepType CurrentTutorial() => ActionManager.CurrentTutorial?.Invoke() ?? TutorialStepType.None;
 

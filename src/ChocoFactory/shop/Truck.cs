@@ -158,6 +158,8 @@ public sealed class Truck : ProductBase
     /// being created would miss its own creation step.</remarks>
     protected override void OnStart()
     {
+        // Room for a full load now rather than as the first loads come in.
+        chocolateList.Capacity = Math.Max(chocolateList.Capacity, Capacity);
         if (moneyGroup is not null)
         {
             moneyGroup.Transform.SetParent(null, true);

@@ -17,6 +17,9 @@ namespace ChocoFactory;
 /// </remarks>
 public sealed class AIMovement : MovementBase
 {
+    // Corners a walking route through the shop has at most, usually.
+    private const int RouteRoom = 10;
+
     /// <summary>Seconds a worker waits before deciding again when its place has no answer.</summary>
     public const float RetrySeconds = 1f;
 
@@ -111,6 +114,8 @@ public sealed class AIMovement : MovementBase
 
     protected override void OnAwake()
     {
+        // Room for one walking route (a handful of corners) from the start.
+        GameObject.World.Tweens.ReservePath(RouteRoom, PathType.CatmullRom, 50);
         asist = GetComponentInChildren<Asist>(true);
         goTarget = GoTarget;
         walkEnded = WalkEnded;

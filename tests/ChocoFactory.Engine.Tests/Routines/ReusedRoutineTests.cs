@@ -49,6 +49,35 @@ public sealed class ReusedRoutineTests
     }
 
     [Fact]
+    public void Stopping_a_body_ends_only_its_own_run_and_leaves_the_routine_that_reuses_its_handle_alone()
+    {
+        var clock = new ManualClock();
+        using var world = new World(clock);
+        var host = new GameObject("H").AddComponent<Host>();
+        var wait = new WaitForSeconds(0.2f);
+        var body = new WaitThenCall();
+        var other = new WaitThenCall();
+        var log = new List<string>();
+        host.StartUnheldRoutine(body.Arm(wait, () => log.Add("first")));
+        Frames(world, clock, 6);
+
+        // Stopped and started again at once: the count starts anew and the first run never calls.
+        body.Stop();
+        Assert.False(body.IsRunning);
+        host.StartUnheldRoutine(body.Arm(wait, () => log.Add("again")));
+        Frames(world, clock, 8);
+        Assert.Empty(log);
+        Frames(world, clock, 6);
+        Assert.Equal(["again"], log);
+
+        // The ended run's handle now carries another body: stopping the ended one must not reach it.
+        host.StartUnheldRoutine(other.Arm(wait, () => log.Add("other")));
+        body.Stop();
+        Frames(world, clock, 20);
+        Assert.Equal(["again", "other"], log);
+    }
+
+    [Fact]
     public void A_second_start_while_the_first_waits_gets_its_own_body_and_both_run()
     {
         var clock = new ManualClock();

@@ -8,6 +8,9 @@ namespace ChocoFactory;
 /// <summary>Keeps, per pooled kind, a first-in-first-out queue of inactive copies; hands them out and takes them back.</summary>
 public sealed class PoolManager : Component
 {
+    // Colliders a grid cell has room for from the start: a pile of items or a crowd at a counter.
+    private const int CellRoom = 16;
+
     private static readonly Dictionary<PoolType, string> Keys = BuildKeys();
 
     /// <summary>The pooled kinds; set before the manager wakes (the scene sets them from the catalog).</summary>
@@ -95,6 +98,24 @@ public sealed class PoolManager : Component
 
         // What moves in the shop is mostly these copies: room for a motion of each, made now rather than in play.
         GameObject.World.Tweens.Reserve(copies);
+
+        // Copies in play are mostly top-level objects (products leaving a machine, bills): room for all of them.
+        GameObject.World.Roots.EnsureCapacity(GameObject.World.Roots.Count + copies);
+        GameObject.World.Physics.Reserve(GameObject.World.Physics.ColliderCount + copies, CellRoom);
+    }
+
+    /// <summary>The most copies of a kind that can be in play at once: its limit, else the copies made at load.</summary>
+    public int InPlayBound(PoolType type)
+    {
+        foreach (Pool pool in pools)
+        {
+            if (pool.type == type)
+            {
+                return pool.isLimited ? pool.maxSize : pool.size + Math.Max(0, pool.reserve);
+            }
+        }
+
+        return 0;
     }
 
     /// <summary>Hands out a copy at <paramref name="position"/> under <paramref name="parent"/> (top level when empty).</summary>
