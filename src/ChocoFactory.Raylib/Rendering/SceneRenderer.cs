@@ -22,6 +22,9 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private readonly int flatColorLoc;
     private readonly int blobModeLoc;
     private readonly InstanceBatcher hiddenShown;
+    private readonly InstanceBatcher silhouettes;
+    private readonly List<Character> characters = new();
+    private readonly List<(Vector3 Min, Vector3 Max)> looseBoxes = new();
     private readonly int blobMesh;
     private Matrix4x4[] blobs = new Matrix4x4[64];
     private int blobCount;
@@ -39,6 +42,12 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     /// <summary>The see-through blue of a character hidden behind a wall or machine.</summary>
     private static readonly Vector4 SilhouetteColor = new(0.35f, 0.5f, 1f, 0.55f);
 
+    /// <summary>Fixed geometry this little above a character's feet (the floors) never hides more than its soles.</summary>
+    private const float FloorTolerance = 0.03f;
+
+    /// <summary>Room for posed limbs beyond the rest pose's bounds.</summary>
+    private const float BoundMargin = 1.25f;
+
     private Camera3D rlCamera;
     private ViewFrustum frustum;
     private int culled;
@@ -54,6 +63,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         flatColorLoc = GetShaderLocation(instanced.Shader, "flatColor");
         blobModeLoc = GetShaderLocation(instanced.Shader, "blobMode");
         hiddenShown = new InstanceBatcher(shapes);
+        silhouettes = new InstanceBatcher(shapes);
         blobMesh = shapes.BlobMesh;
         batcher = new InstanceBatcher(shapes);
         statics = new StaticBatcher(shapes);
@@ -148,6 +158,9 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         batcher.Clear();
         batcher.SmallPart = smallPart;
         hiddenShown.Clear();
+        silhouettes.Clear();
+        characters.Clear();
+        looseBoxes.Clear();
         blobCount = 0;
         var sink = new BatchSink(batcher);
         ComponentRegistry<MeshRenderer> dynamic = render.DynamicMeshes;
@@ -159,8 +172,10 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         List<StaticBatcher.Entry> loose = statics.Loose;
         for (int i = 0; i < loose.Count; i++)
         {
-            Queue(loose[i].Renderer, ref sink);
+            Queue(loose[i].Renderer, ref sink, occludes: true);
         }
+
+        QueueCharacters(camera);
 
         // The tile pattern costs a few instructions on every floor pixel: it belongs to the high setting.
         int calls = statics.Draw(HighQuality ? vertexColored.Material : vertexColoredPlain.Material, in frustum);
@@ -193,7 +208,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         return calls;
     }
 
-    private void Queue(MeshRenderer r, ref BatchSink sink)
+    private void Queue(MeshRenderer r, ref BatchSink sink, bool occludes = false)
     {
         if (!r.Visible)
         {
@@ -205,6 +220,14 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         {
             culled++;
             return;
+        }
+
+        if (occludes)
+        {
+            // Loose statics stand in for merged geometry: they hide characters as much, so they count as occluders.
+            Vector3 centre = Space.ToRl(world.Translation);
+            Vector3 extent = new(BoundRadius(r) * ViewFrustum.MaxScale(world));
+            looseBoxes.Add((centre - extent, centre + extent));
         }
 
         // A squash is the drawing's alone: applied here, after culling, never to the transform.
@@ -228,8 +251,8 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
             AddBlob(world.Translation, 1.5f);
             if (model.ShowsWhenHidden && !sink.Transparent)
             {
-                var shown = new BatchSink(hiddenShown);
-                GeometryExpander.Expand(r, shapes, world, color, ref shown, pose);
+                // Drawn once everything that may hide it is known.
+                characters.Add(new Character(r, world, color, pose, BoundRadius(r) * ViewFrustum.MaxScale(world)));
                 return;
             }
 
@@ -238,6 +261,58 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         }
 
         GeometryExpander.Expand(r, shapes, world, color, ref sink);
+    }
+
+    /// <summary>
+    /// Characters that show when hidden are drawn after the scene's opaque things; only those that some wall, machine
+    /// or other fixed geometry may stand in front of get a silhouette, the rest would only draw it under themselves.
+    /// </summary>
+    private void QueueCharacters(Engine.Camera camera)
+    {
+        if (characters.Count == 0)
+        {
+            return;
+        }
+
+        var view = ViewBasis.From(rlCamera.Position, rlCamera.Target, rlCamera.Up, camera.Orthographic);
+        var shown = new BatchSink(hiddenShown);
+        var flat = new BatchSink(silhouettes);
+        for (int i = 0; i < characters.Count; i++)
+        {
+            Character c = characters[i];
+            GeometryExpander.Expand(c.Renderer, shapes, c.World, c.Color, ref shown, c.Pose);
+            if (MayBeHidden(view, c))
+            {
+                GeometryExpander.Expand(c.Renderer, shapes, c.World, c.Color, ref flat, c.Pose);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether fixed geometry may cover part of the character: its bounding box against every merged member's and
+    /// loose static's box in the view. Geometry rising less than <see cref="FloorTolerance"/> above the feet (the
+    /// floors) is not counted.
+    /// </summary>
+    private bool MayBeHidden(in ViewBasis view, in Character c)
+    {
+        Vector3 centre = Space.ToRl(c.World.Translation);
+        float radius = c.Radius * BoundMargin;
+        ScreenBox target = ScreenBox.Of(view, centre - new Vector3(radius), centre + new Vector3(radius));
+        float bottom = centre.Y + FloorTolerance;
+        if (statics.MayHide(view, target, bottom))
+        {
+            return true;
+        }
+
+        for (int i = 0; i < looseBoxes.Count; i++)
+        {
+            if (looseBoxes[i].Max.Y > bottom && ScreenBox.Of(view, looseBoxes[i].Min, looseBoxes[i].Max).MayHide(target))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The animator that poses a rigged model: on its object or the nearest parent (cached per renderer).</summary>
@@ -279,15 +354,20 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
             return 0;
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableDepthMask();
-        SetShaderValue(instanced.Shader, flatColorLoc, SilhouetteColor, ShaderUniformDataType.Vec4);
-        int calls = hiddenShown.Draw(shapes, instanced.Material, transparentPass: false);
-        SetShaderValue(instanced.Shader, flatColorLoc, Vector4.Zero, ShaderUniformDataType.Vec4);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
+        int calls = 0;
+        if (silhouettes.InstanceCount > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+            Rlgl.DisableDepthMask();
+            SetShaderValue(instanced.Shader, flatColorLoc, SilhouetteColor, ShaderUniformDataType.Vec4);
+            calls += silhouettes.Draw(shapes, instanced.Material, transparentPass: false);
+            SetShaderValue(instanced.Shader, flatColorLoc, Vector4.Zero, ShaderUniformDataType.Vec4);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableDepthMask();
+        }
+
         calls += hiddenShown.Draw(shapes, instanced.Material, transparentPass: false);
         return calls;
     }
@@ -427,6 +507,8 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         vertexColored.SetLight(light.DirectionRl, light.Color, light.Ambient);
         vertexColoredPlain.SetLight(light.DirectionRl, light.Color, light.Ambient);
     }
+
+    private readonly record struct Character(MeshRenderer Renderer, Matrix4x4 World, Engine.Color Color, CharacterPose Pose, float Radius);
 
     private struct BatchSink : IShapeSink
     {

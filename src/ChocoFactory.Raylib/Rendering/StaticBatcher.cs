@@ -269,6 +269,9 @@ internal sealed class StaticBatcher : IDisposable
         ShadowsChanged = true;
         cell.Dirty = false;
         cell.Unload();
+        cell.Occluders.Clear();
+        cell.OccludersMin = new Vector3(float.MaxValue);
+        cell.OccludersMax = new Vector3(float.MinValue);
         scratch.Clear();
         scratchColors.Clear();
         shadowScratch.Clear();
@@ -280,7 +283,9 @@ internal sealed class StaticBatcher : IDisposable
             Engine.Color color = e.Material?.Color ?? Engine.Color.White;
             sink.Tiled = e.Material?.Shader == Engine.Material.TiledShader;
             sink.CastsShadow = !sink.Tiled && !(e.Renderer.Model is { } name && ModelLibrary.TryGet(name, out ProceduralModel model) && model.NoShadow);
+            int first = scratch.VertexCount;
             GeometryExpander.Expand(e.Renderer, shapes, e.World, color, ref sink);
+            AddOccluder(cell, first);
         }
 
         if (shadowScratch.VertexCount > 0)
@@ -315,6 +320,54 @@ internal sealed class StaticBatcher : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether any merged geometry standing above <paramref name="bottomY"/> may lie in front of
+    /// <paramref name="target"/> (Raylib space). Geometry no higher than a thing's lowest point never hides it from a
+    /// camera above, which leaves the floor out.
+    /// </summary>
+    public bool MayHide(in ViewBasis view, in ScreenBox target, float bottomY)
+    {
+        foreach (Cell cell in cells.Values)
+        {
+            if (cell.Occluders.Count == 0 || cell.OccludersMax.Y <= bottomY || !ScreenBox.Of(view, cell.OccludersMin, cell.OccludersMax).MayHide(target))
+            {
+                continue;
+            }
+
+            List<(Vector3 Min, Vector3 Max)> boxes = cell.Occluders;
+            for (int i = 0; i < boxes.Count; i++)
+            {
+                if (boxes[i].Max.Y > bottomY && ScreenBox.Of(view, boxes[i].Min, boxes[i].Max).MayHide(target))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Keeps the bounds of what one member added to the merged mesh (its seen faces only).</summary>
+    private void AddOccluder(Cell cell, int first)
+    {
+        if (scratch.VertexCount == first)
+        {
+            return;
+        }
+
+        Vector3 min = new(float.MaxValue);
+        Vector3 max = new(float.MinValue);
+        for (int i = first; i < scratch.VertexCount; i++)
+        {
+            min = Vector3.Min(min, scratch.Positions[i]);
+            max = Vector3.Max(max, scratch.Positions[i]);
+        }
+
+        cell.Occluders.Add((min, max));
+        cell.OccludersMin = Vector3.Min(cell.OccludersMin, min);
+        cell.OccludersMax = Vector3.Max(cell.OccludersMax, max);
+    }
+
     /// <summary>One static renderer and what its cell was built from.</summary>
     internal sealed class Entry
     {
@@ -340,6 +393,11 @@ internal sealed class StaticBatcher : IDisposable
     private sealed class Cell
     {
         public List<Entry> Members { get; } = new();
+
+        /// <summary>Bounds of each member's merged faces (Raylib space), for telling what may hide a character.</summary>
+        public List<(Vector3 Min, Vector3 Max)> Occluders { get; } = new();
+        public Vector3 OccludersMin;
+        public Vector3 OccludersMax;
 
         public Mesh Mesh;
         public bool HasMesh;
