@@ -195,6 +195,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
 
         Stats.Instances = batcher.InstanceCount + hiddenShown.InstanceCount;
         Stats.Culled = culled;
+        Stats.Silhouettes = silhouettes.InstanceCount;
         Stats.StaticCells = statics.CellCount;
         Stats.StaticRebuilds = statics.RebuildsThisFrame;
         Stats.Sprites = worldSprites.SpriteCount;
