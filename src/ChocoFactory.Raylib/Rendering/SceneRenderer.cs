@@ -35,6 +35,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private readonly TopPanels topPanels = new();
     private readonly Assets assets;
     private readonly Dictionary<string, float> modelRadius = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (float Reach, float Low, float High)> bodies = new(StringComparer.Ordinal);
     /// <summary>Parts smaller than this on screen lose segments: the facets of a ball this small are not told apart.</summary>
     private const float SmallPartPixels = 22f;
 
@@ -44,8 +45,8 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     /// <summary>Fixed geometry this little above a character's feet (the floors) never hides more than its soles.</summary>
     private const float FloorTolerance = 0.03f;
 
-    /// <summary>Room for posed limbs beyond the rest pose's bounds.</summary>
-    private const float BoundMargin = 1.25f;
+    /// <summary>Room for posed limbs and sway beyond the rest pose's bounds, as a share of the body's size.</summary>
+    private const float BoundMargin = 0.25f;
 
     private Camera3D rlCamera;
     private ViewFrustum frustum;
@@ -248,7 +249,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
             if (model.ShowsWhenHidden && !sink.Transparent)
             {
                 // Drawn once everything that may hide it is known.
-                characters.Add(new Character(r, world, color, pose, BoundRadius(r) * ViewFrustum.MaxScale(world)));
+                characters.Add(new Character(r, world, color, pose));
                 return;
             }
 
@@ -285,30 +286,65 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     }
 
     /// <summary>
-    /// Whether fixed geometry may cover part of the character: its bounding box against every merged member's and
-    /// loose static's box in the view. Geometry rising less than <see cref="FloorTolerance"/> above the feet (the
-    /// floors) is not counted.
+    /// Whether fixed geometry may cover part of the character: its box against every merged member's and loose
+    /// static's box. The character's box is its rest pose's, widened for swinging limbs, with its foot raised by
+    /// <see cref="FloorTolerance"/> so that the floors it stands on do not count.
     /// </summary>
     private bool MayBeHidden(in ViewBasis view, in Character c)
     {
-        Vector3 centre = Space.ToRl(c.World.Translation);
-        float radius = c.Radius * BoundMargin;
-        ScreenBox target = ScreenBox.Of(view, centre - new Vector3(radius), centre + new Vector3(radius));
-        float bottom = centre.Y + FloorTolerance;
-        if (statics.MayHide(view, target, bottom))
+        Vector3 feet = Space.ToRl(c.World.Translation);
+        (float reach, float low, float high) = BodyOf(c.Renderer);
+        float scale = ViewFrustum.MaxScale(c.World);
+        Vector3 min = feet + new Vector3(-reach * scale, (low * scale) + FloorTolerance, -reach * scale);
+        Vector3 max = feet + new Vector3(reach * scale, high * scale, reach * scale);
+        ScreenBox target = ScreenBox.Of(view, min, max);
+        if (statics.MayHide(view, min, max, target))
         {
             return true;
         }
 
         for (int i = 0; i < looseBoxes.Count; i++)
         {
-            if (looseBoxes[i].Max.Y > bottom && ScreenBox.Of(view, looseBoxes[i].Min, looseBoxes[i].Max).MayHide(target))
+            if (ScreenBox.MayHide(view, looseBoxes[i].Min, looseBoxes[i].Max, min, max, target))
             {
                 return true;
             }
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// A rigged model's reach from its upright axis and its lowest and highest point at rest, with room for posed
+    /// limbs and a sway (measured once per model).
+    /// </summary>
+    private (float Reach, float Low, float High) BodyOf(MeshRenderer r)
+    {
+        string name = r.Model ?? string.Empty;
+        if (!bodies.TryGetValue(name, out (float, float, float) body))
+        {
+            float reach = 0f, low = 0f, high = 0f;
+            if (ModelLibrary.TryGet(name, out ProceduralModel model))
+            {
+                for (int i = 0; i < model.PartCount; i++)
+                {
+                    ModelPart p = model.GetPart(i);
+                    Vector3 at = p.Local.Translation;
+                    float radius = ViewFrustum.MaxScale(p.Local) * ViewFrustum.ShapeRadius(p.Shape);
+                    reach = MathF.Max(reach, new Vector2(at.X, at.Z).Length() + radius);
+                    low = MathF.Min(low, at.Y - radius);
+                    high = MathF.Max(high, at.Y + radius);
+                }
+            }
+
+            float room = BoundMargin * MathF.Max(reach, high - low);
+            // Limbs swing about their tops and the body bobs upwards, and figures stand on their feet: nothing reaches
+            // below the foot (the parts' round bounds would, and would count the floor as hiding them).
+            body = (reach + room, MathF.Max(0f, low), high + room);
+            bodies[name] = body;
+        }
+
+        return body;
     }
 
     /// <summary>The animator that poses a rigged model: on its object or the nearest parent (cached per renderer).</summary>
@@ -522,7 +558,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         instanced.SetLight(light.DirectionRl, light.Color, light.Ambient);
     }
 
-    private readonly record struct Character(MeshRenderer Renderer, Matrix4x4 World, Engine.Color Color, CharacterPose Pose, float Radius);
+    private readonly record struct Character(MeshRenderer Renderer, Matrix4x4 World, Engine.Color Color, CharacterPose Pose);
 
     private struct BatchSink : IShapeSink
     {

@@ -19,6 +19,33 @@ internal readonly record struct ScreenBox(float MinX, float MaxX, float MinY, fl
     public bool MayHide(in ScreenBox target) =>
         MinX <= target.MaxX && MaxX >= target.MinX && MinY <= target.MaxY && MaxY >= target.MinY && MinDepth < target.MaxDepth;
 
+    /// <summary>
+    /// Whether the box <paramref name="occluderMin"/>..<paramref name="occluderMax"/> may stand in front of some part of
+    /// the box <paramref name="targetMin"/>..<paramref name="targetMax"/> (both world space): false when a gap along
+    /// one axis keeps them apart with the eye on the target's side (every ray from the eye to the target then stays on
+    /// that side), else the test on their places in the view.
+    /// </summary>
+    public static bool MayHide(in ViewBasis view, Vector3 occluderMin, Vector3 occluderMax, Vector3 targetMin, Vector3 targetMax, in ScreenBox target)
+    {
+        for (int axis = 0; axis < 3; axis++)
+        {
+            // An orthographic eye sits infinitely far back along the view direction.
+            float eye = view.Eye[axis];
+            float toward = view.Forward[axis];
+            if (occluderMin[axis] >= targetMax[axis] && (view.Orthographic ? toward >= 0f : eye <= occluderMin[axis]))
+            {
+                return false;
+            }
+
+            if (occluderMax[axis] <= targetMin[axis] && (view.Orthographic ? toward <= 0f : eye >= occluderMax[axis]))
+            {
+                return false;
+            }
+        }
+
+        return Of(view, occluderMin, occluderMax).MayHide(target);
+    }
+
     /// <summary>Projects the box <paramref name="min"/>..<paramref name="max"/> (world space) into the view.</summary>
     public static ScreenBox Of(in ViewBasis view, Vector3 min, Vector3 max)
     {

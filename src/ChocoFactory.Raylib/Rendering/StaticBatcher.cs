@@ -18,6 +18,9 @@ internal sealed class StaticBatcher : IDisposable
     /// <summary>Shadows lie just above the floor, under floor patches and decals that sit higher.</summary>
     private const float ShadowHeight = 0.025f;
 
+    /// <summary>The longest stretch of one occluder box (world units).</summary>
+    private const float OccluderPiece = 3f;
+
     private readonly ShapeLibrary shapes;
     private readonly Dictionary<MeshRenderer, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<long, Cell> cells = new();
@@ -321,15 +324,14 @@ internal sealed class StaticBatcher : IDisposable
     }
 
     /// <summary>
-    /// Whether any merged geometry standing above <paramref name="bottomY"/> may lie in front of
-    /// <paramref name="target"/> (Raylib space). Geometry no higher than a thing's lowest point never hides it from a
-    /// camera above, which leaves the floor out.
+    /// Whether any merged geometry may lie in front of some part of the box <paramref name="min"/>..<paramref name="max"/>
+    /// (Raylib space, placed in the view as <paramref name="target"/>).
     /// </summary>
-    public bool MayHide(in ViewBasis view, in ScreenBox target, float bottomY)
+    public bool MayHide(in ViewBasis view, Vector3 min, Vector3 max, in ScreenBox target)
     {
         foreach (Cell cell in cells.Values)
         {
-            if (cell.Occluders.Count == 0 || cell.OccludersMax.Y <= bottomY || !ScreenBox.Of(view, cell.OccludersMin, cell.OccludersMax).MayHide(target))
+            if (cell.Occluders.Count == 0 || !ScreenBox.MayHide(view, cell.OccludersMin, cell.OccludersMax, min, max, target))
             {
                 continue;
             }
@@ -337,7 +339,7 @@ internal sealed class StaticBatcher : IDisposable
             List<(Vector3 Min, Vector3 Max)> boxes = cell.Occluders;
             for (int i = 0; i < boxes.Count; i++)
             {
-                if (boxes[i].Max.Y > bottomY && ScreenBox.Of(view, boxes[i].Min, boxes[i].Max).MayHide(target))
+                if (ScreenBox.MayHide(view, boxes[i].Min, boxes[i].Max, min, max, target))
                 {
                     return true;
                 }
@@ -363,7 +365,29 @@ internal sealed class StaticBatcher : IDisposable
             max = Vector3.Max(max, scratch.Positions[i]);
         }
 
-        cell.Occluders.Add((min, max));
+        // Long pieces (walls) are kept in short lengths: a long box's place in the view covers far more than the piece.
+        int pieces = (int)MathF.Ceiling(MathF.Max(max.X - min.X, max.Z - min.Z) / OccluderPiece);
+        bool alongX = max.X - min.X >= max.Z - min.Z;
+        for (int k = 0; k < Math.Max(1, pieces); k++)
+        {
+            float t0 = (float)k / Math.Max(1, pieces);
+            float t1 = (float)(k + 1) / Math.Max(1, pieces);
+            Vector3 a = min;
+            Vector3 b = max;
+            if (alongX)
+            {
+                a.X = float.Lerp(min.X, max.X, t0);
+                b.X = float.Lerp(min.X, max.X, t1);
+            }
+            else
+            {
+                a.Z = float.Lerp(min.Z, max.Z, t0);
+                b.Z = float.Lerp(min.Z, max.Z, t1);
+            }
+
+            cell.Occluders.Add((a, b));
+        }
+
         cell.OccludersMin = Vector3.Min(cell.OccludersMin, min);
         cell.OccludersMax = Vector3.Max(cell.OccludersMax, max);
     }

@@ -15,26 +15,35 @@ public sealed class ScreenBoxTests
     private static readonly Vector3 MachineMin = new(-1f, 0f, -1f);
     private static readonly Vector3 MachineMax = new(1f, 4f, 1f);
 
-    /// <summary>A character's box as the renderer makes it: about its feet, as wide as its reach.</summary>
-    private static ScreenBox Character(in ViewBasis view, Vector3 feet, float radius = 1.9f) =>
-        ScreenBox.Of(view, feet - new Vector3(radius), feet + new Vector3(radius));
+    /// <summary>A character's box as the renderer makes it: standing on its feet, as wide as its reach.</summary>
+    private static (Vector3 Min, Vector3 Max) Body(Vector3 feet, float reach = 0.8f, float height = 2.2f) =>
+        (feet - new Vector3(reach, 0f, reach), feet + new Vector3(reach, height, reach));
+
+    private static bool MayHide(in ViewBasis view, Vector3 min, Vector3 max, Vector3 feet, float reach = 0.8f, float height = 2.2f)
+    {
+        (Vector3 bodyMin, Vector3 bodyMax) = Body(feet, reach, height);
+        return ScreenBox.MayHide(view, min, max, bodyMin, bodyMax, ScreenBox.Of(view, bodyMin, bodyMax));
+    }
 
     public static TheoryData<Vector3, bool> Placements => new()
     {
         { new Vector3(0f, 0f, 2.5f), true },   // just behind the machine
         { new Vector3(1.5f, 0f, 3f), true },   // behind it, half to one side
-        { new Vector3(0f, 0f, 7f), true },     // further behind: the machine's top still covers its head
+        { new Vector3(0f, 0f, 4.5f), true },   // further behind: the machine's top still covers its head
         { new Vector3(9f, 0f, 0f), false },    // beside it in the open
         { new Vector3(-6f, 0f, 6f), false },   // behind and well to the side
         { new Vector3(0f, 0f, -9f), false },   // well in front, nearer the camera
+        { new Vector3(0f, 0f, -2f), false },   // just in front of it, working at it
+        { new Vector3(2.2f, 0f, 0f), false },  // right beside it, on the side away from the eye
     };
 
     [Theory]
     [MemberData(nameof(Placements))]
     public void AMachineHidesOnlyTheCharactersBehindIt(Vector3 feet, bool mayHide)
     {
-        ScreenBox machine = ScreenBox.Of(Follow, MachineMin, MachineMax);
-        Assert.Equal(mayHide, machine.MayHide(Character(Follow, feet)));
+        // The table's own sense: those said hidden are really hidden in part.
+        Assert.True(!mayHide || AnyPointBehind(Follow, MachineMin, MachineMax, feet, 0.8f, 2.2f));
+        Assert.Equal(mayHide, MayHide(Follow, MachineMin, MachineMax, feet));
     }
 
     [Theory]
@@ -50,23 +59,23 @@ public sealed class ScreenBoxTests
             (MachineMin, MachineMax),
             (new Vector3(-8f, 0f, 4f), new Vector3(8f, 3f, 4.4f)),    // a long wall across the view
             (new Vector3(2f, 0.5f, -3f), new Vector3(2.6f, 1.5f, 6f)), // a thin counter along it
+            (new Vector3(-12f, -0.1f, -12f), new Vector3(12f, 0f, 12f)), // the floor: never in front
         };
         int hidden = 0;
         foreach ((Vector3 min, Vector3 max) in boxes)
         {
-            ScreenBox box = ScreenBox.Of(view, min, max);
             for (float x = -10f; x <= 10f; x += 1.25f)
             {
                 for (float z = -8f; z <= 12f; z += 1.25f)
                 {
                     var feet = new Vector3(x, 0f, z);
-                    if (!AnyPointBehind(view, min, max, feet, 1.2f))
+                    if (!AnyPointBehind(view, min, max, feet, 0.8f, 2.2f))
                     {
                         continue;
                     }
 
                     hidden++;
-                    Assert.True(box.MayHide(Character(view, feet, 1.2f)), $"a character at {feet} behind {min}..{max} was missed");
+                    Assert.True(MayHide(view, min, max, feet), $"a character at {feet} behind {min}..{max} was missed");
                 }
             }
         }
@@ -79,17 +88,18 @@ public sealed class ScreenBoxTests
     {
         ScreenBox box = ScreenBox.Of(Follow, new Vector3(-1f, 0f, -30f), new Vector3(1f, 30f, 0f));
         Assert.Equal(ScreenBox.Everywhere, box);
-        Assert.True(box.MayHide(Character(Follow, new Vector3(9f, 0f, 9f))));
+        (Vector3 min, Vector3 max) = Body(new Vector3(9f, 0f, 9f));
+        Assert.True(box.MayHide(ScreenBox.Of(Follow, min, max)));
     }
 
     /// <summary>Samples points of a body about the feet; true if the box lies between the eye and any of them.</summary>
-    private static bool AnyPointBehind(in ViewBasis view, Vector3 min, Vector3 max, Vector3 feet, float radius)
+    private static bool AnyPointBehind(in ViewBasis view, Vector3 min, Vector3 max, Vector3 feet, float reach, float height)
     {
-        for (float dx = -radius; dx <= radius; dx += radius / 2f)
+        for (float dx = -reach; dx <= reach; dx += reach / 2f)
         {
-            for (float dy = 0f; dy <= radius; dy += radius / 2f)
+            for (float dy = 0f; dy <= height; dy += height / 4f)
             {
-                for (float dz = -radius; dz <= radius; dz += radius / 2f)
+                for (float dz = -reach; dz <= reach; dz += reach / 2f)
                 {
                     Vector3 p = feet + new Vector3(dx, dy, dz);
                     Vector3 from = view.Orthographic ? p - (view.Forward * 100f) : view.Eye;
