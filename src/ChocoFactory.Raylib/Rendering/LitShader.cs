@@ -10,7 +10,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int lightColorLoc;
     private readonly int ambientLoc;
 
-    public LitShader(string vertex, bool instanced, string fragment = Shaders.InstancedFragment)
+    public LitShader(string vertex, bool instanced, string fragment = Shaders.LitFragment)
     {
         Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, fragment);
         if (instanced)

@@ -14,12 +14,13 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
 {
     private readonly ShapeLibrary shapes;
     private readonly LitShader instanced;
+    private readonly LitShader vertexColored;
+    private readonly LitShader vertexColoredPlain;
     private readonly FloorShadowMap floorShadows = new();
     private readonly List<Mesh> shadowMeshes = new();
     private bool baked;
     private readonly int flatColorLoc;
     private readonly int blobModeLoc;
-    private readonly int staticModeLoc;
     private readonly InstanceBatcher hiddenShown;
     private readonly InstanceBatcher silhouettes;
     private readonly List<Character> characters = new();
@@ -58,9 +59,10 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         this.assets = assets;
         shapes = new ShapeLibrary();
         instanced = new LitShader(Shaders.InstancedVertex, instanced: true);
+        vertexColored = new LitShader(Shaders.VertexColorVertex, instanced: false, Shaders.TiledFragment);
+        vertexColoredPlain = new LitShader(Shaders.VertexColorPlainVertex, instanced: false);
         flatColorLoc = GetShaderLocation(instanced.Shader, "flatColor");
         blobModeLoc = GetShaderLocation(instanced.Shader, "blobMode");
-        staticModeLoc = GetShaderLocation(instanced.Shader, "staticMode");
         hiddenShown = new InstanceBatcher(shapes);
         silhouettes = new InstanceBatcher(shapes);
         blobMesh = shapes.BlobMesh;
@@ -95,6 +97,8 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         statics.Dispose();
         shapes.Dispose();
         instanced.Dispose();
+        vertexColored.Dispose();
+        vertexColoredPlain.Dispose();
         floorShadows.Dispose();
     }
 
@@ -174,7 +178,8 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
 
         QueueCharacters(camera);
 
-        int calls = DrawStatics();
+        // The tile pattern costs a few instructions on every floor pixel: it belongs to the high setting.
+        int calls = statics.Draw(HighQuality ? vertexColored.Material : vertexColoredPlain.Material, in frustum);
         calls += batcher.Draw(shapes, instanced.Material, transparentPass: false);
         if (HighQuality)
         {
@@ -375,26 +380,6 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     }
 
     /// <summary>
-    /// The merged static geometry, in the instancing program's static mode: a program of its own would cost the
-    /// rasteriser its first-draw price every frame.
-    /// </summary>
-    private unsafe int DrawStatics()
-    {
-        // The tile pattern costs a few instructions on every floor pixel: it belongs to the high setting.
-        SetShaderValue(instanced.Shader, staticModeLoc, HighQuality ? 1f : 2f, ShaderUniformDataType.Float);
-
-        // The program's model-matrix slot names the instance attribute; a plain draw would write its matrix there as a
-        // uniform, so the slot is cleared while the merged meshes draw.
-        int modelSlot = instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
-        instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = -1;
-        int calls = statics.Draw(instanced.Material, in frustum);
-        Rlgl.DrawRenderBatchActive();
-        instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = modelSlot;
-        SetShaderValue(instanced.Shader, staticModeLoc, 0f, ShaderUniformDataType.Float);
-        return calls;
-    }
-
-    /// <summary>
     /// Characters that must not be lost behind walls: drawn first as a flat silhouette over everything, then again in
     /// their own colours with the depth test, which passes where they are in view and leaves the silhouette where a
     /// wall or machine stands in front.
@@ -556,6 +541,8 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         SceneLighting light = SceneLighting.For(render.MainLight);
         statics.ShadowDirection = light.DirectionRl;
         instanced.SetLight(light.DirectionRl, light.Color, light.Ambient);
+        vertexColored.SetLight(light.DirectionRl, light.Color, light.Ambient);
+        vertexColoredPlain.SetLight(light.DirectionRl, light.Color, light.Ambient);
     }
 
     private readonly record struct Character(MeshRenderer Renderer, Matrix4x4 World, Engine.Color Color, CharacterPose Pose);

@@ -1,8 +1,8 @@
 namespace ChocoFactory.Raylib;
 
 /// <summary>
-/// The GLSL programs: a lit instancing shader (colour packed per instance; it also draws contact shadows, silhouettes
-/// and, from vertex colours, the merged static geometry with the floor's tile pattern), a flat shader
+/// The GLSL programs: a lit instancing shader (colour packed per instance; it also draws contact shadows and
+/// silhouettes), a lit vertex-colour shader for the merged static geometry (with the floor's tile pattern), a flat shader
 /// that bakes the projected shadows into a texture and a textured one that lays it on the floor. Lighting is computed per
 /// vertex and matrices are applied to vectors one at a time: the software rasteriser pays for every vertex and every
 /// pixel instruction, and the shapes are flat-shaded low-poly where per-pixel light looks the same.
@@ -32,43 +32,24 @@ internal static class Shaders
         """;
 
     /// <summary>
-    /// Every instanced shape, and in other modes the contact shadows (<c>blobMode</c>: unlit, alpha falling off towards
-    /// the disc's rim, the disc's centre vertex being y-up), the silhouettes (<c>flatColor</c> with alpha above zero:
-    /// every instance in that one see-through colour) and the merged static geometry (<c>staticMode</c> 1 with the
-    /// floor's tile pattern, 2 without: plain meshes with vertex colours, no instance matrix). One program for all: the
-    /// software rasteriser pays a fixed price the first time each program draws in a frame.
+    /// Every instanced shape, and in two other modes the contact shadows (<c>blobMode</c>: unlit, alpha falling off
+    /// towards the disc's rim, the disc's centre vertex being y-up) and the silhouettes (<c>flatColor</c> with alpha
+    /// above zero: every instance in that one see-through colour). One program for all three: the software rasteriser
+    /// pays a fixed price the first time each program draws in a frame.
     /// </summary>
-    /// <remarks>
-    /// In the static modes a vertex colour alpha below 1 marks a tiled floor (the merged geometry is opaque, so alpha is
-    /// free) and the pixels are drawn opaque; the tile flag rides in the colour's alpha so that few values pass to the
-    /// pixels, which the software rasteriser sets up for every triangle.
-    /// </remarks>
     public const string InstancedVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in vec4 vertexColor;
         layout(location = 6) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 flatColor;
         uniform float blobMode;
-        uniform float staticMode;
         out vec4 fragColor;
-        out vec2 floorUv;
         """ + Lighting + """
 
         void main()
         {
-            if (staticMode > 0.5)
-            {
-                vec3 sn = normalize(vertexNormal);
-                fragColor = vec4(shade(vertexColor.rgb, sn), staticMode < 1.5 && vertexColor.a < 0.99 ? 1.0 : 0.0);
-                floorUv = vertexPosition.xz * 0.5;
-                gl_Position = mvp * vec4(vertexPosition, 1.0);
-                return;
-            }
-
-            floorUv = vec2(0.0);
             mat4 t = instanceTransform;
             vec4 color = vec4(t[0][3], t[1][3], t[2][3], t[3][3]);
             vec3 world = (t[0].xyz * vertexPosition.x) + (t[1].xyz * vertexPosition.y) + (t[2].xyz * vertexPosition.z) + t[3].xyz;
@@ -92,24 +73,66 @@ internal static class Shaders
         """;
 
     /// <summary>
-    /// The instancing program's pixels: the lit colour as it is, or in the static modes opaque, with tiles of two units
-    /// (a soft checker and thin grout lines) where the vertex colour asks for them.
+    /// Vertex colour alpha below 1 marks a tiled floor (the merged geometry is opaque, so alpha is free); drawn opaque.
+    /// Few values pass to the pixels: the software rasteriser sets up every one of them for every triangle, so the
+    /// tile flag rides in the colour's alpha.
     /// </summary>
-    public const string InstancedFragment = """
+    public const string VertexColorVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        out vec2 floorUv;
+        """ + Lighting + """
+
+        void main()
+        {
+            vec3 n = normalize(vertexNormal);
+            fragColor = vec4(shade(vertexColor.rgb, n), vertexColor.a < 0.99 ? 1.0 : 0.0);
+            floorUv = vertexPosition.xz * 0.5;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The merged geometry at the low setting: lit colour only.</summary>
+    public const string VertexColorPlainVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        """ + Lighting + """
+
+        void main()
+        {
+            fragColor = vec4(shade(vertexColor.rgb, normalize(vertexNormal)), 1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor * colDiffuse;
+        }
+        """;
+
+    /// <summary>Tiles of two units with a soft checker and thin grout lines, only where the vertex colour asks for it.</summary>
+    public const string TiledFragment = """
         #version 330
         in vec4 fragColor;
         in vec2 floorUv;
         uniform vec4 colDiffuse;
-        uniform float staticMode;
         out vec4 finalColor;
         void main()
         {
-            if (staticMode < 0.5)
-            {
-                finalColor = fragColor * colDiffuse;
-                return;
-            }
-
             vec3 c = fragColor.rgb;
             if (fragColor.a > 0.5)
             {
