@@ -303,7 +303,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         Vector3 min = feet + new Vector3(-reach * scale, (low * scale) + FloorTolerance, -reach * scale);
         Vector3 max = feet + new Vector3(reach * scale, high * scale, reach * scale);
         ScreenBox target = ScreenBox.Of(view, min, max);
-        if (statics.MayHide(view, min, max, target))
+        if (statics.MayHide(view, frustum, min, max, target))
         {
             return true;
         }

@@ -325,13 +325,14 @@ internal sealed class StaticBatcher : IDisposable
 
     /// <summary>
     /// Whether any merged geometry may lie in front of some part of the box <paramref name="min"/>..<paramref name="max"/>
-    /// (Raylib space, placed in the view as <paramref name="target"/>).
+    /// (Raylib space, placed in the view as <paramref name="target"/>). Cells outside the view are passed over: what
+    /// lies between the eye and a point in view is in view itself.
     /// </summary>
-    public bool MayHide(in ViewBasis view, Vector3 min, Vector3 max, in ScreenBox target)
+    public bool MayHide(in ViewBasis view, in ViewFrustum frustum, Vector3 min, Vector3 max, in ScreenBox target)
     {
         foreach (Cell cell in cells.Values)
         {
-            if (cell.Occluders.Count == 0 || !ScreenBox.MayHide(view, cell.OccludersMin, cell.OccludersMax, min, max, target))
+            if (cell.Occluders.Count == 0 || !cell.HasMesh || !frustum.Visible(cell.Center, cell.Radius) || !ScreenBox.MayHide(view, cell.OccludersMin, cell.OccludersMax, min, max, target))
             {
                 continue;
             }
