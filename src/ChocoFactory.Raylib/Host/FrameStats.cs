@@ -10,6 +10,9 @@ public sealed class FrameStats
     /// <summary>Objects skipped this frame because they were outside the view.</summary>
     public int Culled { get; internal set; }
 
+    /// <summary>Shapes drawn again as the see-through silhouette of a character that something may hide.</summary>
+    public int Silhouettes { get; internal set; }
+
     public int StaticCells { get; internal set; }
 
     public int StaticRebuilds { get; internal set; }

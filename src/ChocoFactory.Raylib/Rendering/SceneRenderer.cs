@@ -22,6 +22,9 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private readonly int flatColorLoc;
     private readonly int blobModeLoc;
     private readonly InstanceBatcher hiddenShown;
+    private readonly InstanceBatcher silhouettes;
+    private readonly List<Character> characters = new();
+    private readonly List<(Vector3 Min, Vector3 Max)> looseBoxes = new();
     private readonly int blobMesh;
     private Matrix4x4[] blobs = new Matrix4x4[64];
     private int blobCount;
@@ -33,11 +36,18 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private readonly TopPanels topPanels = new();
     private readonly Assets assets;
     private readonly Dictionary<string, float> modelRadius = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (float Reach, float Low, float High)> bodies = new(StringComparer.Ordinal);
     /// <summary>Parts smaller than this on screen lose segments: the facets of a ball this small are not told apart.</summary>
     private const float SmallPartPixels = 22f;
 
     /// <summary>The see-through blue of a character hidden behind a wall or machine.</summary>
     private static readonly Vector4 SilhouetteColor = new(0.35f, 0.5f, 1f, 0.55f);
+
+    /// <summary>Fixed geometry this little above a character's feet (the floors) never hides more than its soles.</summary>
+    private const float FloorTolerance = 0.03f;
+
+    /// <summary>Room for posed limbs and sway beyond the rest pose's bounds, as a share of the body's size.</summary>
+    private const float BoundMargin = 0.25f;
 
     private Camera3D rlCamera;
     private ViewFrustum frustum;
@@ -54,6 +64,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         flatColorLoc = GetShaderLocation(instanced.Shader, "flatColor");
         blobModeLoc = GetShaderLocation(instanced.Shader, "blobMode");
         hiddenShown = new InstanceBatcher(shapes);
+        silhouettes = new InstanceBatcher(shapes);
         blobMesh = shapes.BlobMesh;
         batcher = new InstanceBatcher(shapes);
         statics = new StaticBatcher(shapes);
@@ -148,6 +159,9 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         batcher.Clear();
         batcher.SmallPart = smallPart;
         hiddenShown.Clear();
+        silhouettes.Clear();
+        characters.Clear();
+        looseBoxes.Clear();
         blobCount = 0;
         var sink = new BatchSink(batcher);
         ComponentRegistry<MeshRenderer> dynamic = render.DynamicMeshes;
@@ -159,8 +173,10 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         List<StaticBatcher.Entry> loose = statics.Loose;
         for (int i = 0; i < loose.Count; i++)
         {
-            Queue(loose[i].Renderer, ref sink);
+            Queue(loose[i].Renderer, ref sink, occludes: true);
         }
+
+        QueueCharacters(camera);
 
         // The tile pattern costs a few instructions on every floor pixel: it belongs to the high setting.
         int calls = statics.Draw(HighQuality ? vertexColored.Material : vertexColoredPlain.Material, in frustum);
@@ -185,6 +201,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
 
         Stats.Instances = batcher.InstanceCount + hiddenShown.InstanceCount;
         Stats.Culled = culled;
+        Stats.Silhouettes = silhouettes.InstanceCount;
         Stats.StaticCells = statics.CellCount;
         Stats.StaticRebuilds = statics.RebuildsThisFrame;
         Stats.Sprites = worldSprites.SpriteCount;
@@ -193,7 +210,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         return calls;
     }
 
-    private void Queue(MeshRenderer r, ref BatchSink sink)
+    private void Queue(MeshRenderer r, ref BatchSink sink, bool occludes = false)
     {
         if (!r.Visible)
         {
@@ -205,6 +222,14 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         {
             culled++;
             return;
+        }
+
+        if (occludes)
+        {
+            // Loose statics stand in for merged geometry: they hide characters as much, so they count as occluders.
+            Vector3 centre = Space.ToRl(world.Translation);
+            Vector3 extent = new(BoundRadius(r) * ViewFrustum.MaxScale(world));
+            looseBoxes.Add((centre - extent, centre + extent));
         }
 
         // A squash is the drawing's alone: applied here, after culling, never to the transform.
@@ -228,8 +253,8 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
             AddBlob(world.Translation, 1.5f);
             if (model.ShowsWhenHidden && !sink.Transparent)
             {
-                var shown = new BatchSink(hiddenShown);
-                GeometryExpander.Expand(r, shapes, world, color, ref shown, pose);
+                // Drawn once everything that may hide it is known.
+                characters.Add(new Character(r, world, color, pose));
                 return;
             }
 
@@ -238,6 +263,93 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         }
 
         GeometryExpander.Expand(r, shapes, world, color, ref sink);
+    }
+
+    /// <summary>
+    /// Characters that show when hidden are drawn after the scene's opaque things; only those that some wall, machine
+    /// or other fixed geometry may stand in front of get a silhouette, the rest would only draw it under themselves.
+    /// </summary>
+    private void QueueCharacters(Engine.Camera camera)
+    {
+        if (characters.Count == 0)
+        {
+            return;
+        }
+
+        var view = ViewBasis.From(rlCamera.Position, rlCamera.Target, rlCamera.Up, camera.Orthographic);
+        var shown = new BatchSink(hiddenShown);
+        var flat = new BatchSink(silhouettes);
+        for (int i = 0; i < characters.Count; i++)
+        {
+            Character c = characters[i];
+            GeometryExpander.Expand(c.Renderer, shapes, c.World, c.Color, ref shown, c.Pose);
+            if (MayBeHidden(view, c))
+            {
+                GeometryExpander.Expand(c.Renderer, shapes, c.World, c.Color, ref flat, c.Pose);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether fixed geometry may cover part of the character: its box against every merged member's and loose
+    /// static's box. The character's box is its rest pose's, widened for swinging limbs, with its foot raised by
+    /// <see cref="FloorTolerance"/> so that the floors it stands on do not count.
+    /// </summary>
+    private bool MayBeHidden(in ViewBasis view, in Character c)
+    {
+        Vector3 feet = Space.ToRl(c.World.Translation);
+        (float reach, float low, float high) = BodyOf(c.Renderer);
+        float scale = ViewFrustum.MaxScale(c.World);
+        Vector3 min = feet + new Vector3(-reach * scale, (low * scale) + FloorTolerance, -reach * scale);
+        Vector3 max = feet + new Vector3(reach * scale, high * scale, reach * scale);
+        ScreenBox target = ScreenBox.Of(view, min, max);
+        if (statics.MayHide(view, frustum, min, max, target))
+        {
+            return true;
+        }
+
+        for (int i = 0; i < looseBoxes.Count; i++)
+        {
+            if (ScreenBox.MayHide(view, looseBoxes[i].Min, looseBoxes[i].Max, min, max, target))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// A rigged model's reach from its upright axis and its lowest and highest point at rest, with room for posed
+    /// limbs and a sway (measured once per model).
+    /// </summary>
+    private (float Reach, float Low, float High) BodyOf(MeshRenderer r)
+    {
+        string name = r.Model ?? string.Empty;
+        if (!bodies.TryGetValue(name, out (float, float, float) body))
+        {
+            float reach = 0f, low = 0f, high = 0f;
+            if (ModelLibrary.TryGet(name, out ProceduralModel model))
+            {
+                for (int i = 0; i < model.PartCount; i++)
+                {
+                    ModelPart p = model.GetPart(i);
+                    Vector3 at = p.Local.Translation;
+                    float radius = ViewFrustum.MaxScale(p.Local) * ViewFrustum.ShapeRadius(p.Shape);
+                    reach = MathF.Max(reach, new Vector2(at.X, at.Z).Length() + radius);
+                    low = MathF.Min(low, at.Y - radius);
+                    high = MathF.Max(high, at.Y + radius);
+                }
+            }
+
+            float room = BoundMargin * MathF.Max(reach, high - low);
+            // Limbs swing about their tops and the body bobs upwards, and figures stand on their feet: nothing reaches
+            // below the foot (the parts' round bounds would, and would count the floor as hiding them).
+            body = (reach + room, MathF.Max(0f, low), high + room);
+            bodies[name] = body;
+        }
+
+        return body;
     }
 
     /// <summary>The animator that poses a rigged model: on its object or the nearest parent (cached per renderer).</summary>
@@ -279,15 +391,20 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
             return 0;
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableDepthMask();
-        SetShaderValue(instanced.Shader, flatColorLoc, SilhouetteColor, ShaderUniformDataType.Vec4);
-        int calls = hiddenShown.Draw(shapes, instanced.Material, transparentPass: false);
-        SetShaderValue(instanced.Shader, flatColorLoc, Vector4.Zero, ShaderUniformDataType.Vec4);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
+        int calls = 0;
+        if (silhouettes.InstanceCount > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+            Rlgl.DisableDepthMask();
+            SetShaderValue(instanced.Shader, flatColorLoc, SilhouetteColor, ShaderUniformDataType.Vec4);
+            calls += silhouettes.Draw(shapes, instanced.Material, transparentPass: false);
+            SetShaderValue(instanced.Shader, flatColorLoc, Vector4.Zero, ShaderUniformDataType.Vec4);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableDepthMask();
+        }
+
         calls += hiddenShown.Draw(shapes, instanced.Material, transparentPass: false);
         return calls;
     }
@@ -427,6 +544,8 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         vertexColored.SetLight(light.DirectionRl, light.Color, light.Ambient);
         vertexColoredPlain.SetLight(light.DirectionRl, light.Color, light.Ambient);
     }
+
+    private readonly record struct Character(MeshRenderer Renderer, Matrix4x4 World, Engine.Color Color, CharacterPose Pose);
 
     private struct BatchSink : IShapeSink
     {

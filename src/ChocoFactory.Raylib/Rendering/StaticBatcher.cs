@@ -18,6 +18,9 @@ internal sealed class StaticBatcher : IDisposable
     /// <summary>Shadows lie just above the floor, under floor patches and decals that sit higher.</summary>
     private const float ShadowHeight = 0.025f;
 
+    /// <summary>The longest stretch of one occluder box (world units).</summary>
+    private const float OccluderPiece = 3f;
+
     private readonly ShapeLibrary shapes;
     private readonly Dictionary<MeshRenderer, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<long, Cell> cells = new();
@@ -269,6 +272,9 @@ internal sealed class StaticBatcher : IDisposable
         ShadowsChanged = true;
         cell.Dirty = false;
         cell.Unload();
+        cell.Occluders.Clear();
+        cell.OccludersMin = new Vector3(float.MaxValue);
+        cell.OccludersMax = new Vector3(float.MinValue);
         scratch.Clear();
         scratchColors.Clear();
         shadowScratch.Clear();
@@ -280,7 +286,9 @@ internal sealed class StaticBatcher : IDisposable
             Engine.Color color = e.Material?.Color ?? Engine.Color.White;
             sink.Tiled = e.Material?.Shader == Engine.Material.TiledShader;
             sink.CastsShadow = !sink.Tiled && !(e.Renderer.Model is { } name && ModelLibrary.TryGet(name, out ProceduralModel model) && model.NoShadow);
+            int first = scratch.VertexCount;
             GeometryExpander.Expand(e.Renderer, shapes, e.World, color, ref sink);
+            AddOccluder(cell, first);
         }
 
         if (shadowScratch.VertexCount > 0)
@@ -315,6 +323,76 @@ internal sealed class StaticBatcher : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether any merged geometry may lie in front of some part of the box <paramref name="min"/>..<paramref name="max"/>
+    /// (Raylib space, placed in the view as <paramref name="target"/>). Cells outside the view are passed over: what
+    /// lies between the eye and a point in view is in view itself.
+    /// </summary>
+    public bool MayHide(in ViewBasis view, in ViewFrustum frustum, Vector3 min, Vector3 max, in ScreenBox target)
+    {
+        foreach (Cell cell in cells.Values)
+        {
+            if (cell.Occluders.Count == 0 || !cell.HasMesh || !frustum.Visible(cell.Center, cell.Radius) || !ScreenBox.MayHide(view, cell.OccludersMin, cell.OccludersMax, min, max, target))
+            {
+                continue;
+            }
+
+            List<(Vector3 Min, Vector3 Max)> boxes = cell.Occluders;
+            for (int i = 0; i < boxes.Count; i++)
+            {
+                if (ScreenBox.MayHide(view, boxes[i].Min, boxes[i].Max, min, max, target))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Keeps the bounds of what one member added to the merged mesh (its seen faces only).</summary>
+    private void AddOccluder(Cell cell, int first)
+    {
+        if (scratch.VertexCount == first)
+        {
+            return;
+        }
+
+        Vector3 min = new(float.MaxValue);
+        Vector3 max = new(float.MinValue);
+        for (int i = first; i < scratch.VertexCount; i++)
+        {
+            min = Vector3.Min(min, scratch.Positions[i]);
+            max = Vector3.Max(max, scratch.Positions[i]);
+        }
+
+        // Long pieces (walls) are kept in short lengths: a long box's place in the view covers far more than the piece.
+        int pieces = (int)MathF.Ceiling(MathF.Max(max.X - min.X, max.Z - min.Z) / OccluderPiece);
+        bool alongX = max.X - min.X >= max.Z - min.Z;
+        for (int k = 0; k < Math.Max(1, pieces); k++)
+        {
+            float t0 = (float)k / Math.Max(1, pieces);
+            float t1 = (float)(k + 1) / Math.Max(1, pieces);
+            Vector3 a = min;
+            Vector3 b = max;
+            if (alongX)
+            {
+                a.X = float.Lerp(min.X, max.X, t0);
+                b.X = float.Lerp(min.X, max.X, t1);
+            }
+            else
+            {
+                a.Z = float.Lerp(min.Z, max.Z, t0);
+                b.Z = float.Lerp(min.Z, max.Z, t1);
+            }
+
+            cell.Occluders.Add((a, b));
+        }
+
+        cell.OccludersMin = Vector3.Min(cell.OccludersMin, min);
+        cell.OccludersMax = Vector3.Max(cell.OccludersMax, max);
+    }
+
     /// <summary>One static renderer and what its cell was built from.</summary>
     internal sealed class Entry
     {
@@ -340,6 +418,11 @@ internal sealed class StaticBatcher : IDisposable
     private sealed class Cell
     {
         public List<Entry> Members { get; } = new();
+
+        /// <summary>Bounds of each member's merged faces (Raylib space), for telling what may hide a character.</summary>
+        public List<(Vector3 Min, Vector3 Max)> Occluders { get; } = new();
+        public Vector3 OccludersMin;
+        public Vector3 OccludersMax;
 
         public Mesh Mesh;
         public bool HasMesh;

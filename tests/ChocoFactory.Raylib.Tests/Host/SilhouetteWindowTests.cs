@@ -1,0 +1,106 @@
+using System.Numerics;
+using ChocoFactory.Engine;
+using ChocoFactory.Raylib;
+using Xunit.Abstractions;
+using EColor = ChocoFactory.Engine.Color;
+
+namespace ChocoFactory.Raylib.Tests;
+
+/// <summary>
+/// A fixed staged view with a machine-sized box: a character that shows when hidden, placed behind the box, shows its
+/// silhouette over it; placed in the open it costs no silhouette drawing at all.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class SilhouetteWindowTests
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+    private const string ModelName = "test-silhouette-figure";
+
+    /// <summary>The silhouette's blue over the box's pink (0.55 of the blue), and the box itself.</summary>
+    private static readonly EColor BoxColor = new(0.95f, 0.45f, 0.5f);
+
+    private readonly VirtualDisplay display;
+    private readonly ITestOutputHelper output;
+
+    public SilhouetteWindowTests(VirtualDisplay display, ITestOutputHelper output)
+    {
+        this.display = display;
+        this.output = output;
+    }
+
+    [Fact]
+    public void ACharacterBehindAMachineShowsItsSilhouette_OneInTheOpenDrawsNone()
+    {
+        if (!display.Available)
+        {
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", $"No display under CI: {display.Reason}.");
+            output.WriteLine($"Window test skipped: {display.Reason}.");
+            return;
+        }
+
+        if (!ModelLibrary.Contains(ModelName))
+        {
+            var figure = new ProceduralModel(ModelName) { ShowsWhenHidden = true, Rig = new ModelRig("State", 0, 0) };
+            figure.Add(PrimitiveShape.Cube, new Vector3(0f, 1f, 0f), new Vector3(0.8f, 2f, 0.8f), new EColor(0.2f, 0.8f, 0.2f));
+            ModelLibrary.Register(figure);
+        }
+
+        (int behindShapes, bool behindShows) = Render(new Vector3(0f, 0f, 2.2f));
+        (int openShapes, bool openShows) = Render(new Vector3(7f, 0f, -1f));
+        output.WriteLine($"silhouette shapes: behind {behindShapes}, in the open {openShapes}");
+
+        Assert.True(behindShapes > 0, "a character behind the box got no silhouette");
+        Assert.True(behindShows, "no silhouette shows over the box in front of the character");
+        Assert.Equal(0, openShapes);
+        Assert.False(openShows, "a silhouette shows over the box with no one behind it");
+    }
+
+    private (int Shapes, bool Shows) Render(Vector3 feet)
+    {
+        string shot = Path.Combine(Path.GetTempPath(), $"cf-silhouette-{Guid.NewGuid():N}.png");
+        using var world = new World(new StopwatchClock(), 1);
+        Camera camera = BuildScene(feet);
+        var options = new WindowOptions { Width = Width, Height = Height, Seconds = 0.4, ScreenshotPath = shot, HighQuality = () => true };
+        var host = new RaylibHost(world, options);
+        Assert.Equal(0, host.Run());
+        try
+        {
+            using var image = new Screenshot(shot);
+
+            // Over the box's near face, where it stands between the camera and anything behind it.
+            Vector3 face = camera.WorldToScreenPoint(new Vector3(0f, 2.5f, -1f));
+            var blend = EColor.Lerp(BoxColor, new EColor(0.35f, 0.5f, 1f), 0.55f);
+            bool shows = image.AnyInBox((int)face.X - 60, (int)face.Y - 120, 120, 160, blend, 0.15f);
+            return (host.Stats?.Silhouettes ?? -1, shows);
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    private static Camera BuildScene(Vector3 feet)
+    {
+        var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camGo.Transform.Position = new Vector3(0f, 14f, -12f);
+        camGo.Transform.LookAt(new Vector3(0f, 0f, 2f));
+        Camera camera = camGo.AddComponent<Camera>();
+        camera.BackgroundColor = new EColor(0.5f, 0.7f, 0.8f);
+
+        var floor = new GameObject("Floor");
+        floor.Transform.LocalScale = new Vector3(4f, 1f, 4f);
+        floor.AddComponent<MeshRenderer>().Setup(PrimitiveShape.Plane, new EColor(0.9f, 0.85f, 0.75f), staticGeometry: true);
+
+        var machine = new GameObject("Machine");
+        machine.Transform.Position = new Vector3(0f, 2f, 0f);
+        machine.Transform.LocalScale = new Vector3(2f, 4f, 2f);
+        machine.AddComponent<MeshRenderer>().Setup(PrimitiveShape.Cube, BoxColor, staticGeometry: true);
+
+        var figure = new GameObject("Figure");
+        figure.Transform.Position = feet;
+        MeshRenderer body = figure.AddComponent<MeshRenderer>().Setup(PrimitiveShape.Cube, EColor.White);
+        body.Model = ModelName;
+        return camera;
+    }
+}
