@@ -139,6 +139,9 @@ public sealed class NavPathfinderTests
         grid.Scan(obstacles);
         var finder = new NavPathfinder(grid);
         NavPath warm = finder.FindPath(At(1f, 1f), At(98f, 98f));
+        // The second search is the first answered from the remembered routes; its one-time work (shared comparers
+        // made on first use, unless a test on another thread made them already) is warm-up too.
+        finder.FindPath(At(1f, 1f), At(98f, 98f));
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         NavPath again = finder.FindPath(At(1f, 1f), At(98f, 98f));
