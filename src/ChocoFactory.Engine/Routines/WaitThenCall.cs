@@ -1,7 +1,7 @@
 namespace ChocoFactory.Engine;
 
 /// <summary>A reusable routine that waits once, then calls its action: an allocation-free delayed call.</summary>
-public sealed class WaitThenCall : RoutineBody
+public class WaitThenCall : RoutineBody
 {
     private object? wait;
     private Action? action;
@@ -29,6 +29,7 @@ public sealed class WaitThenCall : RoutineBody
 
         // Ended before the action, which may start this body again.
         Action then = action!;
+        action = null;
         End();
         Current = null;
         then();

@@ -61,37 +61,15 @@ public sealed class Run
     }
 
     /// <summary>A delayed call's reusable waiting: one game-time wait, then the action.</summary>
-    private sealed class LaterCall : RoutineBody
+    private sealed class LaterCall : WaitThenCall
     {
         private readonly WaitForSeconds wait = new(0f);
-        private Action? action;
-        private bool waited;
 
         public LaterCall Arm(float seconds, Action then)
         {
-            Arm();
             wait.Seconds = seconds;
-            action = then;
-            waited = false;
+            Arm(wait, then);
             return this;
-        }
-
-        protected override bool Step()
-        {
-            if (!waited)
-            {
-                waited = true;
-                Current = wait;
-                return true;
-            }
-
-            // Free before the action, which may ask for another call.
-            Action then = action!;
-            action = null;
-            End();
-            Current = null;
-            then();
-            return false;
         }
     }
 
