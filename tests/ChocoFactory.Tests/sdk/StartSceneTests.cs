@@ -71,7 +71,8 @@ public sealed class StartSceneTests
     [Fact]
     public void A_failed_fetch_goes_on_with_the_defaults_and_keeps_no_file()
     {
-        using var game = new GameHarness();
+        // The answer comes from another thread: a stopped wall clock keeps a loaded machine from timing the start out.
+        using var game = new GameHarness(wallClock: new ManualTimeProvider());
         var service = new ScriptedRemoteService();
         SdkState.Of(game.World).RemoteService = service;
         game.World.Scenes.LoadSceneNow(StartScene.Name);
@@ -87,7 +88,7 @@ public sealed class StartSceneTests
     [Fact]
     public void Settings_that_arrive_after_the_logo_load_main_at_once_and_an_empty_answer_keeps_the_stored_file()
     {
-        using var game = new GameHarness();
+        using var game = new GameHarness(wallClock: new ManualTimeProvider());
         const string stored = """{ "tag": "NO_TAG", "remoteParams": [ { "key": "interstitial_time", "value": "60" } ] }""";
         File.WriteAllText(game.Folder.File(StoredFile), stored);
         var service = new ScriptedRemoteService();
@@ -104,7 +105,7 @@ public sealed class StartSceneTests
     [Fact]
     public void The_adverts_pace_by_the_fetched_interstitial_time()
     {
-        using var game = new GameHarness();
+        using var game = new GameHarness(wallClock: new ManualTimeProvider());
         var service = new ScriptedRemoteService();
         SdkState.Of(game.World).RemoteService = service;
         game.World.Scenes.LoadSceneNow(StartScene.Name);
