@@ -133,6 +133,14 @@ public static class CodeWarmup
 
         try
         {
+            if (method.IsVirtual && method.IsFinal)
+            {
+                // An interface method implemented without "virtual" (the installers' BuildMain, an iterator's
+                // MoveNext, a pooled object's call-backs) has no entry point of its own until one is asked for, and
+                // preparing it before that compiles nothing: it would be compiled at its first call, inside a frame.
+                _ = method.MethodHandle.GetFunctionPointer();
+            }
+
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
             return true;
         }
