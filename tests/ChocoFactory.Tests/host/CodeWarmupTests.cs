@@ -30,6 +30,16 @@ public class CodeWarmupTests
         Assert.Equal(before, after);
     }
 
+    [Fact]
+    public void APreparationThatFailsLeavesTheOthersToRun()
+    {
+        var ran = new List<string>();
+        int done = CodeWarmup.RunAll([() => ran.Add("first"), () => throw new InvalidOperationException("broken"), () => ran.Add("last")]);
+
+        Assert.Equal(2, done);
+        Assert.Equal(["first", "last"], ran);
+    }
+
     private interface ISide
     {
         int Length(int unit);
