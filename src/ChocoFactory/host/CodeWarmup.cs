@@ -26,11 +26,23 @@ public static class CodeWarmup
     /// Starts the background compilation of the methods of <paramref name="assemblies"/> and returns at once; only the
     /// first call in a process starts it (false after that).
     /// </summary>
-    public static bool Start(params Assembly[] assemblies)
+    public static bool Start(params Assembly[] assemblies) => Start([], assemblies);
+
+    /// <summary>
+    /// As <see cref="Start(Assembly[])"/>, and runs <paramref name="preparations"/> one after another on a thread of
+    /// their own: one-time set-up that only fills caches (the content readers), done before the first scene needs it.
+    /// </summary>
+    /// <remarks>A preparation that fails is skipped: the work is then done where it was needed, as without it.</remarks>
+    public static bool Start(IReadOnlyList<Action> preparations, params Assembly[] assemblies)
     {
         if (Interlocked.Exchange(ref started, 1) != 0)
         {
             return false;
+        }
+
+        if (preparations.Count > 0)
+        {
+            StartThread(() => RunAll(preparations));
         }
 
         // The types are listed on the first warm-up thread too, so the caller waits for nothing.
@@ -58,6 +70,26 @@ public static class CodeWarmup
             Name = "code warm-up",
         };
         thread.Start();
+    }
+
+    /// <summary>Runs each preparation once, in order; one that throws does not stop the others.</summary>
+    public static int RunAll(IReadOnlyList<Action> preparations)
+    {
+        int done = 0;
+        foreach (Action preparation in preparations)
+        {
+            try
+            {
+                preparation();
+                done++;
+            }
+            catch (Exception)
+            {
+                // Nothing is lost: the first real use does the same work and reports what goes wrong there.
+            }
+        }
+
+        return done;
     }
 
     /// <summary>Compiles what can be compiled ahead in <paramref name="assemblies"/>; returns the methods compiled.</summary>
@@ -133,6 +165,14 @@ public static class CodeWarmup
 
         try
         {
+            if (method.IsVirtual && method.IsFinal)
+            {
+                // An interface method implemented without "virtual" (the installers' BuildMain, an iterator's
+                // MoveNext, a pooled object's call-backs) has no entry point of its own until one is asked for, and
+                // preparing it before that compiles nothing: it would be compiled at its first call, inside a frame.
+                _ = method.MethodHandle.GetFunctionPointer();
+            }
+
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
             return true;
         }

@@ -22,8 +22,11 @@ public static class Program
             return 0;
         }
 
-        // Compiling ahead has no effect on what the game does, only on which frames pay for first calls.
-        CodeWarmup.Start(typeof(Program).Assembly, typeof(Engine.World).Assembly, typeof(Services.StandInReviewService).Assembly);
+        // Compiling ahead and preparing the content readers have no effect on what the game does, only on which
+        // frames pay for first calls.
+        CodeWarmup.Start(
+            [ScriptableAssets.PrepareReaders, LevelLayoutLoader.PrepareReaders],
+            typeof(Program).Assembly, typeof(Engine.World).Assembly, typeof(Services.StandInReviewService).Assembly);
 
         if (options.BalanceGames is not null)
         {

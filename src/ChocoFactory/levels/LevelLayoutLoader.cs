@@ -16,6 +16,18 @@ public static class LevelLayoutLoader
         Converters = { new JsonStringEnumConverter() },
     };
 
+    /// <summary>
+    /// Builds the readers of the level, recipe and desktop option files ahead (see
+    /// <see cref="ScriptableAssets.PrepareReaders"/>).
+    /// </summary>
+    public static void PrepareReaders()
+    {
+        Options.MakeReadOnly(populateMissingResolver: true);
+        Options.GetTypeInfo(typeof(LevelLayout));
+        Options.GetTypeInfo(typeof(Recipe));
+        Options.GetTypeInfo(typeof(DesktopOptions));
+    }
+
     /// <summary>The content folder beside the game's binaries.</summary>
     public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
 

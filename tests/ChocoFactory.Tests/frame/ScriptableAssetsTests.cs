@@ -22,6 +22,25 @@ public class ScriptableAssetsTests
     }
 
     [Fact]
+    public async Task Readers_prepared_on_other_threads_during_a_load_leave_the_assets_as_read()
+    {
+        // The warm-up prepares the readers while the game may already read with the same settings.
+        var preparing = Enumerable.Range(0, 4).Select(_ => Task.Run(() =>
+        {
+            ScriptableAssets.PrepareReaders();
+            LevelLayoutLoader.PrepareReaders();
+        })).ToArray();
+        var assets = ScriptableAssets.LoadAll(KestrovaManagers.SCRIPTABLE_MANAGERS);
+        await Task.WhenAll(preparing);
+        var again = ScriptableAssets.LoadAll(KestrovaManagers.SCRIPTABLE_MANAGERS);
+
+        Assert.Equal(Array.ConvertAll(assets, a => a.name), Array.ConvertAll(again, a => a.name));
+        var settings = Assert.Single(again.OfType<GameSettings>());
+        Assert.Equal(Assert.Single(assets.OfType<GameSettings>()).spawnerCosts, settings.spawnerCosts);
+        Assert.NotNull(LevelLayoutLoader.Load("Level1"));
+    }
+
+    [Fact]
     public void Template_references_resolve_through_the_registry()
     {
         using var world = new World();

@@ -15,6 +15,42 @@ public class CodeWarmupTests
         Assert.False(ProbeLog.Initialised);
     }
 
+    [Fact]
+    public void CompilesInterfaceMethodsImplementedWithoutVirtual()
+    {
+        ISide side = new SealedSide();
+        CodeWarmup.CompileAll([typeof(CodeWarmupTests).Assembly]);
+
+        // A first call of a method compiled ahead compiles nothing on the calling thread.
+        long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        int length = side.Length(3);
+        long after = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+
+        Assert.Equal(6, length);
+        Assert.Equal(before, after);
+    }
+
+    [Fact]
+    public void APreparationThatFailsLeavesTheOthersToRun()
+    {
+        var ran = new List<string>();
+        int done = CodeWarmup.RunAll([() => ran.Add("first"), () => throw new InvalidOperationException("broken"), () => ran.Add("last")]);
+
+        Assert.Equal(2, done);
+        Assert.Equal(["first", "last"], ran);
+    }
+
+    private interface ISide
+    {
+        int Length(int unit);
+    }
+
+    /// <summary>Implements the interface with a plain method: virtual and final in the compiled code, called only above.</summary>
+    private sealed class SealedSide : ISide
+    {
+        public int Length(int unit) => unit * 2;
+    }
+
     /// <summary>A type whose static set-up leaves a mark, with a method that reads what it sets.</summary>
     private static class Probe
     {

@@ -45,6 +45,20 @@ public static class ScriptableAssets
         return [.. assets];
     }
 
+    /// <summary>
+    /// Builds the readers of every asset type (what the serializer learns about a type on first use: its fields, their
+    /// converters), so that the first load does not; reads no asset and changes nothing else.
+    /// </summary>
+    public static void PrepareReaders()
+    {
+        // As the first read would: the options take the default reader set-up and are fixed from then on.
+        Options.MakeReadOnly(populateMissingResolver: true);
+        foreach (Type type in TypesByName.Values)
+        {
+            Options.GetTypeInfo(type);
+        }
+    }
+
     /// <summary>Reads one asset from its text; nothing (logged) when the text names no known type or does not parse.</summary>
     public static ScriptableBase? Parse(string name, string json)
     {
