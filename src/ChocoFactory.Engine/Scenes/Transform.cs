@@ -267,13 +267,18 @@ public sealed class Transform
     /// <summary>The direct child with this name, or a path of names separated by '/'.</summary>
     public Transform? Find(string path)
     {
+        // Walked part by part over the text itself: a pooled copy's first hand-out looks its parts up, and a split would
+        // make an array each time.
         Transform? current = this;
-        foreach (string part in path.Split('/'))
+        ReadOnlySpan<char> rest = path;
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            ReadOnlySpan<char> part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (Transform child in current.children)
             {
-                if (child.Name == part)
+                if (part.SequenceEqual(child.Name))
                 {
                     next = child;
                     break;
@@ -286,9 +291,13 @@ public sealed class Transform
             }
 
             current = next;
-        }
+            if (slash < 0)
+            {
+                return current;
+            }
 
-        return current;
+            rest = rest[(slash + 1)..];
+        }
     }
 
     public bool IsChildOf(Transform other)
