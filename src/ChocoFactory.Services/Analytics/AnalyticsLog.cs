@@ -12,7 +12,9 @@ namespace ChocoFactory.Services;
 /// <remarks>
 /// Line: {"service":..., "event":..., "parameters":[{"name":..., "type":"int"|"long"|"double"|"string", "value":...}],
 /// "time":...}. Parameters are an array, in the order received, because a service may receive one name twice.
-/// Each line is written whole in one write and flushed, so a crash keeps every event sent before it. Writing never
+/// Each line is written whole in one write and flushed, so a crash keeps every event sent before it; a log set to
+/// write <see cref="InBackground"/> does so on a thread of its own, so the caller never waits for the disk (a crash may
+/// then lose the lines of its last 50 ms, and closing the log writes what is still queued). Writing never
 /// fails towards the caller: a failed write (full disk, file too large, I/O error) is counted, cut back so that no
 /// partial line stays, and reported at most once a minute; the next event tries again. The file rotates at
 /// <see cref="MaxBytes"/> into "service.jsonl.1" (the older ones moving up, <see cref="Generations"/> kept), and is
@@ -33,6 +35,17 @@ public sealed class AnalyticsLog : IDisposable
     private Stream? stream;
     private Utf8JsonWriter? json;
     private bool disposed;
+
+    // Lines formatted and waiting for the writer thread, in order, and their emptied buffers for reuse.
+    private readonly object queueLock = new();
+    private readonly Queue<(byte[] Bytes, int Length)> queued = new(64);
+    private readonly Stack<byte[]> spareLines = new();
+    private Thread? writer;
+    private bool closing;
+
+    // The writer looks for lines this often instead of being woken for each: waking a thread costs the caller more
+    // than the write it hands over.
+    private static readonly TimeSpan WriterPollInterval = TimeSpan.FromMilliseconds(50);
 
     /// <summary>Opens (appending) the file "service.jsonl" in <paramref name="folder"/>; no folder keeps lines in memory only.</summary>
     /// <param name="service">The service's name, also the file's.</param>
@@ -72,6 +85,13 @@ public sealed class AnalyticsLog : IDisposable
 
     /// <summary>Rotated files kept.</summary>
     public int Generations { get; init; } = DefaultGenerations;
+
+    /// <summary>
+    /// True to write lines on a thread of the log's own (hosts set it; tests that read the file at once keep the
+    /// default): a line is formatted before <see cref="Write"/> returns, written in order, and failures are handled as
+    /// without it (their reports go to the log of no world).
+    /// </summary>
+    public bool InBackground { get; init; }
 
     /// <summary>Events that could not be written.</summary>
     public long FailedWrites => failures.Count;
@@ -114,6 +134,12 @@ public sealed class AnalyticsLog : IDisposable
 
         buffer.GetSpan(1)[0] = (byte)'\n';
         buffer.Advance(1);
+        if (InBackground)
+        {
+            Enqueue(buffer.WrittenSpan);
+            return;
+        }
+
         Append(FilePath, buffer.WrittenSpan);
     }
 
@@ -122,7 +148,62 @@ public sealed class AnalyticsLog : IDisposable
         disposed = true;
         json?.Dispose();
         json = null;
+        Thread? running;
+        lock (queueLock)
+        {
+            closing = true;
+            Monitor.PulseAll(queueLock);
+            running = writer;
+        }
+
+        // The queued lines are written before the file closes (a hung disk is not waited for forever).
+        running?.Join(TimeSpan.FromSeconds(10));
         Close();
+    }
+
+    private void Enqueue(ReadOnlySpan<byte> line)
+    {
+        lock (queueLock)
+        {
+            byte[] bytes = spareLines.Count > 0 && spareLines.Peek().Length >= line.Length
+                ? spareLines.Pop()
+                : new byte[Math.Max(1024, line.Length)];
+            line.CopyTo(bytes);
+            queued.Enqueue((bytes, line.Length));
+            if (writer is null)
+            {
+                writer = new Thread(WriteQueued) { IsBackground = true, Name = "analytics log " + Service };
+                writer.Start();
+            }
+        }
+    }
+
+    private void WriteQueued()
+    {
+        while (true)
+        {
+            (byte[] Bytes, int Length) line;
+            lock (queueLock)
+            {
+                while (queued.Count == 0)
+                {
+                    if (closing)
+                    {
+                        return;
+                    }
+
+                    Monitor.Wait(queueLock, WriterPollInterval);
+                }
+
+                line = queued.Dequeue();
+            }
+
+            Append(FilePath!, line.Bytes.AsSpan(0, line.Length));
+            lock (queueLock)
+            {
+                spareLines.Push(line.Bytes);
+            }
+        }
     }
 
     private void Append(string path, ReadOnlySpan<byte> line)

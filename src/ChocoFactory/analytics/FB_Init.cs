@@ -41,13 +41,13 @@ public sealed class FB_Init : IDisposable
     private int levelTextOf = int.MinValue;
     private string levelText = string.Empty;
 
-    private FB_Init(string? folder)
+    private FB_Init(string? folder, bool backgroundWrites)
     {
         Func<double> clock = static () => World.HasCurrent ? Time.UnscaledSinceStart : 0d;
-        SocialAppEvents = new SocialAppEventsService(new AnalyticsLog("social_app_events", folder, clock));
-        AppAnalytics = new AppAnalyticsService(new AnalyticsLog("app_analytics", folder, clock));
-        Attribution = new AttributionService(new AnalyticsLog("attribution", folder, clock));
-        GameAnalytics = new GameAnalyticsService(new AnalyticsLog("game_analytics", folder, clock));
+        SocialAppEvents = new SocialAppEventsService(new AnalyticsLog("social_app_events", folder, clock) { InBackground = backgroundWrites });
+        AppAnalytics = new AppAnalyticsService(new AnalyticsLog("app_analytics", folder, clock) { InBackground = backgroundWrites });
+        Attribution = new AttributionService(new AnalyticsLog("attribution", folder, clock) { InBackground = backgroundWrites });
+        GameAnalytics = new GameAnalyticsService(new AnalyticsLog("game_analytics", folder, clock) { InBackground = backgroundWrites });
     }
 
     /// <summary>The sender, created and initialised on first use, writing to "analytics" in the data folder.</summary>
@@ -65,10 +65,13 @@ public sealed class FB_Init : IDisposable
     public IReadOnlyDictionary<string, int> EventCounts => eventCounts;
 
     /// <summary>Creates the sender of the current world (no folder: lines kept in memory only) and initialises its services.</summary>
-    public static FB_Init Create(string? folder, bool socialServiceInitializes = true)
+    /// <param name="folder">The folder of the services' log files; nothing keeps the lines in memory.</param>
+    /// <param name="socialServiceInitializes">False to leave the social service's initialisation unfinished (tests).</param>
+    /// <param name="backgroundWrites">The services' log lines are written on threads of their own (<see cref="AnalyticsLog.InBackground"/>).</param>
+    public static FB_Init Create(string? folder, bool socialServiceInitializes = true, bool backgroundWrites = false)
     {
         Cached?.Dispose();
-        Cached = new FB_Init(folder);
+        Cached = new FB_Init(folder, backgroundWrites);
         Cached.SocialAppEvents.CompletesInitialization = socialServiceInitializes;
         Cached.SocialAppEvents.Initialize();
         Cached.GameAnalytics.Initialize();

@@ -72,6 +72,39 @@ public class AnalyticsLogFaultTests
     }
 
     [Fact]
+    public void A_log_written_in_the_background_holds_what_a_direct_one_holds_once_closed()
+    {
+        using var direct = new TempFolder();
+        using var background = new TempFolder();
+        var logs = new[]
+        {
+            new AnalyticsLog("game_analytics", direct.Path, () => 0) { MaxBytes = 2000, Generations = 2 },
+            new AnalyticsLog("game_analytics", background.Path, () => 0) { MaxBytes = 2000, Generations = 2, InBackground = true },
+        };
+        for (var i = 0; i < 60; i++)
+        {
+            KeyValuePair<string, object?>[] parameters = [new("index", i), new("source", "collect_money")];
+            foreach (AnalyticsLog log in logs)
+            {
+                log.Write(i % 2 == 0 ? "cash_earned" : "cash_spent", parameters);
+            }
+        }
+
+        foreach (AnalyticsLog log in logs)
+        {
+            log.Dispose();
+        }
+
+        string[] names = ["game_analytics.jsonl", "game_analytics.jsonl.1", "game_analytics.jsonl.2"];
+        foreach (string name in names)
+        {
+            Assert.Equal(File.ReadAllBytes(Path.Combine(direct.Path, name)), File.ReadAllBytes(Path.Combine(background.Path, name)));
+        }
+
+        Assert.Equal(0, logs[1].FailedWrites);
+    }
+
+    [Fact]
     public void A_link_planted_as_the_log_is_not_written_through()
     {
         using var folder = new TempFolder();

@@ -29,7 +29,8 @@ public sealed class FrameInstaller : IGameInstaller
     public static FrameInstaller ForHost(string dataFolder, bool pressPlay) =>
         new(dataFolder, pressPlay, Path.Combine(dataFolder, "analytics")) { BackgroundCommits = true };
 
-    /// <summary>Scheduled preference commits write on a pool thread (<see cref="PreferenceCommitter.InBackground"/>).</summary>
+    /// <summary>Scheduled preference commits write on a pool thread (<see cref="PreferenceCommitter.InBackground"/>), and
+    /// the analytics services' lines on threads of their own (<see cref="ChocoFactory.Services.AnalyticsLog.InBackground"/>).</summary>
     public bool BackgroundCommits { get; init; }
 
     public void Install(World world, GameContent content)
@@ -40,7 +41,7 @@ public sealed class FrameInstaller : IGameInstaller
         // Before either file is read: a purchase a crash interrupted is finished first.
         PurchaseSave.Recover(dataFolder, EngineLog.Warning);
         Preferences.Open(Path.Combine(dataFolder, Preferences.FileName));
-        FB_Init.Create(analyticsFolder);
+        FB_Init.Create(analyticsFolder, backgroundWrites: BackgroundCommits);
         world.AddModule(new PreferenceCommitter { InBackground = BackgroundCommits });
         if (pressPlay)
         {
