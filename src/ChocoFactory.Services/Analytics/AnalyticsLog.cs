@@ -47,6 +47,9 @@ public sealed class AnalyticsLog : IDisposable
     // than the write it hands over.
     private static readonly TimeSpan WriterPollInterval = TimeSpan.FromMilliseconds(50);
 
+    private const int LineBufferBytes = 1024;
+    private const int SpareLinesAhead = 16;
+
     /// <summary>Opens (appending) the file "service.jsonl" in <paramref name="folder"/>; no folder keeps lines in memory only.</summary>
     /// <param name="service">The service's name, also the file's.</param>
     /// <param name="folder">The folder of the file, or nothing.</param>
@@ -167,11 +170,17 @@ public sealed class AnalyticsLog : IDisposable
         {
             byte[] bytes = spareLines.Count > 0 && spareLines.Peek().Length >= line.Length
                 ? spareLines.Pop()
-                : new byte[Math.Max(1024, line.Length)];
+                : new byte[Math.Max(LineBufferBytes, line.Length)];
             line.CopyTo(bytes);
             queued.Enqueue((bytes, line.Length));
             if (writer is null)
             {
+                // Lines wait up to a poll interval; buffers for a burst of them are made with the writer, not in play.
+                for (int i = 0; i < SpareLinesAhead; i++)
+                {
+                    spareLines.Push(new byte[LineBufferBytes]);
+                }
+
                 writer = new Thread(WriteQueued) { IsBackground = true, Name = "analytics log " + Service };
                 writer.Start();
             }
