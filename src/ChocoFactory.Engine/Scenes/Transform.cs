@@ -267,13 +267,17 @@ public sealed class Transform
     /// <summary>The direct child with this name, or a path of names separated by '/'.</summary>
     public Transform? Find(string path)
     {
+        // Walks the path's parts in place: a copy coming into play looks up its parts without allocating.
         Transform? current = this;
-        foreach (string part in path.Split('/'))
+        int start = 0;
+        while (true)
         {
+            int slash = path.IndexOf('/', start);
+            ReadOnlySpan<char> part = slash < 0 ? path.AsSpan(start) : path.AsSpan(start, slash - start);
             Transform? next = null;
             foreach (Transform child in current.children)
             {
-                if (child.Name == part)
+                if (part.SequenceEqual(child.Name))
                 {
                     next = child;
                     break;
@@ -286,9 +290,13 @@ public sealed class Transform
             }
 
             current = next;
-        }
+            if (slash < 0)
+            {
+                return current;
+            }
 
-        return current;
+            start = slash + 1;
+        }
     }
 
     public bool IsChildOf(Transform other)

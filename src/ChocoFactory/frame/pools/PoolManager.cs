@@ -11,6 +11,9 @@ public sealed class PoolManager : Component
     // Colliders a grid cell has room for from the start: a pile of items or a crowd at a counter.
     private const int CellRoom = 16;
 
+    // Routines running at once in the busiest shop: about 50.
+    private const int RoutineRoom = 128;
+
     private static readonly Dictionary<PoolType, string> Keys = BuildKeys();
 
     /// <summary>The pooled kinds; set before the manager wakes (the scene sets them from the catalog).</summary>
@@ -102,6 +105,10 @@ public sealed class PoolManager : Component
         // Copies in play are mostly top-level objects (products leaving a machine, bills): room for all of them.
         GameObject.World.Roots.EnsureCapacity(GameObject.World.Roots.Count + copies);
         GameObject.World.Physics.Reserve(GameObject.World.Physics.ColliderCount + copies, CellRoom);
+
+        // The shop's characters and machines run their routines on reused handles: as many as run at once at the
+        // busiest, made now.
+        GameObject.World.ReserveRoutines(RoutineRoom);
     }
 
     /// <summary>The most copies of a kind that can be in play at once: its limit, else the copies made at load.</summary>
