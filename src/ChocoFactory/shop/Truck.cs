@@ -34,6 +34,11 @@ public sealed class Truck : ProductBase
 
     private Action<Chocolate>? truckContactAction;
     private Action<Chocolate>? loadedAction;
+
+    // Made with the truck: its first trip (late in play, for a truck bought late) makes no call-backs.
+    private Action? deliveredAway;
+    private Action? backAtLoading;
+
     private string?[] loadTexts = [];
     private float loadTextsFor = float.NaN;
 
@@ -163,6 +168,8 @@ public sealed class Truck : ProductBase
         contact = GetComponent<Collider>();
         truckContactAction = TruckContact;
         loadedAction = Loaded;
+        deliveredAway = DeliveredAway;
+        backAtLoading = BackAtLoading;
         openProductArea?.SetBuyMoney(CostAt(gameSettings?.truckCosts));
     }
 
@@ -211,7 +218,7 @@ public sealed class Truck : ProductBase
         moneyGroup?.CreateMoney(chocolateList.Count);
         ShopStats.TruckLoaded();
         Vector3 p = Transform.Position;
-        Tween.Move(Transform, new Vector3(AwayX, p.Y, p.Z), 10f).SetId(TweenId.Of(this)).OnComplete(this, static t => t.DeliveredAway());
+        Tween.Move(Transform, new Vector3(AwayX, p.Y, p.Z), 10f).SetId(TweenId.Of(this)).OnComplete(deliveredAway!);
     }
 
     // The trips leave the shop's box: the collision grid's cells along the route, for the truck and its load, are
@@ -255,7 +262,7 @@ public sealed class Truck : ProductBase
 
         chocolateList.Clear();
         Vector3 p = Transform.Position;
-        Tween.Move(Transform, new Vector3(LoadingX, p.Y, p.Z), 10f).SetId(TweenId.Of(this)).OnComplete(this, static t => t.BackAtLoading());
+        Tween.Move(Transform, new Vector3(LoadingX, p.Y, p.Z), 10f).SetId(TweenId.Of(this)).OnComplete(backAtLoading!);
     }
 
     private void BackAtLoading()
