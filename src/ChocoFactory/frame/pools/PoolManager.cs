@@ -106,9 +106,46 @@ public sealed class PoolManager : Component
         GameObject.World.Roots.EnsureCapacity(GameObject.World.Roots.Count + copies);
         GameObject.World.Physics.Reserve(GameObject.World.Physics.ColliderCount + copies, CellRoom);
 
+        ReserveDrawing();
+
         // The shop's characters and machines run their routines on reused handles: as many as run at once at the
         // busiest, made now.
         GameObject.World.ReserveRoutines(RoutineRoom);
+    }
+
+    // Copies in play are drawn: room in the world's lists of drawn things for the renderers of every copy (all made
+    // by now, asleep under the pools' parents).
+    private void ReserveDrawing()
+    {
+        var found = new List<Renderer>();
+        foreach (GameObject parent in poolParents)
+        {
+            parent.GetComponentsInChildren(found, includeInactive: true);
+        }
+
+        int meshes = 0;
+        int sprites = 0;
+        int texts = 0;
+        foreach (Renderer renderer in found)
+        {
+            switch (renderer)
+            {
+                case MeshRenderer:
+                    meshes++;
+                    break;
+                case SpriteRenderer:
+                    sprites++;
+                    break;
+                case TextMesh:
+                    texts++;
+                    break;
+            }
+        }
+
+        RenderModule drawn = RenderModule.Of(GameObject.World);
+        drawn.DynamicMeshes.EnsureCapacity(drawn.DynamicMeshes.Count + meshes);
+        drawn.Sprites.EnsureCapacity(drawn.Sprites.Count + sprites);
+        drawn.Texts.EnsureCapacity(drawn.Texts.Count + texts);
     }
 
     /// <summary>The most copies of a kind that can be in play at once: its limit, else the copies made at load.</summary>
