@@ -9,6 +9,9 @@ namespace ChocoFactory.Engine;
 /// </remarks>
 public sealed class NavPath
 {
+    /// <summary>Corner points a new path holds without growing: a walk across the shop has about ten.</summary>
+    public const int StartRoom = 16;
+
     private Vector3[] points;
     private int count;
     private PointList? pointList;
@@ -24,9 +27,11 @@ public sealed class NavPath
     }
 
     /// <summary>An empty path to be filled by a search (paths can be refilled so steady walking allocates nothing).</summary>
+    /// <remarks>It has room for a route of <see cref="StartRoom"/> corners, so an agent's first longer routes grow nothing.</remarks>
     public NavPath()
-        : this([Vector3.Zero], 0f, NavPathStatus.Failed, Vector3.Zero, Vector3.Zero)
+        : this(new Vector3[StartRoom], 0f, NavPathStatus.Failed, Vector3.Zero, Vector3.Zero)
     {
+        count = 1;
     }
 
     /// <summary>The corner points in walking order; y is interpolated from the start's to the end's by distance.</summary>

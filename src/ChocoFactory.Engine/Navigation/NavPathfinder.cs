@@ -170,6 +170,9 @@ public sealed partial class NavPathfinder
             cells = new CellRecord[n];
             heap = new OpenEntry[n];
             stamp = 0;
+
+            // Room for a route round the whole grid's edge, so the first long walk across it grows nothing.
+            EnsureCellPath(Math.Min(n, 2 * (Grid.Width + Grid.Height)));
         }
         if (stamp == int.MaxValue)
         {

@@ -22,6 +22,7 @@ public sealed class NavigationService
     // Each agent's answers are written into one path object of its own, so steady walking allocates nothing.
     private readonly Dictionary<object, NavPath> pathByAgent = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<Request> spare = new();
+    private readonly Stack<NavPath> sparePaths = new();
     private readonly List<NavObstacle> obstacleBuffer = [];
     private readonly Action<string>? log;
     private int head;
@@ -83,6 +84,29 @@ public sealed class NavigationService
         request.Cancelled = false;
         queue.Add(request);
         pendingByAgent[agent] = request;
+    }
+
+    /// <summary>
+    /// Makes room ahead of need (at load) for <paramref name="agents"/> agents asking at once: their requests, their
+    /// paths and the tables that find them, so a walker coming into play for the first time makes none.
+    /// </summary>
+    public void Reserve(int agents)
+    {
+        // A replaced request stays queued, cancelled, until its turn: room for two per agent.
+        queue.EnsureCapacity(2 * agents);
+        pendingByAgent.EnsureCapacity(agents);
+        pathByAgent.EnsureCapacity(agents);
+        spare.EnsureCapacity(2 * agents);
+        while (spare.Count < 2 * agents)
+        {
+            spare.Push(new Request());
+        }
+
+        sparePaths.EnsureCapacity(agents);
+        while (sparePaths.Count < agents)
+        {
+            sparePaths.Push(new NavPath());
+        }
     }
 
     /// <summary>Drops the agent's pending request; its call-back is never called. True when there was one.</summary>
@@ -154,7 +178,7 @@ public sealed class NavigationService
         Action<NavPath> onReady = request.OnReady!;
         if (!pathByAgent.TryGetValue(request.Agent!, out NavPath? path))
         {
-            path = new NavPath();
+            path = sparePaths.TryPop(out NavPath? made) ? made : new NavPath();
             pathByAgent[request.Agent!] = path;
         }
 

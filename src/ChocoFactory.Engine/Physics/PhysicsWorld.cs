@@ -24,6 +24,11 @@ public sealed partial class PhysicsWorld : EngineModule
 
     private readonly List<Collider> colliders = new();
     private int gridRoom;
+    private int gridColliders;
+    private int cellRoom = 4;
+
+    // Areas asked for at load, made once the scene's own cells are (so they do not widen the scene's box).
+    private readonly List<(Vector3 Min, Vector3 Max)> laterAreas = [];
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> candidates = new();
     private readonly List<Collider> rebindScratch = new();
@@ -144,7 +149,14 @@ public sealed partial class PhysicsWorld : EngineModule
     {
         if (gridRoom > 0)
         {
-            hash.Prepare(gridRoom);
+            hash.Prepare(gridRoom, gridColliders);
+            foreach ((Vector3 min, Vector3 max) in laterAreas)
+            {
+                hash.PrepareBox(min, max, gridRoom);
+            }
+
+            laterAreas.Clear();
+            cellRoom = gridRoom;
             gridRoom = 0;
         }
 
@@ -165,7 +177,8 @@ public sealed partial class PhysicsWorld : EngineModule
     /// <summary>
     /// Makes room ahead of need (at load) for <paramref name="colliders"/> colliders and as
     /// many trigger pairs and events; at the next step, once the scene stands, the grid's cells over the scene are
-    /// made with room for <paramref name="perCell"/> colliders each, so the shop filling up grows no table in play.
+    /// made with room for <paramref name="perCell"/> colliders each, with spare larger lists for cells where things
+    /// pile up, so the shop filling up grows no table in play.
     /// </summary>
     public void Reserve(int colliders, int perCell)
     {
@@ -175,7 +188,27 @@ public sealed partial class PhysicsWorld : EngineModule
         stays.EnsureCapacity(colliders);
         exits.EnsureCapacity(colliders);
         candidates.EnsureCapacity(colliders);
+        queryCandidates.EnsureCapacity(colliders);
+
+        // A transform is listed once per step however often it moves, and only one that carries a collider.
+        movedTransforms.EnsureCapacity(colliders);
         gridRoom = perCell;
+        gridColliders = colliders;
+    }
+
+    /// <summary>
+    /// Makes the grid's cells over a box that colliders reach only later, outside the scene's own box (a vehicle's
+    /// route), so their first trip there makes none. Empty cells change no query's answer.
+    /// </summary>
+    public void PrepareArea(Vector3 min, Vector3 max)
+    {
+        if (gridRoom > 0)
+        {
+            laterAreas.Add((min, max));
+            return;
+        }
+
+        hash.PrepareBox(min, max, cellRoom);
     }
 
     internal void Register(Collider c)

@@ -17,6 +17,11 @@ internal sealed class SpatialHash
     private readonly Dictionary<long, List<Collider>> cells = new(PackedKeyComparer.Instance);
     private readonly List<Collider> oversized = new();
 
+    // Cell lists made ahead of need, by room (cellRoom doubled once, twice, ...): a full cell swaps its list for a
+    // larger one, and an emptied cell gives a large list back, so a pile forming somewhere in play grows no list.
+    private Stack<List<Collider>>[] spareLists = [];
+    private int cellRoom;
+
     // The flat table: cell (x, z) sits at ((z - denseMinZ) * denseWidth) + (x - denseMinX) while inside the box.
     private List<Collider>?[] dense = [];
     private int denseMinX;
@@ -62,8 +67,15 @@ internal sealed class SpatialHash
     /// colliders, so objects moving over the scene later make no cells (at load, once the scene stands). Empty cells
     /// change no query's answer.
     /// </summary>
-    public void Prepare(int perCell)
+    public void Prepare(int perCell) => Prepare(perCell, 0);
+
+    /// <summary>
+    /// As <see cref="Prepare(int)"/>, and makes spare larger lists for cells that fill up: enough for
+    /// <paramref name="colliders"/> colliders to gather anywhere, a size at a time, as long as crowded cells empty again.
+    /// </summary>
+    public void Prepare(int perCell, int colliders)
     {
+        MakeSpareLists(perCell, colliders);
         if (cells.Count == 0)
         {
             return;
@@ -98,6 +110,122 @@ internal sealed class SpatialHash
         }
     }
 
+    /// <summary>Makes the cells over the box, each with room for <paramref name="perCell"/> colliders (at load).</summary>
+    public void PrepareBox(Vector3 min, Vector3 max, int perCell)
+    {
+        CellRange range = RangeOf(min, max);
+        if (range.CellCount > MaxTableCells)
+        {
+            return;
+        }
+
+        for (int x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (int z = range.MinZ; z <= range.MaxZ; z++)
+            {
+                List<Collider> cell = CellAt(x, z, create: true)!;
+                cell.Capacity = Math.Max(cell.Capacity, perCell);
+            }
+        }
+    }
+
+    private void MakeSpareLists(int perCell, int colliders)
+    {
+        if (perCell <= 0 || colliders <= perCell)
+        {
+            return;
+        }
+
+        cellRoom = perCell;
+        int sizes = 0;
+        for (long room = perCell * 2L; room / 2 < colliders; room *= 2)
+        {
+            sizes++;
+        }
+
+        // A list of a size holds more than half its room when a cell takes it: at most 2 x colliders / room such
+        // cells at once. Each stack has room for its own lists and for those the next size's takers give back.
+        spareLists = new Stack<List<Collider>>[sizes + 1];
+        for (int size = 0; size <= sizes; size++)
+        {
+            int count = SpareCount(perCell << size, size, colliders);
+            int next = size < sizes ? SpareCount(perCell << (size + 1), size + 1, colliders) : 0;
+            var stack = new Stack<List<Collider>>(count + next);
+            for (int n = 0; n < count; n++)
+            {
+                stack.Push(new List<Collider>(perCell << size));
+            }
+
+            spareLists[size] = stack;
+        }
+    }
+
+    private static int SpareCount(int room, int size, int colliders) =>
+        size == 0 ? 0 : (int)Math.Max(2L, ((2L * colliders) + room - 1) / room);
+
+    /// <summary>The spare stack for lists of <paramref name="room"/>, or nothing when that size has none.</summary>
+    private Stack<List<Collider>>? SparesOf(int room)
+    {
+        if (cellRoom <= 0 || room < cellRoom || room % cellRoom != 0)
+        {
+            return null;
+        }
+
+        int ratio = room / cellRoom;
+        if ((ratio & (ratio - 1)) != 0)
+        {
+            return null;
+        }
+
+        int size = System.Numerics.BitOperations.Log2((uint)ratio);
+        return size < spareLists.Length ? spareLists[size] : null;
+    }
+
+    // A full cell takes a spare list of twice its room (its colliders in the same order) and gives its own back.
+    private List<Collider> Grow(int x, int z, List<Collider> cell)
+    {
+        if (SparesOf(cell.Capacity * 2) is not { } larger || !larger.TryPop(out List<Collider>? grown))
+        {
+            return cell;
+        }
+
+        grown.AddRange(cell);
+        Swap(x, z, cell, grown);
+        SparesOf(cell.Capacity)?.Push(cell);
+        return grown;
+    }
+
+    // An emptied cell with a large list takes a list of the first room back (one a growing cell gave up), so the
+    // large one serves the next pile.
+    private void Shrink(int x, int z, List<Collider> cell)
+    {
+        if (cell.Capacity <= cellRoom || SparesOf(cell.Capacity) is not { } own || SparesOf(cellRoom) is not { } first
+            || !first.TryPop(out List<Collider>? small))
+        {
+            return;
+        }
+
+        Swap(x, z, cell, small);
+        own.Push(cell);
+    }
+
+    private void Swap(int x, int z, List<Collider> old, List<Collider> replacement)
+    {
+        long key = ((long)x << 32) | (uint)z;
+        cells[key] = replacement;
+        if (!denseOff)
+        {
+            long dx = (long)x - denseMinX;
+            long dz = (long)z - denseMinZ;
+            if ((ulong)dx < (ulong)denseWidth && (ulong)dz < (ulong)denseHeight)
+            {
+                dense[(dz * denseWidth) + dx] = replacement;
+            }
+        }
+
+        old.Clear();
+    }
+
     /// <summary>Empties the grid (after a cell-size change every collider is inserted again).</summary>
     public void Clear()
     {
@@ -124,7 +252,13 @@ internal sealed class SpatialHash
         {
             for (int z = range.MinZ; z <= range.MaxZ; z++)
             {
-                CellAt(x, z, create: true)!.Add(c);
+                List<Collider> cell = CellAt(x, z, create: true)!;
+                if (cell.Count == cell.Capacity)
+                {
+                    cell = Grow(x, z, cell);
+                }
+
+                cell.Add(c);
             }
         }
     }
@@ -155,6 +289,10 @@ internal sealed class SpatialHash
                     int last = cell.Count - 1;
                     cell[index] = cell[last];
                     cell.RemoveAt(last);
+                    if (last == 0)
+                    {
+                        Shrink(x, z, cell);
+                    }
                 }
             }
         }

@@ -16,6 +16,15 @@ public sealed class ComponentRegistry<T>
 
     public T this[int index] => index < Count ? items[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
+    /// <summary>Makes room for <paramref name="capacity"/> entries ahead of need (at load).</summary>
+    public void EnsureCapacity(int capacity)
+    {
+        if (capacity > items.Length)
+        {
+            Array.Resize(ref items, capacity);
+        }
+    }
+
     public void Add(T item)
     {
         if (item.RegistrySlot >= 0)

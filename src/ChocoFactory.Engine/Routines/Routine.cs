@@ -26,6 +26,9 @@ public sealed class Routine : YieldInstruction
 
     public Component? Owner { get; private set; }
 
+    /// <summary>An ended handle for the spare stack, as one recycled after its run.</summary>
+    internal static Routine MakeSpare() => new() { Reusable = true };
+
     /// <summary>Counts the runs this handle has carried: a body that remembers it can tell a reused handle apart.</summary>
     internal int Generation { get; private set; }
 

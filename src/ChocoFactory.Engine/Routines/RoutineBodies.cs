@@ -12,6 +12,16 @@ public sealed class RoutineBodies<T>
     /// <summary>Bodies made so far (the most that ran at once).</summary>
     public int Count => bodies.Count;
 
+    /// <summary>Makes bodies ahead of need (at load) until there are <paramref name="count"/>: the first uses make none.</summary>
+    public void Reserve(int count)
+    {
+        bodies.EnsureCapacity(count);
+        while (bodies.Count < count)
+        {
+            bodies.Add(new T());
+        }
+    }
+
     /// <summary>A body that is not running; re-arm it, then start it.</summary>
     public T Idle()
     {

@@ -35,6 +35,23 @@ internal sealed class RoutineScheduler
         return new Routine(owner, body) { Reusable = true };
     }
 
+    /// <summary>
+    /// Makes spare handles and queue room for <paramref name="routines"/> routines at once ahead of need (at load), so
+    /// play that reaches that many allocates neither. A spare handle is the same as one made when it is needed.
+    /// </summary>
+    public void Reserve(int routines)
+    {
+        for (int i = spare.Count; i < routines; i++)
+        {
+            spare.Push(Routine.MakeSpare());
+        }
+
+        foreach (List<Routine> queue in (ReadOnlySpan<List<Routine>>)[frameWaiters, frameNext, fixedWaiters, fixedNext, endWaiters, endNext])
+        {
+            queue.EnsureCapacity(routines);
+        }
+    }
+
     /// <summary>Resumes routines that wait for a frame, for time, for a condition or for another routine.</summary>
     public void ResumeFrame() => Drain(ref frameWaiters, ref frameNext, true);
 

@@ -103,6 +103,9 @@ public abstract class Component : EngineObject
         scheduler.Start(handle);
     }
 
+    /// <summary>Makes room ahead of need (at load) for <paramref name="count"/> of this component's routines at once.</summary>
+    protected void ReserveRoutines(int count) => (routines ??= new List<Routine>(count)).EnsureCapacity(count);
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null && routine.Owner == this)

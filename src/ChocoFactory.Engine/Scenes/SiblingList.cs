@@ -45,14 +45,22 @@ public sealed class SiblingList : IReadOnlyList<Transform>
     }
 
     /// <summary>Makes room for <paramref name="capacity"/> siblings ahead of need (at load), keeping their order.</summary>
+    /// <remarks>With the slack that sliding to the front needs, so siblings leaving at the front and coming at the end
+    /// never make the list grow while it holds no more than that.</remarks>
     public void EnsureCapacity(int capacity)
     {
-        if (items.Length >= capacity)
+        if (capacity <= 0)
         {
             return;
         }
 
-        var target = new Transform?[capacity];
+        int room = capacity + ((capacity + 6) / 7);
+        if (items.Length >= room)
+        {
+            return;
+        }
+
+        var target = new Transform?[room];
         for (int i = 0; i < count; i++)
         {
             Transform item = items[head + i]!;
@@ -162,7 +170,9 @@ public sealed class SiblingList : IReadOnlyList<Transform>
     // Slides the siblings to the front when at least half the room is free there, else doubles the room.
     private void MakeRoomAtEnd()
     {
-        Transform?[] target = head > 0 && count <= items.Length / 2 ? items : new Transform?[Math.Max(4, items.Length * 2)];
+        // Slid to the front when at least an eighth of the room is free there (a pool's parent, whose oldest copies
+        // leave from the front): room kept ahead of need is used rather than doubled, at most 7 moves per sibling added.
+        Transform?[] target = head > 0 && head >= items.Length / 8 ? items : new Transform?[Math.Max(4, items.Length * 2)];
         for (int i = 0; i < count; i++)
         {
             Transform item = items[head + i]!;

@@ -267,14 +267,13 @@ public sealed class Transform
     /// <summary>The direct child with this name, or a path of names separated by '/'.</summary>
     public Transform? Find(string path)
     {
-        // Walked part by part over the text itself: a pooled copy's first hand-out looks its parts up, and a split would
-        // make an array each time.
+        // Walks the path's parts in place: a copy coming into play looks up its parts without allocating.
         Transform? current = this;
-        ReadOnlySpan<char> rest = path;
+        int start = 0;
         while (true)
         {
-            int slash = rest.IndexOf('/');
-            ReadOnlySpan<char> part = slash < 0 ? rest : rest[..slash];
+            int slash = path.IndexOf('/', start);
+            ReadOnlySpan<char> part = slash < 0 ? path.AsSpan(start) : path.AsSpan(start, slash - start);
             Transform? next = null;
             foreach (Transform child in current.children)
             {
@@ -296,7 +295,7 @@ public sealed class Transform
                 return current;
             }
 
-            rest = rest[(slash + 1)..];
+            start = slash + 1;
         }
     }
 

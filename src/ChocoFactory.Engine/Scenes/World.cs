@@ -62,6 +62,9 @@ public sealed partial class World : IDisposable
 
     internal RoutineScheduler Routines { get; }
 
+    /// <summary>Makes room for <paramref name="routines"/> routines running at once ahead of need (at load).</summary>
+    public void ReserveRoutines(int routines) => Routines.Reserve(routines);
+
     /// <summary>Live routines waiting somewhere in the frame.</summary>
     public int RoutineCount => Routines.Count;
 

@@ -120,6 +120,10 @@ public sealed partial class TweenRunner : EngineModule
         {
             channel.EnsureCapacity(tweens);
         }
+
+        // Every path tween gives its buffer back when it ends: the pools have room for one per tween.
+        pathPool.EnsureCapacity(tweens);
+        longPaths.EnsureCapacity(tweens);
     }
 
     internal TweenHandle HandleOf(TweenState s) => new(this, s.Slot, s.Generation);

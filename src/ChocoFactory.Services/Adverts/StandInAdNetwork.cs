@@ -25,6 +25,9 @@ public sealed class StandInAdNetwork : IAdNetwork
     // joined string, so a load or a readiness check allocates nothing.
     private readonly Dictionary<(string Format, string AdUnitId), UnitState> units = new(UsualUnits, UnitKeyComparer.Instance);
     private readonly List<PendingLoad> pending = new(UsualUnits);
+    private readonly AdDisplay interstitialDisplay = new(InterstitialFormat);
+    private readonly AdDisplay rewardedDisplay = new(RewardedFormat);
+    private long shows;
     private AdInfo? lastInfo;
     private double initializeAt = double.NaN;
     private bool initialized;
@@ -86,6 +89,9 @@ public sealed class StandInAdNetwork : IAdNetwork
     /// <summary>The banner unit shown at the bottom centre, or nothing.</summary>
     public string? VisibleBanner { get; private set; }
 
+    /// <summary>Full-screen adverts shown so far.</summary>
+    public long Shows => shows;
+
     /// <summary>Loads asked for, answered or not (for the run's figures).</summary>
     public int LoadRequests { get; private set; }
 
@@ -136,7 +142,7 @@ public sealed class StandInAdNetwork : IAdNetwork
         }
 
         units[Key(InterstitialFormat, adUnitId)] = UnitState.Idle;
-        Showing = new AdDisplay(InterstitialFormat, adUnitId, clock(), Math.Max(0, settings.InterstitialCloseSeconds));
+        Showing = interstitialDisplay.Show(++shows, adUnitId, clock(), Math.Max(0, settings.InterstitialCloseSeconds));
         InterstitialDisplayed?.Invoke(adUnitId);
         RevenuePaid?.Invoke(InterstitialFormat, adUnitId, Info(adUnitId));
     }
@@ -150,7 +156,7 @@ public sealed class StandInAdNetwork : IAdNetwork
         }
 
         units[Key(RewardedFormat, adUnitId)] = UnitState.Idle;
-        Showing = new AdDisplay(RewardedFormat, adUnitId, clock(), Math.Max(0, settings.RewardedSeconds));
+        Showing = rewardedDisplay.Show(++shows, adUnitId, clock(), Math.Max(0, settings.RewardedSeconds));
         RewardedDisplayed?.Invoke(adUnitId);
         RevenuePaid?.Invoke(RewardedFormat, adUnitId, Info(adUnitId));
     }

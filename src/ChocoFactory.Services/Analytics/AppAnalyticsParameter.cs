@@ -32,7 +32,7 @@ public readonly struct AppAnalyticsParameter
     public AppAnalyticsParameter(string name, double value)
     {
         Name = name;
-        Value = value;
+        Value = BoxedDouble.Of(value);
     }
 
     public string Name { get; }

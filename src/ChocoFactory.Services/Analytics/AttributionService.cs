@@ -32,7 +32,7 @@ public sealed class AttributionService
     {
         list.Clear();
         list.Add(new("source", record.Source));
-        list.Add(new("revenue", record.Revenue));
+        list.Add(new("revenue", BoxedDouble.Of(record.Revenue)));
         list.Add(new("currency", record.Currency));
         list.Add(new("network", record.Network));
         list.Add(new("ad_unit", record.AdUnit));

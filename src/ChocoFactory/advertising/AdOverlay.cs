@@ -36,7 +36,8 @@ public sealed class AdOverlay : Component
     private Text? closeCaption;
     private GameObject? banner;
     private int shownSecond = -1;
-    private AdDisplay? drawn;
+    // The show drawn (the network's show number; 0 for none): the network refills one display per format.
+    private long drawn;
 
     /// <summary>Whether a full-screen advert is drawn.</summary>
     public bool IsFullScreenShown => fullScreen is not null && fullScreen.ActiveSelf;
@@ -99,7 +100,7 @@ public sealed class AdOverlay : Component
         banner?.SetActive(showing is null && network.VisibleBanner is not null);
         if (showing is null)
         {
-            drawn = null;
+            drawn = 0;
             return;
         }
 
@@ -114,9 +115,9 @@ public sealed class AdOverlay : Component
 
     private void Draw(AdDisplay showing)
     {
-        if (!ReferenceEquals(drawn, showing))
+        if (drawn != showing.Number)
         {
-            drawn = showing;
+            drawn = showing.Number;
             shownSecond = -1;
             SetText(title, showing.IsRewarded ? "REWARDED ADVERT" : "ADVERT");
         }

@@ -555,11 +555,11 @@ public sealed partial class AppLovinMAXManager : Component
             return;
         }
 
-        foreach (Delegate handler in callback.GetInvocationList())
+        foreach (Action<RewardedAdResult> handler in Delegate.EnumerateInvocationList(callback))
         {
             try
             {
-                ((Action<RewardedAdResult>)handler)(result);
+                handler(result);
             }
             catch (Exception e)
             {
@@ -577,11 +577,11 @@ public sealed partial class AppLovinMAXManager : Component
             return;
         }
 
-        foreach (Delegate handler in callback.GetInvocationList())
+        foreach (Action handler in Delegate.EnumerateInvocationList(callback))
         {
             try
             {
-                ((Action)handler)();
+                handler();
             }
             catch (Exception e)
             {

@@ -73,6 +73,41 @@ public sealed class CameraHider : Singleton<CameraHider>
         wallMask = Layers.GetMask(KestroUtil.LAYER_WALL);
     }
 
+    /// <summary>
+    /// Gives every wall its own materials now rather than on the first fade in play, set up once faded and restored
+    /// (the look of a wall never faded: the restored settings are the defaults), and room in the lists for a view
+    /// through all of them.
+    /// </summary>
+    protected override void Start()
+    {
+        int walls = 0;
+        foreach (Collider wall in GameObject.World.FindObjectsOfType<Collider>())
+        {
+            if (((1 << wall.GameObject.Layer) & wallMask) == 0)
+            {
+                continue;
+            }
+
+            walls++;
+            if (wall.GameObject.GetComponentInChildren<MeshRenderer>() is not { } renderer)
+            {
+                continue;
+            }
+
+            for (int i = 0; i < renderer.MaterialCount; i++)
+            {
+                Material own = renderer.OwnMaterialAt(i);
+                own.SetupMaterialWithBlendMode(BlendMode.Fade);
+                own.SetupMaterialWithBlendMode(BlendMode.Opaque);
+            }
+        }
+
+        hits.Capacity = Math.Max(hits.Capacity, walls);
+        current.Capacity = Math.Max(current.Capacity, walls);
+        oldHits.Capacity = Math.Max(oldHits.Capacity, walls);
+        obstructions.Capacity = Math.Max(obstructions.Capacity, walls);
+    }
+
     protected override void FixedUpdate() => Check();
 
     private bool SameAsOld()

@@ -71,11 +71,11 @@ public sealed partial class GameDataController
             return;
         }
 
-        foreach (var handler in handlers.GetInvocationList())
+        foreach (Action<GameData> handler in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
-                ((Action<GameData>)handler)(gameData);
+                handler(gameData);
             }
             catch (Exception ex)
             {

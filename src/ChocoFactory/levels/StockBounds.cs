@@ -27,7 +27,8 @@ public static class StockBounds
     /// <summary>Bills: every register's pile full, and one pile's worth flying to the player after a collect.</summary>
     public static int Bills(LevelLayout level) => (level.cashRegisters.Count + 1) * BillsPerPile;
 
-    private static int Workers(LevelLayout level)
+    /// <summary>The workers the level can hire.</summary>
+    public static int Workers(LevelLayout level)
     {
         foreach (UpgradeButtonLayout button in level.upgradeButtons.worker)
         {

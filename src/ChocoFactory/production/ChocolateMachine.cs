@@ -178,6 +178,32 @@ public sealed class ChocolateMachine : TimedProducer
         chocolateList.Capacity = Math.Max(chocolateList.Capacity, total);
         (pointParent ?? Transform).Children.EnsureCapacity((pointParent ?? Transform).ChildCount + total);
 
+        // Items on the belt that will make products: at most the store's.
+        recipeAfter.EnsureCapacity(total);
+
+        // Items ride the belts on path tweens, those of about two productions at once: their buffers are made now.
+        int riders = 0;
+        foreach (Recipe recipe in recipes)
+        {
+            int count = 0;
+            foreach (var entry in recipe.neededProducts)
+            {
+                count += entry.count;
+            }
+
+            foreach (var entry in recipe.producedProducts)
+            {
+                count += entry.count;
+            }
+
+            riders = Math.Max(riders, count);
+        }
+
+        for (int n = 0; n < 2 * riders; n++)
+        {
+            GameObject.World.Tweens.ReservePath(Math.Max(machineInPathPoints.Length, machineOutPathPoints.Length), PathType.Linear, PathSubdivisions);
+        }
+
         // Products made here and not yet taken: at most every copy of the kinds this machine makes.
         int made = 0;
         foreach (Recipe recipe in recipes)

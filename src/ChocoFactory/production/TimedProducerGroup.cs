@@ -38,6 +38,9 @@ public abstract class TimedProducerGroup<TGroup, TMember> : Singleton<TGroup>
     {
         base.Awake();
         GameObject.GetComponentsInChildren(Members, true);
+
+        // Room to pick among all members, so the first picks among many allocate nothing.
+        picked.Capacity = Math.Max(picked.Capacity, Members.Count);
         ActionManager.InitializeData += InitializeData;
         ActionManager.DataUpdated += DataUpdated;
     }

@@ -52,6 +52,7 @@ public sealed class CashRegister : ProductBase, IPickerContactable
     public string barID = string.Empty;
 
     private const string FillAmountProperty = "_FillAmount";
+    private const int CycleRoom = 8;
 
     private static readonly Action<CashRegister> ClearFill = static r => r.SetFill(0f);
 
@@ -216,10 +217,19 @@ public sealed class CashRegister : ProductBase, IPickerContactable
         ring = particle?.GetComponent<MeshRenderer>();
         ActionManager.DataUpdated += DataUpdated;
         ActionManager.InitializeData += InitializeData;
+
+        // Each time the player steps on or off the pad the cycle starts again, and the outdated one ends only at its
+        // next step: room for a player walking on and off a few times within one serving.
+        cycles.Reserve(CycleRoom);
+        ReserveRoutines(2 * CycleRoom);
     }
 
     protected override void OnStart()
     {
+        // A queue holds at most every customer copy: room for them now rather than as the first ones join.
+        int customers = GameContext.Of(GameObject.World).Caches.Get<PoolManager>()?.InPlayBound(PoolType.Customer) ?? 0;
+        customer.Capacity = Math.Max(customer.Capacity, customers);
+        customerOnWay.Capacity = Math.Max(customerOnWay.Capacity, customers);
         SetFill(0f);
         SetRingColor(PlayerAwayColor);
         CheckIsActive();

@@ -149,8 +149,10 @@ public sealed class Customer : Component, IPooledObject
 
     protected override void Awake()
     {
-        // Room for one walking route (a handful of corners) from the start.
+        // Room for one walking route (a handful of corners) from the start, and for collecting.
         GameObject.World.Tweens.ReservePath(RouteRoom, PathType.CatmullRom, 50);
+        collecting.Reserve(1);
+        ReserveRoutines(4);
         animator = GetComponentInChildren<PlayerAnimatorController>();
         particleManager ??= ShopRegistry.Existing?.ParticleManager;
         onShelfPath = OnShelfPathComplete;

@@ -108,6 +108,8 @@ public sealed class MoneyGroup : Component, IPickerContactable
     {
         // A pile shows at most its limit of bills: room for them now rather than as the pile grows.
         moneyList.Capacity = Math.Max(moneyList.Capacity, maxMoneyCount);
+        laying.Reserve(1);
+        ReserveRoutines(4);
         moneyLinePoint.Clear();
         if (moneyLineParent is not null)
         {
@@ -126,8 +128,10 @@ public sealed class MoneyGroup : Component, IPickerContactable
     {
         player = Player.Instance;
 
-        // A collected pile's bills fly in as the player's children: room for a full pile now.
-        player?.Transform.Children.EnsureCapacity(player.Transform.ChildCount + maxMoneyCount);
+        // A collected pile's bills fly in as the player's children, and piles collected one after another fly in
+        // together: room for every bill now.
+        int bills = Math.Max(maxMoneyCount, (poolManager ?? PoolManager.Instance)?.InPlayBound(PoolType.Money) ?? 0);
+        player?.Transform.Children.EnsureCapacity(player.Transform.ChildCount + bills);
     }
 
     private static TutorialStepType CurrentTutorial() => ActionManager.CurrentTutorial?.Invoke() ?? TutorialStepType.None;

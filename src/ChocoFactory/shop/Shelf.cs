@@ -86,6 +86,17 @@ public sealed class Shelf : ProductBase
 
     protected override void OnStart()
     {
+        // A shelf holds at most a product per slot, lying or flying in, and products taken by customers stay its
+        // children until they reach them: room for both now.
+        chocolateList.Capacity = Math.Max(chocolateList.Capacity, Capacity);
+        chocolatePointParent?.Children.EnsureCapacity(chocolatePointParent.ChildCount + (2 * Capacity));
+
+        // The release of each wait point is made now, not when a customer first takes the point.
+        foreach (Transform point in customerWaitPoints)
+        {
+            ReleaseOf(point);
+        }
+
         CheckIsActive();
         ActionManager.InitializeData += InitializeData;
         ActionManager.DataUpdated += DataUpdated;

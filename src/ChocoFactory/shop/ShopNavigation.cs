@@ -21,6 +21,9 @@ public sealed class ShopNavigation : Component
 
     public Vector2 max = new(100f, 160f);
 
+    /// <summary>Workers the level can hire: they walk by the grid, with every customer.</summary>
+    public int workers;
+
     private readonly WaitForSeconds rescanDelay = new(0.5f);
     private Routine? pendingRescan;
 
@@ -47,7 +50,13 @@ public sealed class ShopNavigation : Component
         ActionManager.DataUpdated += DataUpdated;
     }
 
-    protected override void Start() => GameObject.World.Navigation?.Rescan();
+    protected override void Start()
+    {
+        World world = GameObject.World;
+        int customers = GameContext.Of(world).Caches.Get<PoolManager>()?.InPlayBound(PoolType.Customer) ?? 0;
+        world.Navigation?.Reserve(customers + workers);
+        world.Navigation?.Rescan();
+    }
 
     protected override void OnDestroy()
     {

@@ -17,6 +17,8 @@ public sealed class Truck : ProductBase
     /// <summary>World x the truck drives off to.</summary>
     public const float AwayX = -50f;
 
+    private const float RouteMargin = 2f;
+
     /// <summary>The load, in loading order.</summary>
     public List<Chocolate> chocolateList = new();
 
@@ -32,6 +34,11 @@ public sealed class Truck : ProductBase
 
     private Action<Chocolate>? truckContactAction;
     private Action<Chocolate>? loadedAction;
+
+    // Made with the truck: its first trip (late in play, for a truck bought late) makes no call-backs.
+    private Action? deliveredAway;
+    private Action? backAtLoading;
+
     private string?[] loadTexts = [];
     private float loadTextsFor = float.NaN;
 
@@ -100,16 +107,27 @@ public sealed class Truck : ProductBase
         openProductArea?.SetText(load);
     }
 
-    // The load texts of one capacity, each made once: a load shows each count again on every trip.
+    // The load texts of one capacity, all made together (at the truck's start): a load shows each count again on
+    // every trip, and a truck first loaded late in play makes none then.
     private string CachedLoadText(int count, float capacity)
     {
-        if (capacity != loadTextsFor)
+        MakeLoadTexts(capacity);
+        return (uint)count < (uint)loadTexts.Length ? loadTexts[count]! : LoadText(count, capacity);
+    }
+
+    private void MakeLoadTexts(float capacity)
+    {
+        if (capacity == loadTextsFor)
         {
-            loadTextsFor = capacity;
-            loadTexts = new string?[Math.Clamp((int)capacity, 0, 1024) + 2];
+            return;
         }
 
-        return (uint)count < (uint)loadTexts.Length ? loadTexts[count] ??= LoadText(count, capacity) : LoadText(count, capacity);
+        loadTextsFor = capacity;
+        loadTexts = new string?[Math.Clamp((int)capacity, 0, 1024) + 2];
+        for (int n = 0; n < loadTexts.Length; n++)
+        {
+            loadTexts[n] = LoadText(n, capacity);
+        }
     }
 
     internal static string LoadText(int count, float capacity) =>
@@ -150,6 +168,8 @@ public sealed class Truck : ProductBase
         contact = GetComponent<Collider>();
         truckContactAction = TruckContact;
         loadedAction = Loaded;
+        deliveredAway = DeliveredAway;
+        backAtLoading = BackAtLoading;
         openProductArea?.SetBuyMoney(CostAt(gameSettings?.truckCosts));
     }
 
@@ -160,6 +180,10 @@ public sealed class Truck : ProductBase
     {
         // Room for a full load now rather than as the first loads come in.
         chocolateList.Capacity = Math.Max(chocolateList.Capacity, Capacity);
+        MakeLoadTexts(gameSettings?.truckCapacity ?? 0f);
+        Transform loadParent = pointParent ?? Transform;
+        loadParent.Children.EnsureCapacity(loadParent.ChildCount + Capacity);
+        PrepareRoute(loadParent);
         if (moneyGroup is not null)
         {
             moneyGroup.Transform.SetParent(null, true);
@@ -194,7 +218,39 @@ public sealed class Truck : ProductBase
         moneyGroup?.CreateMoney(chocolateList.Count);
         ShopStats.TruckLoaded();
         Vector3 p = Transform.Position;
-        Tween.Move(Transform, new Vector3(AwayX, p.Y, p.Z), 10f).SetId(TweenId.Of(this)).OnComplete(this, static t => t.DeliveredAway());
+        Tween.Move(Transform, new Vector3(AwayX, p.Y, p.Z), 10f).SetId(TweenId.Of(this)).OnComplete(deliveredAway!);
+    }
+
+    // The trips leave the shop's box: the collision grid's cells along the route, for the truck and its load, are
+    // made now rather than on the first trip.
+    private void PrepareRoute(Transform loadParent)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (Collider c in GameObject.GetComponentsInChildren<Collider>(includeInactive: true))
+        {
+            min = Vector3.Min(min, c.BoundsMin);
+            max = Vector3.Max(max, c.BoundsMax);
+        }
+
+        foreach (KestroTransform point in points)
+        {
+            Vector3 p = loadParent.TransformPoint(point.localPosition);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        if (min.X > max.X)
+        {
+            return;
+        }
+
+        // A loaded product is about a unit across; the margin covers it lying at the edge of a slot.
+        var margin = new Vector3(RouteMargin);
+        float x = Transform.Position.X;
+        var from = new Vector3(Math.Min(AwayX, LoadingX) - x, 0f, 0f);
+        var to = new Vector3(Math.Max(AwayX, LoadingX) - x, 0f, 0f);
+        GameObject.World.Physics.PrepareArea(min + Vector3.Min(from, Vector3.Zero) - margin, max + Vector3.Max(to, Vector3.Zero) + margin);
     }
 
     private void DeliveredAway()
@@ -206,7 +262,7 @@ public sealed class Truck : ProductBase
 
         chocolateList.Clear();
         Vector3 p = Transform.Position;
-        Tween.Move(Transform, new Vector3(LoadingX, p.Y, p.Z), 10f).SetId(TweenId.Of(this)).OnComplete(this, static t => t.BackAtLoading());
+        Tween.Move(Transform, new Vector3(LoadingX, p.Y, p.Z), 10f).SetId(TweenId.Of(this)).OnComplete(backAtLoading!);
     }
 
     private void BackAtLoading()

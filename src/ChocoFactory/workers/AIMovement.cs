@@ -114,8 +114,10 @@ public sealed class AIMovement : MovementBase
 
     protected override void OnAwake()
     {
-        // Room for one walking route (a handful of corners) from the start.
+        // Room for one walking route (a handful of corners) from the start, and for the retry waits.
         GameObject.World.Tweens.ReservePath(RouteRoom, PathType.CatmullRom, 50);
+        waits.Reserve(1);
+        ReserveRoutines(4);
         asist = GetComponentInChildren<Asist>(true);
         goTarget = GoTarget;
         walkEnded = WalkEnded;

@@ -22,5 +22,6 @@ public static class AIShopTemplate
         var navigation = Parts.Child(level, nameof(ShopNavigation), Vector3.Zero).AddComponent<ShopNavigation>();
         navigation.min = min;
         navigation.max = max;
+        navigation.workers = StockBounds.Workers(layout);
     }
 }

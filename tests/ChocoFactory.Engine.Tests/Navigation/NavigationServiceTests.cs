@@ -179,4 +179,41 @@ public sealed class NavigationServiceTests
         Assert.Equal(0, perPath);
         Assert.Single(handed);
     }
+
+    [Fact]
+    public void Agents_asking_for_the_first_time_allocate_nothing_once_room_is_made_for_them()
+    {
+        NavigationService service = MakeService();
+        service.Reserve(13);
+        int answers = 0;
+        Action<NavPath> onReady = _ => answers++;
+        var agents = new object[12];
+        for (int i = 0; i < agents.Length; i++)
+        {
+            agents[i] = new object();
+        }
+
+        // One agent first, so the search has run once.
+        service.RequestPath("first", At(1f, 1f), At(15f, 12f), onReady);
+        service.Tick();
+        service.Tick();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (object agent in agents)
+        {
+            service.RequestPath(agent, At(1f, 1f), At(15f, 12f), onReady);
+        }
+
+        // Each asks again before its answer: the replaced request waits, cancelled, in the queue.
+        foreach (object agent in agents)
+        {
+            service.RequestPath(agent, At(2f, 1f), At(15f, 12f), onReady);
+        }
+
+        service.Tick();
+        service.Tick();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(13, answers);
+    }
 }

@@ -12,6 +12,11 @@ public sealed class ReusedRoutineTests
     {
     }
 
+    private sealed class RoomyHost : Component
+    {
+        protected internal override void Awake() => ReserveRoutines(8);
+    }
+
     private static void Frames(World world, ManualClock clock, int count)
     {
         for (int i = 0; i < count; i++)
@@ -146,6 +151,36 @@ public sealed class ReusedRoutineTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(160, calls);
+    }
+
+    [Fact]
+    public void Routines_started_at_once_up_to_the_reserved_room_allocate_nothing_the_first_time()
+    {
+        var clock = new ManualClock();
+        using var world = new World(clock);
+        world.ReserveRoutines(8);
+        var host = new GameObject("H").AddComponent<RoomyHost>();
+        var bodies = new RoutineBodies<WaitThenCall>();
+        bodies.Reserve(8);
+        var wait = new WaitForSeconds(0.1f);
+        int calls = 0;
+        Action count = () => calls++;
+
+        // One run first, so the code has run once; it leaves one handle and one body for the eight below.
+        host.StartUnheldRoutine(bodies.Idle().Arm(wait, count));
+        Frames(world, clock, 30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 8; i++)
+        {
+            host.StartUnheldRoutine(bodies.Idle().Arm(wait, count));
+        }
+
+        Frames(world, clock, 30);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(9, calls);
+        Assert.Equal(8, bodies.Count);
     }
 }
 

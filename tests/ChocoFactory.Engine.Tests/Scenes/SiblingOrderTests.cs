@@ -107,4 +107,45 @@ public sealed class SiblingOrderTests
             }
         });
     }
+
+    // A pool's parent: its oldest copies leave from the front, copies come back at the end. With room made for all
+    // of them, the list slides its siblings to the front instead of growing, and keeps their order.
+    [Theory]
+    [InlineData(8, 1)]
+    [InlineData(40, 5)]
+    [InlineData(200, 37)]
+    public void Siblings_leaving_at_the_front_and_coming_back_at_the_end_never_grow_a_list_with_room_for_them(int copies, int batch)
+    {
+        using var world = new World(new ManualClock());
+        Transform pool = new GameObject("Pool").Transform;
+        Transform inPlay = new GameObject("InPlay").Transform;
+        pool.Children.EnsureCapacity(copies);
+        inPlay.Children.EnsureCapacity(batch);
+        var expected = new List<Transform>();
+        for (int i = 0; i < copies; i++)
+        {
+            Transform copy = new GameObject("c" + i).Transform;
+            copy.SetParent(pool, false);
+            expected.Add(copy);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 50; round++)
+        {
+            for (int n = 0; n < batch; n++)
+            {
+                pool.GetChild(0).SetParent(inPlay, false);
+            }
+
+            while (inPlay.ChildCount > 0)
+            {
+                inPlay.GetChild(0).SetParent(pool, false);
+            }
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int turned = 50 * batch % copies;
+        Assert.Equal(expected.Skip(turned).Concat(expected.Take(turned)), pool.Children.ToList());
+        Assert.Equal(0, allocated);
+    }
 }

@@ -2,35 +2,41 @@ using ChocoFactory.Engine;
 
 namespace ChocoFactory.Engine.Tests.Scenes;
 
-/// <summary>A path is looked up part by part below the transform, and looking one up makes nothing.</summary>
+/// <summary>Looking a descendant up by name or by a path of names separated by '/'.</summary>
 public sealed class TransformFindTests
 {
     [Theory]
     [InlineData("Mesh", "Mesh")]
-    [InlineData("Arm/Hand", "Hand")]
-    [InlineData("Arm/Hand/Finger", "Finger")]
-    [InlineData("Arm/Mesh", null)] // a name found elsewhere in the tree is not on this path
-    [InlineData("Hand", null)] // only children, not grandchildren, answer the first part
-    [InlineData("Arm/", null)]
+    [InlineData("Body", "Body")]
+    [InlineData("Body/Mesh", "Body/Mesh")]
+    [InlineData("Body/Mesh/Tip", "Body/Mesh/Tip")]
+    [InlineData("Missing", null)]
+    [InlineData("Body/Missing", null)]
+    [InlineData("Body/", null)]
+    [InlineData("/Mesh", null)]
+    [InlineData("Body//Mesh", null)]
     [InlineData("", null)]
-    [InlineData("Ar", null)]
-    public void A_path_names_children_part_by_part(string path, string? found)
+    [InlineData("Mes", null)]
+    [InlineData("Mesh/Tip", null)]
+    public void Finds_the_child_a_path_names_and_nothing_else(string path, string? expected)
     {
         using var world = new World(new ManualClock());
         Transform root = new GameObject("Root").Transform;
-        Transform Child(Transform parent, string name)
+        Transform mesh = Child(root, "Mesh");
+        Transform body = Child(root, "Body");
+        Transform bodyMesh = Child(body, "Mesh");
+        Transform tip = Child(bodyMesh, "Tip");
+        var named = new Dictionary<string, Transform>
         {
-            var t = new GameObject(name).Transform;
-            t.SetParent(parent, false);
-            return t;
-        }
+            ["Mesh"] = mesh,
+            ["Body"] = body,
+            ["Body/Mesh"] = bodyMesh,
+            ["Body/Mesh/Tip"] = tip,
+        };
 
-        Child(root, "Mesh");
-        Transform arm = Child(root, "Arm");
-        Transform hand = Child(arm, "Hand");
-        Child(hand, "Finger");
+        Transform? found = root.Find(path);
 
-        Assert.Equal(found, root.Find(path)?.Name);
+        Assert.Same(expected is null ? null : named[expected], found);
     }
 
     [Fact]
@@ -38,18 +44,22 @@ public sealed class TransformFindTests
     {
         using var world = new World(new ManualClock());
         Transform root = new GameObject("Root").Transform;
-        var arm = new GameObject("Arm").Transform;
-        arm.SetParent(root, false);
-        new GameObject("Hand").Transform.SetParent(arm, false);
-        Assert.NotNull(root.Find("Arm/Hand"));
+        Child(Child(root, "Body"), "Mesh");
+        root.Find("Body/Mesh");
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
-        {
-            root.Find("Arm/Hand");
-            root.Find("Mesh");
-        }
+        Transform? found = root.Find("Body/Mesh");
+        Transform? missing = root.Find("Body/Missing");
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotNull(found);
+        Assert.Null(missing);
+    }
+
+    private static Transform Child(Transform parent, string name)
+    {
+        Transform child = new GameObject(name).Transform;
+        child.SetParent(parent, false);
+        return child;
     }
 }

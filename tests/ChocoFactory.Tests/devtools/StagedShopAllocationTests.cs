@@ -1,4 +1,5 @@
 using ChocoFactory.DevTools;
+using ChocoFactory.Services;
 
 namespace ChocoFactory.Tests.DevTools;
 
@@ -11,6 +12,9 @@ public sealed class StagedShopAllocationTests
 
     // Ten minutes of play: the shop is full, every pool and list has reached its size.
     private const int WarmUpFrames = 36000;
+
+    // Two minutes more: an advert comes about every 90 s, a truck leaves about as often.
+    private const int RareEventFrames = 7200;
 
     [Fact]
     public void A_warmed_up_staged_shop_at_a_standstill_allocates_nothing_over_hundreds_of_frames()
@@ -46,6 +50,18 @@ public sealed class StagedShopAllocationTests
         Assert.Equal(0, allocated);
         Assert.True(stats.ProductsMade > made && stats.CustomersServed > served && stats.ProductsShelved > shelved,
             $"the shop was not busy: {stats.ProductsMade - made} made, {stats.CustomersServed - served} served, {stats.ProductsShelved - shelved} shelved");
+
+        // Rarer events, each with work of its own the first time: an advert shown and closed, a truck loaded and sent
+        // off along its route out of the shop and back.
+        var network = (StandInAdNetwork)AdServices.Current!.Network;
+        (long shows, long loads) = (network.Shows, stats.TruckLoads);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        shop.Frames(RareEventFrames);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(network.Shows > shows && stats.TruckLoads > loads,
+            $"no advert or no truck load: {network.Shows - shows} adverts, {stats.TruckLoads - loads} truck loads");
     }
 }
 

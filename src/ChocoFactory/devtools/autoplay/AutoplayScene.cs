@@ -42,6 +42,18 @@ internal sealed class AutoplayScene
         Fill(level, Unlocks);
         Fill(level, Upgrades);
         itemsFrame = -1;
+
+        // The lying items are pooled copies: room for every copy, so a shop filling up grows no list in play.
+        if (Player is not null && GameContext.Current.Caches.Get<PoolManager>() is { } pools)
+        {
+            int copies = 0;
+            foreach (Pool pool in pools.pools)
+            {
+                copies += pools.InPlayBound(pool.type);
+            }
+
+            Items.Capacity = Math.Max(Items.Capacity, copies);
+        }
     }
 
     /// <summary>Items lying ready to be taken: spawners' drops and machines' waiting products, looked up once per frame.</summary>

@@ -18,7 +18,9 @@ public sealed partial class Autoplayer : EngineModule
 
     private readonly AutoplayScene scene = new();
     private readonly JoystickSeam seam;
-    private readonly List<Vector3> path = new();
+
+    // Room for a plan as long as a new path holds, so a long walk across the shop grows nothing.
+    private readonly List<Vector3> path = new(NavPath.StartRoom);
 
     // Reused by every stand-point look-up, so planning allocates nothing.
     private readonly List<BoxCollider> thingBoxes = new();

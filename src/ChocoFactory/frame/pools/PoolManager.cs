@@ -11,6 +11,9 @@ public sealed class PoolManager : Component
     // Colliders a grid cell has room for from the start: a pile of items or a crowd at a counter.
     private const int CellRoom = 16;
 
+    // Routines running at once in the busiest shop: about 50.
+    private const int RoutineRoom = 128;
+
     private static readonly Dictionary<PoolType, string> Keys = BuildKeys();
 
     /// <summary>The pooled kinds; set before the manager wakes (the scene sets them from the catalog).</summary>
@@ -102,6 +105,47 @@ public sealed class PoolManager : Component
         // Copies in play are mostly top-level objects (products leaving a machine, bills): room for all of them.
         GameObject.World.Roots.EnsureCapacity(GameObject.World.Roots.Count + copies);
         GameObject.World.Physics.Reserve(GameObject.World.Physics.ColliderCount + copies, CellRoom);
+
+        ReserveDrawing();
+
+        // The shop's characters and machines run their routines on reused handles: as many as run at once at the
+        // busiest, made now.
+        GameObject.World.ReserveRoutines(RoutineRoom);
+    }
+
+    // Copies in play are drawn: room in the world's lists of drawn things for the renderers of every copy (all made
+    // by now, asleep under the pools' parents).
+    private void ReserveDrawing()
+    {
+        var found = new List<Renderer>();
+        foreach (GameObject parent in poolParents)
+        {
+            parent.GetComponentsInChildren(found, includeInactive: true);
+        }
+
+        int meshes = 0;
+        int sprites = 0;
+        int texts = 0;
+        foreach (Renderer renderer in found)
+        {
+            switch (renderer)
+            {
+                case MeshRenderer:
+                    meshes++;
+                    break;
+                case SpriteRenderer:
+                    sprites++;
+                    break;
+                case TextMesh:
+                    texts++;
+                    break;
+            }
+        }
+
+        RenderModule drawn = RenderModule.Of(GameObject.World);
+        drawn.DynamicMeshes.EnsureCapacity(drawn.DynamicMeshes.Count + meshes);
+        drawn.Sprites.EnsureCapacity(drawn.Sprites.Count + sprites);
+        drawn.Texts.EnsureCapacity(drawn.Texts.Count + texts);
     }
 
     /// <summary>The most copies of a kind that can be in play at once: its limit, else the copies made at load.</summary>
