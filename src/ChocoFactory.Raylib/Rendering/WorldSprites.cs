@@ -16,6 +16,7 @@ internal sealed class WorldSprites
     private long[] keys = new long[64];
     private int[] order = new int[64];
     private PlacedLabel[] placed = new PlacedLabel[64];
+    private readonly LabelSpacing spacing = new();
     private int labelPass;
 
     public WorldSprites(Assets assets)
@@ -28,6 +29,9 @@ internal sealed class WorldSprites
     public int LabelCount { get; private set; }
 
     public int ParticleCount { get; private set; }
+
+    /// <summary>Label groups left out in the last frame for meeting a nearer group's labels.</summary>
+    public int CrowdedGroups => spacing.LeftOut;
 
     public int Draw(RenderModule render, Engine.Camera camera, Camera3D rlCamera, TopPanels panels)
     {
@@ -242,6 +246,18 @@ internal sealed class WorldSprites
             }
         }
 
+        // The groups of different pads are kept apart: a group that meets a nearer one's labels is left out whole.
+        spacing.Begin(view.Width, view.Height);
+        for (int k = 0; k < count; k++)
+        {
+            if (placed[k].Label!.Group is { } group)
+            {
+                spacing.Offer(group, placed[k].Box, placed[k].Depth);
+            }
+        }
+
+        spacing.Resolve(labelPass);
+
         for (int k = 0; k < count; k++)
         {
             ref PlacedLabel p = ref placed[k];
@@ -303,12 +319,13 @@ internal sealed class WorldSprites
         // An upper anchor hangs the block below its point, a lower one stands it on its point.
         Vector3 topLeft = pos - (right * (blockW * label.Anchor.Column())) + (up * (blockH * label.Anchor.Row()));
         // Never under a top plate: the plates are see-through, and a label there reads as part of the interface.
-        if (view.Panels.Overlaps(ScreenBox(topLeft, right * blockW, -up * blockH, view.RlCamera)))
+        Rect box = ScreenBox(topLeft, right * blockW, -up * blockH, view.RlCamera);
+        if (view.Panels.Overlaps(box))
         {
             return false;
         }
 
-        placedLabel = new PlacedLabel { Label = label, TopLeft = topLeft, Right = right, Up = up, LineHeight = lineHeight, BlockWidth = blockW };
+        placedLabel = new PlacedLabel { Label = label, TopLeft = topLeft, Right = right, Up = up, LineHeight = lineHeight, BlockWidth = blockW, Box = box, Depth = depth };
         return true;
     }
 
@@ -343,6 +360,12 @@ internal sealed class WorldSprites
         public Vector3 Up;
         public float LineHeight;
         public float BlockWidth;
+
+        /// <summary>The block's box on screen, in pixels.</summary>
+        public Rect Box;
+
+        /// <summary>How far in front of the camera the label's point stands.</summary>
+        public float Depth;
     }
 
     private static void DrawBlock(FontAtlas font, string text, List<TextRun> runs, Vector3 topLeft, Vector3 right, Vector3 down, float lineHeight, float spacing, float blockW, float align, Engine.Color color, float outline, Engine.Color outlineColor)
