@@ -21,6 +21,7 @@ public sealed class RecipeSign : Component
     private Recipe? shown;
     private bool drawn;
     private int openKinds = -1;
+    private List<Recipe>? feedableFrom;
     private Recipe? feedable;
 
     /// <summary>The recipe on the sign; nothing when there is none to show (no production yet and nothing to feed it).</summary>
@@ -61,14 +62,15 @@ public sealed class RecipeSign : Component
     private Recipe? Feedable()
     {
         int kinds = OpenKinds();
-        if (kinds == openKinds)
+        if (kinds == openKinds && ReferenceEquals(feedableFrom, machine!.recipes))
         {
             return feedable;
         }
 
         openKinds = kinds;
+        feedableFrom = machine!.recipes;
         feedable = null;
-        foreach (Recipe recipe in machine!.recipes)
+        foreach (Recipe recipe in feedableFrom)
         {
             if (recipe.neededProducts.Length > 0 && AllIn(recipe, kinds))
             {
