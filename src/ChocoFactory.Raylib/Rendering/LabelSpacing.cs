@@ -3,11 +3,12 @@ using ChocoFactory.Engine;
 namespace ChocoFactory.Raylib;
 
 /// <summary>
-/// Keeps the label groups of different pads apart on screen. Groups are taken nearest the camera first (an order that a
-/// camera which only moves, never turns, keeps); a group is kept only when none of its labels' boxes meets a box of a
-/// group kept before it, else it is left out whole. Kept boxes go into a coarse screen grid, so a test looks at the few
-/// boxes in the cells it covers, not at every label. A group left out in the previous frame needs a little more room to
-/// come back, so two groups at the edge of touching do not take turns.
+/// Keeps the label groups of different pads apart on screen. Groups are taken in order of rank (the renderer ranks them
+/// by how far they stand from what the camera looks at, so the pads by the player win); a group is kept only when none
+/// of its labels' boxes meets a box of a group kept before it, else it is left out whole. Kept boxes go into a coarse
+/// screen grid, so a test looks at the few boxes in the cells it covers, not at every label. Both choices hold on to
+/// the last frame's: a group shown then ranks a little better, and one left out then needs a little more room to come
+/// back, so two pads at the edge of either do not take turns.
 /// </summary>
 internal sealed class LabelSpacing
 {
@@ -20,11 +21,14 @@ internal sealed class LabelSpacing
     /// <summary>Pixels of extra room a group left out in the previous frame needs to come back.</summary>
     public const float ReturnRoom = 6f;
 
+    /// <summary>How much better a group shown in the previous frame ranks (in the units of the rank).</summary>
+    public const float ShownBonus = 1.5f;
+
     private const int SlotBits = 24;
 
     private readonly Dictionary<LabelGroup, int> slots = new(ReferenceEqualityComparer.Instance);
     private LabelGroup[] groups = new LabelGroup[32];
-    private float[] nearest = new float[32];
+    private float[] rank = new float[32];
     private int[] firstBox = new int[32];
     private long[] order = new long[32];
     private Rect[] boxes = new Rect[64];
@@ -57,8 +61,8 @@ internal sealed class LabelSpacing
         }
     }
 
-    /// <summary>One placed label of a group: its screen box and its depth in front of the camera.</summary>
-    public void Offer(LabelGroup group, Rect box, float depth)
+    /// <summary>One placed label of a group: its screen box and its rank (lower goes first); a group ranks as its best label.</summary>
+    public void Offer(LabelGroup group, Rect box, float labelRank)
     {
         if (!slots.TryGetValue(group, out int s))
         {
@@ -66,19 +70,19 @@ internal sealed class LabelSpacing
             if (s == groups.Length)
             {
                 Array.Resize(ref groups, s * 2);
-                Array.Resize(ref nearest, s * 2);
+                Array.Resize(ref rank, s * 2);
                 Array.Resize(ref firstBox, s * 2);
                 Array.Resize(ref order, s * 2);
             }
 
             slots.Add(group, s);
             groups[s] = group;
-            nearest[s] = depth;
+            rank[s] = labelRank;
             firstBox[s] = -1;
         }
         else
         {
-            nearest[s] = MathF.Min(nearest[s], depth);
+            rank[s] = MathF.Min(rank[s], labelRank);
         }
 
         int b = boxCount++;
@@ -105,9 +109,11 @@ internal sealed class LabelSpacing
         Array.Fill(cellHead, -1, 0, columns * rows);
         for (int s = 0; s < slotCount; s++)
         {
-            // Nearest first; equal depths in the order the groups were offered, so the order is the same every frame.
-            long depth = (long)Math.Clamp(nearest[s] * 256f, 0f, 1e9f);
-            order[s] = (depth << SlotBits) | (long)s;
+            // Best rank first; equal ranks in the order the groups were offered, so the order is the same every frame.
+            bool shownBefore = groups[s].LeftOutInPass != pass - 1;
+            float r = rank[s] - (shownBefore ? ShownBonus : 0f) + ShownBonus;
+            long key = (long)Math.Clamp(float.IsNaN(r) ? 0f : r * 256f, 0f, 1e9f);
+            order[s] = (key << SlotBits) | (long)s;
         }
 
         Array.Sort(order, 0, slotCount);

@@ -220,6 +220,7 @@ internal sealed class WorldSprites
             Height = height,
             MinLine = MinLinePixelsAt720 * height / 720f,
             TanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f),
+            Focus = FloorFocus(camera.Transform),
         };
         if (placed.Length < texts.Count)
         {
@@ -252,7 +253,7 @@ internal sealed class WorldSprites
         {
             if (placed[k].Label!.Group is { } group)
             {
-                spacing.Offer(group, placed[k].Box, placed[k].Depth);
+                spacing.Offer(group, placed[k].Box, placed[k].Rank);
             }
         }
 
@@ -325,7 +326,10 @@ internal sealed class WorldSprites
             return false;
         }
 
-        placedLabel = new PlacedLabel { Label = label, TopLeft = topLeft, Right = right, Up = up, LineHeight = lineHeight, BlockWidth = blockW, Box = box, Depth = depth };
+        // Pads by what the camera looks at (the player) rank first; a camera that looks at no floor ranks by depth.
+        Vector3 p = t.Position;
+        float rank = view.Focus is { } focus ? Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(focus.X, focus.Z)) : depth;
+        placedLabel = new PlacedLabel { Label = label, TopLeft = topLeft, Right = right, Up = up, LineHeight = lineHeight, BlockWidth = blockW, Box = box, Rank = rank };
         return true;
     }
 
@@ -349,6 +353,16 @@ internal sealed class WorldSprites
         public float MinLine { get; init; }
 
         public float TanHalf { get; init; }
+
+        /// <summary>Where the camera's line of sight meets the floor; nothing when it looks at no floor.</summary>
+        public Vector3? Focus { get; init; }
+    }
+
+    /// <summary>Where the camera's line of sight meets the floor (height 0), if it looks down.</summary>
+    private static Vector3? FloorFocus(Engine.Transform eye)
+    {
+        Vector3 forward = eye.Forward;
+        return forward.Y < -0.05f ? eye.Position + (forward * (eye.Position.Y / -forward.Y)) : null;
     }
 
     /// <summary>A label placed for drawing in this frame.</summary>
@@ -364,8 +378,8 @@ internal sealed class WorldSprites
         /// <summary>The block's box on screen, in pixels.</summary>
         public Rect Box;
 
-        /// <summary>How far in front of the camera the label's point stands.</summary>
-        public float Depth;
+        /// <summary>The label's rank when groups of pads are kept apart: lower goes first.</summary>
+        public float Rank;
     }
 
     private static void DrawBlock(FontAtlas font, string text, List<TextRun> runs, Vector3 topLeft, Vector3 right, Vector3 down, float lineHeight, float spacing, float blockW, float align, Engine.Color color, float outline, Engine.Color outlineColor)

@@ -4,8 +4,9 @@ using ChocoFactory.Raylib;
 namespace ChocoFactory.Raylib.Tests;
 
 /// <summary>
-/// Label groups of different pads kept apart on screen: the nearer group keeps its place, a group meeting it is left out
-/// whole, whatever the order they come in; a group's own labels never count against it.
+/// Label groups of different pads kept apart on screen: the better-ranked group (the pad nearer the player) keeps its
+/// place, a group meeting it is left out whole, whatever the order they come in; a group's own labels never count
+/// against it; and last frame's choice holds until the change is clear.
 /// </summary>
 public sealed class LabelSpacingTests
 {
@@ -42,13 +43,13 @@ public sealed class LabelSpacingTests
             Rect[] farBoxes = Pad(30f + LabelSpacing.CellPixels + dx, 100f - dy);
             if (nearFirst)
             {
-                Offer(spacing, near, nearBoxes, depth: 20f);
-                Offer(spacing, far, farBoxes, depth: 24f);
+                Offer(spacing, near, nearBoxes, rank: 20f);
+                Offer(spacing, far, farBoxes, rank: 24f);
             }
             else
             {
-                Offer(spacing, far, farBoxes, depth: 24f);
-                Offer(spacing, near, nearBoxes, depth: 20f);
+                Offer(spacing, far, farBoxes, rank: 24f);
+                Offer(spacing, near, nearBoxes, rank: 20f);
             }
 
             spacing.Resolve(Pass);
@@ -63,13 +64,13 @@ public sealed class LabelSpacingTests
         var spacing = new LabelSpacing();
         spacing.Begin(1280, 720);
         var overlapping = new LabelGroup();
-        Offer(spacing, overlapping, [new Rect(100f, 100f, 80f, 24f), new Rect(110f, 110f, 80f, 24f)], depth: 10f);
+        Offer(spacing, overlapping, [new Rect(100f, 100f, 80f, 24f), new Rect(110f, 110f, 80f, 24f)], rank: 10f);
 
         // Under a panel this pass: out already, so the pad behind it may show.
         var covered = new LabelGroup { LeftOutInPass = Pass };
         var behind = new LabelGroup();
-        Offer(spacing, covered, Pad(400f, 100f), depth: 10f);
-        Offer(spacing, behind, Pad(410f, 110f), depth: 12f);
+        Offer(spacing, covered, Pad(400f, 100f), rank: 10f);
+        Offer(spacing, behind, Pad(410f, 110f), rank: 12f);
         spacing.Resolve(Pass);
 
         Assert.NotEqual(Pass, overlapping.LeftOutInPass);
@@ -88,14 +89,30 @@ public sealed class LabelSpacingTests
         spacing.Begin(1280, 720);
         var near = new LabelGroup();
         var far = new LabelGroup { LeftOutInPass = leftOutBefore ? Pass - 1 : -1 };
-        Offer(spacing, near, Pad(200f, 200f), depth: 10f);
-        Offer(spacing, far, Pad(280f + gap, 200f), depth: 12f);
+        Offer(spacing, near, Pad(200f, 200f), rank: 10f);
+        Offer(spacing, far, Pad(280f + gap, 200f), rank: 12f);
         spacing.Resolve(Pass);
         Assert.Equal(shows, far.LeftOutInPass != Pass);
     }
 
+    [Theory]
+    [InlineData(0.5f, false)]
+    [InlineData(LabelSpacing.ShownBonus + 0.5f, true)]
+    public void AGroupShownInTheLastFrameKeepsItsPlaceUntilTheOtherIsClearlyNearer(float nearerBy, bool swaps)
+    {
+        var spacing = new LabelSpacing();
+        spacing.Begin(1280, 720);
+        var shown = new LabelGroup();
+        var waiting = new LabelGroup { LeftOutInPass = Pass - 1 };
+        Offer(spacing, shown, Pad(200f, 200f), rank: 10f);
+        Offer(spacing, waiting, Pad(230f, 210f), rank: 10f - nearerBy);
+        spacing.Resolve(Pass);
+        Assert.Equal(swaps, shown.LeftOutInPass == Pass);
+        Assert.Equal(swaps, waiting.LeftOutInPass != Pass);
+    }
+
     [Fact]
-    public void ACrowdedRowKeepsEveryOtherPadNearestFirst()
+    public void ACrowdedRowKeepsEveryOtherPadBestRankedFirst()
     {
         // Five pads in a row, each overlapping the next by half its width, the nearest at the left.
         var spacing = new LabelSpacing();
@@ -104,7 +121,7 @@ public sealed class LabelSpacingTests
         for (int i = 0; i < pads.Length; i++)
         {
             pads[i] = new LabelGroup();
-            Offer(spacing, pads[i], Pad(100f + (i * 45f), 300f), depth: 10f + i);
+            Offer(spacing, pads[i], Pad(100f + (i * 45f), 300f), rank: 10f + i);
         }
 
         spacing.Resolve(Pass);
@@ -113,11 +130,11 @@ public sealed class LabelSpacingTests
         Assert.Equal(2, spacing.LeftOut);
     }
 
-    private static void Offer(LabelSpacing spacing, LabelGroup group, Rect[] boxes, float depth)
+    private static void Offer(LabelSpacing spacing, LabelGroup group, Rect[] boxes, float rank)
     {
         foreach (Rect box in boxes)
         {
-            spacing.Offer(group, box, depth);
+            spacing.Offer(group, box, rank);
         }
     }
 }
