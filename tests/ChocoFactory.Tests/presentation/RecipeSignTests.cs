@@ -98,6 +98,34 @@ public sealed class RecipeSignTests
     }
 
     [Fact]
+    public void ASignNearThePlayerShowsTheWholeRecipe_AFarOneItsProductAlone()
+    {
+        var (h, machine, sign) = OpenMachine(spawners: 1);
+        using (h)
+        {
+            Vector3 front = machine.Transform.Position + MachineTemplate.WorkerPoint;
+            h.Teleport(front);
+            h.Seconds(3f);
+            Assert.True(sign.ShowsWholeRecipe);
+            string whole = sign.face!.Model!;
+
+            // Five machines along the line: the camera no longer looks anywhere near this one.
+            h.Teleport(front + new Vector3(50f, 0f, 0f));
+            h.Seconds(3f);
+            Assert.False(sign.ShowsWholeRecipe);
+            Assert.NotEqual(whole, sign.face.Model);
+            ModelLibrary.TryGet(sign.face.Model!, out ProceduralModel productAlone);
+            ModelLibrary.TryGet(GameModels.Item(sign.Shown!.producedProducts[0].productType), out ProceduralModel product);
+            Assert.Equal(product.PartCount, productAlone.PartCount);
+
+            h.Teleport(front);
+            h.Seconds(3f);
+            Assert.True(sign.ShowsWholeRecipe);
+            Assert.Equal(whole, sign.face.Model);
+        }
+    }
+
+    [Fact]
     public void EveryShippedRecipesMiniaturesStayOnThePlateApartFromEachOtherWithTheInputsBeforeTheProduct()
     {
         GameModels.EnsureRegistered();

@@ -50,20 +50,20 @@ public static partial class GameModels
         Matrix4x4.CreateFromQuaternion(QuaternionUtil.Euler(RecipeSignLean, 0f, 0f)) * Matrix4x4.CreateTranslation(RecipeSignCentre);
 
     /// <summary>
-    /// The model of a recipe's miniatures, drawn from the plate's centre (registered on first use; the name holds the
-    /// entries and colours, so kinds coloured differently get their own).
+    /// The model of a recipe's miniatures, drawn from the plate's centre, or of its product alone (registered on first
+    /// use; the name holds the entries and colours, so kinds coloured differently get their own).
     /// </summary>
-    public static string EnsureRecipeSign(Recipe recipe, Func<PoolType, Color> colourOf)
+    public static string EnsureRecipeSign(Recipe recipe, Func<PoolType, Color> colourOf, bool productOnly = false)
     {
         EnsureRegistered();
-        string name = RecipeSignName(recipe, colourOf);
+        string name = RecipeSignName(recipe, colourOf) + (productOnly ? ".product" : string.Empty);
         if (ModelLibrary.Contains(name))
         {
             return name;
         }
 
         var m = new ProceduralModel(name) { NoShadow = true };
-        List<PoolType> inputs = Units(recipe.neededProducts);
+        List<PoolType> inputs = productOnly ? [] : Units(recipe.neededProducts);
         for (int i = 0; i < inputs.Count; i++)
         {
             (Vector2 at, Vector2 room) = InputPlace(i, inputs.Count);
