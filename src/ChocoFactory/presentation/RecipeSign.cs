@@ -6,14 +6,19 @@ namespace ChocoFactory;
 /// <summary>
 /// Shows on a machine's sign what it makes: the recipe of its latest production (so an idle machine keeps showing what
 /// it made last), and before its first the richest recipe that the working spawners can feed, which is what it will
-/// make once carriers bring what the shop has. Signs near what the camera looks at (the player) show the whole recipe;
-/// the others show the product alone, which reads from afar and costs a fifth of the drawing. Only a change of recipe
-/// or of nearness touches the drawing.
+/// make once carriers bring what the shop has. Signs in the band of the view in front of the player show the whole
+/// recipe; the others show the product alone, which reads from afar and costs a fifth of the drawing. Only a change of
+/// recipe or of nearness touches the drawing.
 /// </summary>
 public sealed class RecipeSign : Component
 {
-    /// <summary>How near the camera's point of view (on the floor) a sign shows its whole recipe; a little more to stop.</summary>
-    public const float WholeRecipeReach = 9f;
+    /// <summary>
+    /// How far to the side of where the camera looks (on the floor), and how far nearer or further along the view, a
+    /// sign shows its whole recipe; a little more to stop, so a sign at the edge does not switch back and forth.
+    /// </summary>
+    public const float WholeRecipeAcross = 9f;
+
+    public const float WholeRecipeAlong = 20f;
 
     private const float ReachSlack = 2f;
 
@@ -74,7 +79,7 @@ public sealed class RecipeSign : Component
         face.Model = wanted is null ? GameModels.Empty : ModelOf(wanted, near);
     }
 
-    /// <summary>Whether the sign stands near where the camera looks on the floor; true without a camera looking down.</summary>
+    /// <summary>Whether the sign stands in the band of the view around where the camera looks; true without a camera looking down.</summary>
     private bool Near()
     {
         if (Camera.Main is not { } camera)
@@ -90,9 +95,14 @@ public sealed class RecipeSign : Component
         }
 
         Vector3 focus = eye.Position + (forward * (eye.Position.Y / -forward.Y));
-        Vector3 at = face!.Transform.Position;
-        float reach = WholeRecipeReach + (whole ? ReachSlack : 0f);
-        return Vector2.DistanceSquared(new Vector2(at.X, at.Z), new Vector2(focus.X, focus.Z)) <= reach * reach;
+        Vector3 offset = face!.Transform.Position - focus;
+        // Looking straight down, the view runs along the camera's up.
+        var along = new Vector2(forward.X, forward.Z);
+        along = Vector2.Normalize(along.LengthSquared() > 1e-6f ? along : new Vector2(eye.Up.X, eye.Up.Z));
+        var flat = new Vector2(offset.X, offset.Z);
+        float slack = whole ? ReachSlack : 0f;
+        return MathF.Abs(Vector2.Dot(flat, along)) <= WholeRecipeAlong + slack
+            && MathF.Abs((flat.X * along.Y) - (flat.Y * along.X)) <= WholeRecipeAcross + slack;
     }
 
     /// <summary>The first recipe, in the machine's priority order, whose every input a working spawner makes.</summary>
