@@ -30,9 +30,6 @@ internal sealed class WorldSprites
 
     public int ParticleCount { get; private set; }
 
-    /// <summary>Label groups left out in the last frame for meeting a nearer group's labels.</summary>
-    public int CrowdedGroups => spacing.LeftOut;
-
     public int Draw(RenderModule render, Engine.Camera camera, Camera3D rlCamera, TopPanels panels)
     {
         Rlgl.DisableBackfaceCulling();
@@ -247,7 +244,7 @@ internal sealed class WorldSprites
             }
         }
 
-        // The groups of different pads are kept apart: a group that meets a nearer one's labels is left out whole.
+        // The groups of different pads are kept apart: a group that meets a better-ranked one's labels is left out whole.
         spacing.Begin(view.Width, view.Height);
         for (int k = 0; k < count; k++)
         {
