@@ -16,6 +16,7 @@ internal sealed class WorldSprites
     private long[] keys = new long[64];
     private int[] order = new int[64];
     private PlacedLabel[] placed = new PlacedLabel[64];
+    private readonly LabelSpacing spacing = new();
     private int labelPass;
 
     public WorldSprites(Assets assets)
@@ -216,6 +217,7 @@ internal sealed class WorldSprites
             Height = height,
             MinLine = MinLinePixelsAt720 * height / 720f,
             TanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f),
+            Focus = FloorFocus(camera.Transform),
         };
         if (placed.Length < texts.Count)
         {
@@ -241,6 +243,18 @@ internal sealed class WorldSprites
                 group.LeftOutInPass = labelPass;
             }
         }
+
+        // The groups of different pads are kept apart: a group that meets a better-ranked one's labels is left out whole.
+        spacing.Begin(view.Width, view.Height);
+        for (int k = 0; k < count; k++)
+        {
+            if (placed[k].Label!.Group is { } group)
+            {
+                spacing.Offer(group, placed[k].Box, placed[k].Rank);
+            }
+        }
+
+        spacing.Resolve(labelPass);
 
         for (int k = 0; k < count; k++)
         {
@@ -303,12 +317,16 @@ internal sealed class WorldSprites
         // An upper anchor hangs the block below its point, a lower one stands it on its point.
         Vector3 topLeft = pos - (right * (blockW * label.Anchor.Column())) + (up * (blockH * label.Anchor.Row()));
         // Never under a top plate: the plates are see-through, and a label there reads as part of the interface.
-        if (view.Panels.Overlaps(ScreenBox(topLeft, right * blockW, -up * blockH, view.RlCamera)))
+        Rect box = ScreenBox(topLeft, right * blockW, -up * blockH, view.RlCamera);
+        if (view.Panels.Overlaps(box))
         {
             return false;
         }
 
-        placedLabel = new PlacedLabel { Label = label, TopLeft = topLeft, Right = right, Up = up, LineHeight = lineHeight, BlockWidth = blockW };
+        // Pads by what the camera looks at (the player) rank first; a camera that looks at no floor ranks by depth.
+        Vector3 p = t.Position;
+        float rank = view.Focus is { } focus ? Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(focus.X, focus.Z)) : depth;
+        placedLabel = new PlacedLabel { Label = label, TopLeft = topLeft, Right = right, Up = up, LineHeight = lineHeight, BlockWidth = blockW, Box = box, Rank = rank };
         return true;
     }
 
@@ -332,6 +350,16 @@ internal sealed class WorldSprites
         public float MinLine { get; init; }
 
         public float TanHalf { get; init; }
+
+        /// <summary>Where the camera's line of sight meets the floor; nothing when it looks at no floor.</summary>
+        public Vector3? Focus { get; init; }
+    }
+
+    /// <summary>Where the camera's line of sight meets the floor (height 0), if it looks down.</summary>
+    private static Vector3? FloorFocus(Engine.Transform eye)
+    {
+        Vector3 forward = eye.Forward;
+        return forward.Y < -0.05f ? eye.Position + (forward * (eye.Position.Y / -forward.Y)) : null;
     }
 
     /// <summary>A label placed for drawing in this frame.</summary>
@@ -343,6 +371,12 @@ internal sealed class WorldSprites
         public Vector3 Up;
         public float LineHeight;
         public float BlockWidth;
+
+        /// <summary>The block's box on screen, in pixels.</summary>
+        public Rect Box;
+
+        /// <summary>The label's rank when groups of pads are kept apart: lower goes first.</summary>
+        public float Rank;
     }
 
     private static void DrawBlock(FontAtlas font, string text, List<TextRun> runs, Vector3 topLeft, Vector3 right, Vector3 down, float lineHeight, float spacing, float blockW, float align, Engine.Color color, float outline, Engine.Color outlineColor)

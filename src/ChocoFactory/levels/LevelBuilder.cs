@@ -61,7 +61,7 @@ public static class LevelBuilder
         group.AddComponent<MachineParent>();
         for (int i = 0; i < layout.machines.Count; i++)
         {
-            MachineTemplate.Build(Parts.Child(group.Transform, "Machine " + i, System.Numerics.Vector3.Zero), layout.machines[i]);
+            MachineTemplate.Build(Parts.Child(group.Transform, "Machine " + i, System.Numerics.Vector3.Zero), layout.machines[i], layout.items);
         }
     }
 

@@ -59,6 +59,9 @@ public sealed class ChocolateMachine : TimedProducer
     /// <summary>Whether the latest decision produced (belts running, lamp on).</summary>
     public bool IsActive => beltsRunning;
 
+    /// <summary>The recipe of the latest decision that produced; nothing before the first.</summary>
+    public Recipe? LastRecipe { get; private set; }
+
     /// <summary>Whether the production routine runs.</summary>
     public bool IsProducing => productRoutine is not null;
 
@@ -292,6 +295,7 @@ public sealed class ChocolateMachine : TimedProducer
         }
 
         MachineActive(bandTweens, true);
+        LastRecipe = active;
         Consume(active);
         for (int k = 0; k < consumed.Count; k++)
         {

@@ -26,7 +26,8 @@ public static class MachineTemplate
 
     public static Template Create(MachineLayout layout) => new("Machine", go => Build(go, layout));
 
-    public static void Build(GameObject go, MachineLayout layout)
+    /// <summary>Builds the machine; <paramref name="items"/> colour the miniatures on its recipe sign.</summary>
+    public static void Build(GameObject go, MachineLayout layout, IReadOnlyList<ItemLayout>? items = null)
     {
         go.Transform.LocalPosition = Parts.V3(layout.position);
         go.Transform.LocalRotation = QuaternionUtil.Euler(0f, layout.rotationY, 0f);
@@ -47,6 +48,7 @@ public static class MachineTemplate
         GameObject sleep = Parts.Child(body.Transform, "Sleep", new Vector3(0f, 3.2f, 0f));
         Parts.Label(sleep.Transform, "Zz", Vector3.Zero, "Zz", 1.2f, new Color(0.7f, 0.8f, 1f));
         machine.sleepGo = sleep;
+        Sign(go, machine, body, items);
 
         GameObject store = Parts.Child(go.Transform, "InputStore", new Vector3(0f, 0f, -5.2f));
         int slots = Math.Max(1, layout.inputSlots);
@@ -84,5 +86,23 @@ public static class MachineTemplate
 
         AreaBuilder.Unlock(go.Transform, Vector3.Zero, OpenProductType.Machine);
         AreaBuilder.Upgrade(go.Transform, new Vector3(-4.2f, 0f, 3.5f), ProducerType.Machine, layout.upgradeCosts, layout.upgradeCount);
+    }
+
+    /// <summary>The face of the recipe sign (its plate is part of the body's model), kept up to date by a <see cref="RecipeSign"/>.</summary>
+    private static void Sign(GameObject go, ChocolateMachine machine, GameObject body, IReadOnlyList<ItemLayout>? items)
+    {
+        GameObject face = Parts.Shape(body.Transform, "RecipeSign", PrimitiveShape.Cube, GameModels.RecipeSignCentre, Vector3.One, Color.White);
+        face.Transform.LocalRotation = QuaternionUtil.Euler(GameModels.RecipeSignLean, 0f, 0f);
+        Looks.Use(face, GameModels.Empty);
+        var colours = new Dictionary<PoolType, Color>();
+        foreach (ItemLayout item in items ?? [])
+        {
+            colours[item.type] = Parts.Hex(item.color);
+        }
+
+        var sign = go.AddComponent<RecipeSign>();
+        sign.machine = machine;
+        sign.face = face.GetComponent<MeshRenderer>();
+        sign.colourOf = kind => colours.TryGetValue(kind, out Color c) ? c : Color.White;
     }
 }

@@ -7,9 +7,10 @@ using EColor = ChocoFactory.Engine.Color;
 namespace ChocoFactory.Raylib.Tests;
 
 /// <summary>
-/// A fixed staged view at 1280 x 720 (a floor, a machine-sized box, world labels, two pads' word and price, a top panel
+/// A fixed staged view at 1280 x 720 (a floor, a machine-sized box, world labels, pads' words and prices, a top panel
 /// and a banner), drawn at both graphics qualities and checked where a player looks: the shadow beside the box, the size
-/// of a label, the panel and banner kept clear of world labels, and a pad's price left out with its word.
+/// of a label, the panel and banner kept clear of world labels, a pad's price left out with its word, and two pads
+/// whose labels would run into each other showing one pad's labels whole and none of the other's.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class LookWindowTests
@@ -20,6 +21,8 @@ public sealed class LookWindowTests
     private static readonly EColor LabelColor = new(0.1f, 1f, 0.1f);
     private static readonly EColor PanelColor = new(0.15f, 0.2f, 0.6f);
     private static readonly EColor PriceColor = new(1f, 0.1f, 0.9f);
+    private static readonly EColor UpperPadColor = new(1f, 0.5f, 0f);
+    private static readonly EColor LowerPadColor = new(0f, 0.85f, 1f);
     private const float PanelAlpha = 0.6f;
 
     private readonly VirtualDisplay display;
@@ -32,7 +35,7 @@ public sealed class LookWindowTests
     }
 
     [Fact]
-    public void TheShadowBesideAMachineShowsAtHighQualityOnly_LabelsAreReadable_AndThePanelStaysClear()
+    public void TheShadowBesideAMachineShowsAtHighQualityOnly_LabelsAreReadable_ThePanelStaysClear_AndPadsLabelsNeverMeet()
     {
         if (!display.Available)
         {
@@ -61,6 +64,12 @@ public sealed class LookWindowTests
         // A pad whose word is under the banner shows no price alone below it; a pad in the open shows both.
         Assert.False(high.LonePrice, "a pad's price shows while its word is left out under the banner");
         Assert.True(high.PairedPrice, "a pad in the open lost its price");
+
+        // Two pads whose labels would meet: one shows its word and price, the other nothing; two pads apart both show.
+        output.WriteLine($"crowded pads: upper {high.Crowded.Upper}, lower {high.Crowded.Lower}; apart: upper {high.Apart.Upper}, lower {high.Apart.Lower}");
+        Assert.True(high.Crowded.Upper == PadShown.Whole ^ high.Crowded.Lower == PadShown.Whole, "not exactly one of two crowded pads shows");
+        Assert.True(high.Crowded.Upper == PadShown.None || high.Crowded.Lower == PadShown.None, "parts of both crowded pads show");
+        Assert.Equal((PadShown.Whole, PadShown.Whole), high.Apart);
     }
 
     private (float Shade, float Lit, Staged Staged) Render(bool highQuality)
@@ -87,7 +96,9 @@ public sealed class LookWindowTests
             bool inBanner = image.AnyInBox((Width / 2) - 400, 110, 800, 70, seenThrough, 0.08f);
             bool lone = PriceNear(image, camera.WorldToScreenPoint(lonePrice));
             bool paired = PriceNear(image, camera.WorldToScreenPoint(pairedPrice));
-            return (shade, lit, new Staged(tall, inPanel, inBanner, lone, paired));
+            var crowded = (Shown(image, CrowdedX, CrowdedRows.Upper, UpperPadColor), Shown(image, CrowdedX, CrowdedRows.Lower, LowerPadColor));
+            var apart = (Shown(image, ApartX, ApartRows.Upper, UpperPadColor), Shown(image, ApartX, ApartRows.Lower, LowerPadColor));
+            return (shade, lit, new Staged(tall, inPanel, inBanner, lone, paired, crowded, apart));
         }
         finally
         {
@@ -96,6 +107,20 @@ public sealed class LookWindowTests
     }
 
     private static bool PriceNear(Screenshot image, Vector3 p) => image.AnyInBox((int)p.X - 60, (int)p.Y - 25, 120, 50, PriceColor, 0.2f);
+
+    /// <summary>Screen column and rows (word, price) of two pads whose labels would meet, and of two pads well apart.</summary>
+    private const float CrowdedX = Width / 6f;
+    private const float ApartX = Width * 0.9f;
+    private static readonly ((float Word, float Price) Upper, (float Word, float Price) Lower) CrowdedRows = ((300f, 360f), (370f, 430f));
+    private static readonly ((float Word, float Price) Upper, (float Word, float Price) Lower) ApartRows = ((250f, 310f), (420f, 480f));
+
+    /// <summary>How much of a pad shows: its word and its price, one of them, or neither (searched in a band around each row).</summary>
+    private static PadShown Shown(Screenshot image, float x, (float Word, float Price) rows, EColor color)
+    {
+        bool word = image.AnyInBox((int)x - 60, (int)rows.Word - 10, 120, 20, color, 0.2f);
+        bool price = image.AnyInBox((int)x - 60, (int)rows.Price - 10, 120, 20, color, 0.2f);
+        return word && price ? PadShown.Whole : word || price ? PadShown.Part : PadShown.None;
+    }
 
     private static float Luma(Screenshot image, Camera camera, Vector3 point)
     {
@@ -173,6 +198,13 @@ public sealed class LookWindowTests
         Pad(camera, "Covered", wordY: 145f, priceY: 215f, out lonePrice);
         Pad(camera, "Open", wordY: 420f, priceY: 480f, out pairedPrice);
 
+        // Two pads on the far left whose labels run into each other (the upper one's price into the lower one's word),
+        // and two on the right well apart; each pad's word and price in its own colour.
+        ColouredPad(camera, "Crowded upper", CrowdedX, CrowdedRows.Upper, UpperPadColor);
+        ColouredPad(camera, "Crowded lower", CrowdedX, CrowdedRows.Lower, LowerPadColor);
+        ColouredPad(camera, "Apart upper", ApartX, ApartRows.Upper, UpperPadColor);
+        ColouredPad(camera, "Apart lower", ApartX, ApartRows.Lower, LowerPadColor);
+
         var canvasGo = new GameObject("Canvas");
         Canvas canvas = canvasGo.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(Width, Height);
@@ -196,6 +228,17 @@ public sealed class LookWindowTests
         TextMesh priceLabel = Label(name + " price", price, "$80");
         priceLabel.Color = PriceColor;
         priceLabel.Group = group;
+    }
+
+    private static void ColouredPad(Camera camera, string name, float x, (float Word, float Price) rows, EColor color)
+    {
+        var group = new LabelGroup();
+        TextMesh word = Label(name + " word", FloorPointAt(camera, x, rows.Word), "SHELF");
+        TextMesh price = Label(name + " price", FloorPointAt(camera, x, rows.Price), "$80");
+        word.Color = color;
+        price.Color = color;
+        word.Group = group;
+        price.Group = group;
     }
 
     /// <summary>The floor point drawn nearest to a screen point (a coarse search; the view is fixed).</summary>
@@ -232,5 +275,12 @@ public sealed class LookWindowTests
         return label;
     }
 
-    private readonly record struct Staged(int LabelPixels, bool LabelInPanel, bool LabelInBanner, bool LonePrice, bool PairedPrice);
+    private enum PadShown
+    {
+        None,
+        Part,
+        Whole,
+    }
+
+    private readonly record struct Staged(int LabelPixels, bool LabelInPanel, bool LabelInBanner, bool LonePrice, bool PairedPrice, (PadShown Upper, PadShown Lower) Crowded, (PadShown Upper, PadShown Lower) Apart);
 }

@@ -93,6 +93,8 @@ public static partial class GameModels
                 .Add(Cone, new Vector3(0f, 0.9f, 2.6f), new Vector3(0.5f, 0.5f, 0.5f), trim, new Vector3(90f, 0f, 0f))
                 .Add(Box, new Vector3(1.6f, 2f, 0.8f), new Vector3(0.5f, 1.2f, 0.5f), trim);
         }
+
+        AddRecipePlate(m, trim);
     }
 
     private static void RegisterShop()
