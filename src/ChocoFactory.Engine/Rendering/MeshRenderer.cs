@@ -18,6 +18,7 @@ public sealed class MeshRenderer : Renderer
         {
             shape = value;
             GeometryVersion++;
+            DrawStateChanged();
         }
     }
 
@@ -29,6 +30,7 @@ public sealed class MeshRenderer : Renderer
         {
             model = value;
             GeometryVersion++;
+            DrawStateChanged();
         }
     }
 
@@ -62,6 +64,20 @@ public sealed class MeshRenderer : Renderer
 
     /// <summary>Increases when shape, model or static flag change.</summary>
     public int GeometryVersion { get; private set; }
+
+    /// <summary>Listed in the backend's change list and not yet taken.</summary>
+    internal bool StaticQueued { get; set; }
+
+    /// <summary>Its transform reports moves to the backend's change list.</summary>
+    internal bool ChangesWatched { get; set; }
+
+    private protected override void DrawStateChanged()
+    {
+        if (isStatic && ((IRegistrySlot)this).RegistrySlot >= 0)
+        {
+            GameObject.World.GetModule<RenderModule>()?.StaticChanges.Note(this);
+        }
+    }
 
     /// <summary>Set up in one call: shape and a new material of the given colour.</summary>
     public MeshRenderer Setup(PrimitiveShape meshShape, Color color, bool staticGeometry = false)

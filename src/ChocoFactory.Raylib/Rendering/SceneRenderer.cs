@@ -27,6 +27,8 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private readonly List<(Vector3 Min, Vector3 Max)> looseBoxes = new();
     private readonly int blobMesh;
     private Matrix4x4[] blobs = new Matrix4x4[64];
+    private DrawInfo[] dynamicInfo = new DrawInfo[256];
+    private DrawInfo[] looseInfo = new DrawInfo[16];
     private int blobCount;
     private readonly Dictionary<MeshRenderer, Animator?> animators = new(ReferenceEqualityComparer.Instance);
     private readonly InstanceBatcher batcher;
@@ -50,6 +52,8 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private const float BoundMargin = 0.25f;
 
     private Camera3D rlCamera;
+    private SceneLighting appliedLight;
+    private bool lightSet;
     private ViewFrustum frustum;
     private int culled;
     private bool detached;
@@ -90,7 +94,11 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     public Action? Overlay { get; set; }
 
     /// <summary>Stops drawing: the world may outlive the window (a headless run can go on stepping it).</summary>
-    public void Detach() => detached = true;
+    public void Detach()
+    {
+        detached = true;
+        statics.StopWatching();
+    }
 
     public void Dispose()
     {
@@ -148,7 +156,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         ApplyLight(render);
         float smallPart = SmallPartSize(camera);
         statics.SetView(ViewRays.From(camera, (float)GetScreenWidth() / Math.Max(1, GetScreenHeight())), smallPart);
-        statics.Update(render.StaticMeshes);
+        statics.Update(render.StaticMeshes, render.StaticChanges);
         if (HighQuality)
         {
             BakeFloorShadows();
@@ -165,15 +173,17 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         blobCount = 0;
         var sink = new BatchSink(batcher);
         ComponentRegistry<MeshRenderer> dynamic = render.DynamicMeshes;
+        EnsureRoom(ref dynamicInfo, dynamic.Count);
         for (int i = 0; i < dynamic.Count; i++)
         {
-            Queue(dynamic[i], ref sink);
+            Queue(dynamic[i], ref dynamicInfo[i], ref sink);
         }
 
         List<StaticBatcher.Entry> loose = statics.Loose;
+        EnsureRoom(ref looseInfo, loose.Count);
         for (int i = 0; i < loose.Count; i++)
         {
-            Queue(loose[i].Renderer, ref sink, occludes: true);
+            Queue(loose[i].Renderer, ref looseInfo[i], ref sink, occludes: true);
         }
 
         QueueCharacters(camera);
@@ -210,15 +220,43 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         return calls;
     }
 
-    private void Queue(MeshRenderer r, ref BatchSink sink, bool occludes = false)
+    private static void EnsureRoom(ref DrawInfo[] infos, int count)
+    {
+        if (infos.Length < count)
+        {
+            Array.Resize(ref infos, Math.Max(count, infos.Length * 2));
+        }
+    }
+
+    /// <summary>What drawing a renderer needs of its model, worked out again only when its geometry changes.</summary>
+    private DrawInfo Describe(MeshRenderer r)
+    {
+        ProceduralModel? model = r.Model is { } name && ModelLibrary.TryGet(name, out ProceduralModel found) ? found : null;
+        return new DrawInfo
+        {
+            Renderer = r,
+            GeometryVersion = r.GeometryVersion,
+            Model = model,
+            Radius = BoundRadius(r),
+            Animator = model?.Rig is not null ? AnimatorOf(r) : null,
+        };
+    }
+
+    private void Queue(MeshRenderer r, ref DrawInfo info, ref BatchSink sink, bool occludes = false)
     {
         if (!r.Visible)
         {
             return;
         }
 
+        if (!ReferenceEquals(info.Renderer, r) || info.GeometryVersion != r.GeometryVersion || (info.Model is null && r.Model is not null))
+        {
+            info = Describe(r);
+        }
+
         Matrix4x4 world = r.Transform.LocalToWorld;
-        if (!frustum.Visible(world.Translation, BoundRadius(r) * ViewFrustum.MaxScale(world)))
+        float radius = info.Radius * ViewFrustum.MaxScale(world);
+        if (!frustum.Visible(world.Translation, radius))
         {
             culled++;
             return;
@@ -228,7 +266,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         {
             // Loose statics stand in for merged geometry: they hide characters as much, so they count as occluders.
             Vector3 centre = Space.ToRl(world.Translation);
-            Vector3 extent = new(BoundRadius(r) * ViewFrustum.MaxScale(world));
+            Vector3 extent = new(radius);
             looseBoxes.Add((centre - extent, centre + extent));
         }
 
@@ -247,22 +285,28 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
             return;
         }
 
-        if (r.Model is { } name && ModelLibrary.TryGet(name, out ProceduralModel model) && model.Rig is { } rig)
+        if (info.Model is not { } model)
         {
-            CharacterPose pose = AnimatorOf(r) is { } animator ? CharacterPose.From(rig, animator) : CharacterPose.Rest;
+            sink.Shape(shapes.PartsOf(r.Shape), Space.ToRl(world), color);
+            return;
+        }
+
+        if (model.Rig is { } rig)
+        {
+            CharacterPose pose = info.Animator is { } animator ? CharacterPose.From(rig, animator) : CharacterPose.Rest;
             AddBlob(world.Translation, 1.5f);
             if (model.ShowsWhenHidden && !sink.Transparent)
             {
                 // Drawn once everything that may hide it is known.
-                characters.Add(new Character(r, world, color, pose));
+                characters.Add(new Character(r, model, world, color, pose));
                 return;
             }
 
-            GeometryExpander.Expand(r, shapes, world, color, ref sink, pose);
+            GeometryExpander.Expand(model, shapes, world, color, ref sink, pose);
             return;
         }
 
-        GeometryExpander.Expand(r, shapes, world, color, ref sink);
+        GeometryExpander.Expand(model, shapes, world, color, ref sink, CharacterPose.Rest);
     }
 
     /// <summary>
@@ -282,10 +326,10 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         for (int i = 0; i < characters.Count; i++)
         {
             Character c = characters[i];
-            GeometryExpander.Expand(c.Renderer, shapes, c.World, c.Color, ref shown, c.Pose);
+            GeometryExpander.Expand(c.Model, shapes, c.World, c.Color, ref shown, c.Pose);
             if (MayBeHidden(view, c))
             {
-                GeometryExpander.Expand(c.Renderer, shapes, c.World, c.Color, ref flat, c.Pose);
+                GeometryExpander.Expand(c.Model, shapes, c.World, c.Color, ref flat, c.Pose);
             }
         }
     }
@@ -540,12 +584,30 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     {
         SceneLighting light = SceneLighting.For(render.MainLight);
         statics.ShadowDirection = light.DirectionRl;
+        if (lightSet && light == appliedLight)
+        {
+            // Uniforms stay with their programs: setting them again only costs state changes.
+            return;
+        }
+
+        lightSet = true;
+        appliedLight = light;
         instanced.SetLight(light.DirectionRl, light.Color, light.Ambient);
         vertexColored.SetLight(light.DirectionRl, light.Color, light.Ambient);
         vertexColoredPlain.SetLight(light.DirectionRl, light.Color, light.Ambient);
     }
 
-    private readonly record struct Character(MeshRenderer Renderer, Matrix4x4 World, Engine.Color Color, CharacterPose Pose);
+    private readonly record struct Character(MeshRenderer Renderer, ProceduralModel Model, Matrix4x4 World, Engine.Color Color, CharacterPose Pose);
+
+    /// <summary>A renderer's model, bounds and animator as last looked up, for the renderer at one place in a list.</summary>
+    private struct DrawInfo
+    {
+        public MeshRenderer? Renderer;
+        public int GeometryVersion;
+        public ProceduralModel? Model;
+        public float Radius;
+        public Animator? Animator;
+    }
 
     private struct BatchSink : IShapeSink
     {

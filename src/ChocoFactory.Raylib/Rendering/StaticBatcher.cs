@@ -1,13 +1,15 @@
 using System.Numerics;
 using ChocoFactory.Engine;
 using Raylib_cs;
+using Transform = ChocoFactory.Engine.Transform;
 
 namespace ChocoFactory.Raylib;
 
 /// <summary>
 /// Merges static mesh renderers into one mesh per 16-unit floor cell, so the floor, walls and machine bodies cost a
-/// few draw calls. Every frame it compares each static renderer with what its cell was built from and rebuilds only the
-/// cells that changed. Renderers that are transparent (fading walls) or keep changing are drawn as instances instead.
+/// few draw calls. The engine reports which static renderers appeared, went or changed (their transforms, materials,
+/// visibility, shape); only those are compared with what their cell was built from, and only the cells that changed are
+/// rebuilt. Renderers that are transparent (fading walls) or keep changing are drawn as instances instead.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
@@ -24,15 +26,21 @@ internal sealed class StaticBatcher : IDisposable
     private readonly ShapeLibrary shapes;
     private readonly Dictionary<MeshRenderer, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<long, Cell> cells = new();
-    private readonly List<MeshRenderer> gone = new();
+    private readonly Dictionary<Transform, Entry> byTransform = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Engine.Material, List<Entry>> byMaterial = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> changedRenderers = new();
+    private readonly List<Transform> movedTransforms = new();
+    private readonly List<Engine.Material> changedMaterials = new();
+    private readonly List<Cell> dirtyCells = new();
     private readonly List<Entry> loose = new();
+    private StaticMeshChanges? changes;
+    private bool looseUnordered;
     private readonly MeshData scratch = new();
     private readonly List<Raylib_cs.Color> scratchColors = new();
     private readonly MeshData shadowScratch = new();
     private readonly Dictionary<(Vector3, Vector3, uint), ushort> shared = new();
     private readonly List<Raylib_cs.Color> shadowColors = new();
     private int lastRegistryVersion = -1;
-    private int frame;
     private ViewRays view;
     private float smallPart;
     private int viewChanges;
@@ -74,59 +82,87 @@ internal sealed class StaticBatcher : IDisposable
         this.smallPart = settled ? wantedSmall : 0f;
         foreach (Cell cell in cells.Values)
         {
-            cell.Dirty = true;
+            MarkDirty(cell);
         }
     }
 
-    /// <summary>Brings the cells up to date with the static renderers.</summary>
-    public void Update(ComponentRegistry<MeshRenderer> statics)
+    /// <summary>
+    /// Brings the cells up to date with what changed among the static renderers since the last call (all of them on the
+    /// first call).
+    /// </summary>
+    public void Update(ComponentRegistry<MeshRenderer> statics, StaticMeshChanges staticChanges)
     {
-        frame++;
         RebuildsThisFrame = 0;
-        loose.Clear();
-        for (int i = 0; i < statics.Count; i++)
+        if (!ReferenceEquals(changes, staticChanges))
         {
-            MeshRenderer r = statics[i];
-            if (!entries.TryGetValue(r, out Entry? e))
+            // A fresh start: every live static renderer is reported once.
+            changes = staticChanges;
+            staticChanges.Stop();
+            staticChanges.Start();
+        }
+
+        staticChanges.Take(changedRenderers, movedTransforms, changedMaterials);
+        for (int i = 0; i < changedRenderers.Count; i++)
+        {
+            Refresh(changedRenderers[i], statics);
+        }
+
+        for (int i = 0; i < movedTransforms.Count; i++)
+        {
+            for (Entry? e = byTransform.GetValueOrDefault(movedTransforms[i]); e is not null; e = e.NextOnTransform)
             {
-                e = new Entry(r);
-                entries.Add(r, e);
-                Snapshot(e);
-                MoveToCell(e);
+                Check(e);
             }
-            else if (Changed(e))
+        }
+
+        for (int i = 0; i < changedMaterials.Count; i++)
+        {
+            if (byMaterial.TryGetValue(changedMaterials[i], out List<Entry>? users))
             {
-                e.Changes++;
-                bool wasInCell = e.InCell;
-                Snapshot(e);
-                if (wasInCell)
+                // Checking may move an entry to another material's list, so walk a stable copy of the count.
+                for (int k = users.Count - 1; k >= 0; k--)
                 {
-                    MarkDirty(e.CellKey);
+                    if (k < users.Count)
+                    {
+                        Check(users[k]);
+                    }
                 }
-
-                MoveToCell(e);
-            }
-
-            e.SeenFrame = frame;
-            if (!e.InCell && e.Visible)
-            {
-                loose.Add(e);
             }
         }
 
         if (statics.Version != lastRegistryVersion)
         {
+            // Removals reorder the registry; the loose ones keep its order, as the drawing of see-through ones does.
             lastRegistryVersion = statics.Version;
-            Sweep();
+            looseUnordered = true;
         }
 
-        foreach (Cell cell in cells.Values)
+        if (looseUnordered)
         {
-            if (cell.Dirty)
+            looseUnordered = false;
+            loose.Sort(static (a, b) => ((IRegistrySlot)a.Renderer).RegistrySlot.CompareTo(((IRegistrySlot)b.Renderer).RegistrySlot));
+            for (int i = 0; i < loose.Count; i++)
             {
-                Rebuild(cell);
+                loose[i].LooseIndex = i;
             }
         }
+
+        for (int i = 0; i < dirtyCells.Count; i++)
+        {
+            if (dirtyCells[i].Dirty)
+            {
+                Rebuild(dirtyCells[i]);
+            }
+        }
+
+        dirtyCells.Clear();
+    }
+
+    /// <summary>Stops hearing of changes (the world may go on without a window).</summary>
+    public void StopWatching()
+    {
+        changes?.Stop();
+        changes = null;
     }
 
     /// <summary>Draws every cell's merged mesh; returns the number of draw calls.</summary>
@@ -172,12 +208,163 @@ internal sealed class StaticBatcher : IDisposable
 
     public void Dispose()
     {
+        StopWatching();
         foreach (Cell cell in cells.Values)
         {
             cell.Unload();
         }
 
         cells.Clear();
+    }
+
+    /// <summary>A reported renderer: added when it is new, dropped when it went, else compared.</summary>
+    private void Refresh(MeshRenderer r, ComponentRegistry<MeshRenderer> statics)
+    {
+        bool live = statics.Contains(r);
+        if (!entries.TryGetValue(r, out Entry? e))
+        {
+            if (live)
+            {
+                e = new Entry(r);
+                entries.Add(r, e);
+                Transform t = r.Transform;
+                e.NextOnTransform = byTransform.GetValueOrDefault(t);
+                byTransform[t] = e;
+                Snapshot(e);
+                MoveToCell(e);
+                UpdateLoose(e);
+            }
+
+            return;
+        }
+
+        if (live)
+        {
+            Check(e);
+            return;
+        }
+
+        if (e.InCell)
+        {
+            MarkDirty(cells[e.CellKey]);
+            cells[e.CellKey].Members.Remove(e);
+            e.InCell = false;
+        }
+
+        e.Visible = false;
+        UpdateLoose(e);
+        SetMaterial(e, null);
+        Unlink(e);
+        entries.Remove(r);
+    }
+
+    /// <summary>Compares the renderer with what its cell was built from and moves it where it now belongs.</summary>
+    private void Check(Entry e)
+    {
+        if (!Changed(e))
+        {
+            return;
+        }
+
+        e.Changes++;
+        bool wasInCell = e.InCell;
+        long oldKey = e.CellKey;
+        Snapshot(e);
+        if (wasInCell)
+        {
+            MarkDirty(oldKey);
+        }
+
+        MoveToCell(e);
+        UpdateLoose(e);
+    }
+
+    /// <summary>Keeps the list of loose entries: visible ones that are not merged.</summary>
+    private void UpdateLoose(Entry e)
+    {
+        bool wanted = e.Visible && !e.InCell;
+        if (wanted == (e.LooseIndex >= 0))
+        {
+            return;
+        }
+
+        if (wanted)
+        {
+            e.LooseIndex = loose.Count;
+            loose.Add(e);
+        }
+        else
+        {
+            int last = loose.Count - 1;
+            Entry moved = loose[last];
+            loose[e.LooseIndex] = moved;
+            moved.LooseIndex = e.LooseIndex;
+            loose.RemoveAt(last);
+            e.LooseIndex = -1;
+        }
+
+        looseUnordered = true;
+    }
+
+    private void Unlink(Entry e)
+    {
+        Transform t = e.Renderer.Transform;
+        Entry? head = byTransform.GetValueOrDefault(t);
+        if (ReferenceEquals(head, e))
+        {
+            if (e.NextOnTransform is null)
+            {
+                byTransform.Remove(t);
+            }
+            else
+            {
+                byTransform[t] = e.NextOnTransform;
+            }
+
+            return;
+        }
+
+        for (Entry? p = head; p is not null; p = p.NextOnTransform)
+        {
+            if (ReferenceEquals(p.NextOnTransform, e))
+            {
+                p.NextOnTransform = e.NextOnTransform;
+                return;
+            }
+        }
+    }
+
+    /// <summary>Files the entry under the material it now uses and has the engine report that material's changes.</summary>
+    private void SetMaterial(Entry e, Engine.Material? m)
+    {
+        if (ReferenceEquals(e.Material, m))
+        {
+            return;
+        }
+
+        if (e.Material is { } old && byMaterial.TryGetValue(old, out List<Entry>? users))
+        {
+            users.Remove(e);
+            if (users.Count == 0)
+            {
+                byMaterial.Remove(old);
+            }
+
+            changes?.Unwatch(old);
+        }
+
+        e.Material = m;
+        if (m is not null)
+        {
+            if (!byMaterial.TryGetValue(m, out List<Entry>? list))
+            {
+                list = new List<Entry>(1);
+                byMaterial.Add(m, list);
+            }
+
+            list.Add(e);
+            changes?.Watch(m);
+        }
     }
 
     private static bool Changed(Entry e)
@@ -191,12 +378,12 @@ internal sealed class StaticBatcher : IDisposable
             || r.GeometryVersion != e.GeometryVersion;
     }
 
-    private static void Snapshot(Entry e)
+    private void Snapshot(Entry e)
     {
         MeshRenderer r = e.Renderer;
         Engine.Material? m = r.GetMaterialAt(0);
         e.World = r.Transform.LocalToWorld;
-        e.Material = m;
+        SetMaterial(e, m);
         e.MaterialVersion = m?.Version ?? 0;
         e.Visible = r.Visible;
         e.GeometryVersion = r.GeometryVersion;
@@ -212,7 +399,7 @@ internal sealed class StaticBatcher : IDisposable
         {
             Cell old = cells[e.CellKey];
             old.Members.Remove(e);
-            old.Dirty = true;
+            MarkDirty(old);
             e.InCell = false;
         }
 
@@ -229,7 +416,7 @@ internal sealed class StaticBatcher : IDisposable
         }
 
         cell.Members.Add(e);
-        cell.Dirty = true;
+        MarkDirty(cell);
         e.InCell = true;
     }
 
@@ -237,32 +424,16 @@ internal sealed class StaticBatcher : IDisposable
     {
         if (cells.TryGetValue(key, out Cell? cell))
         {
-            cell.Dirty = true;
+            MarkDirty(cell);
         }
     }
 
-    private void Sweep()
+    private void MarkDirty(Cell cell)
     {
-        gone.Clear();
-        foreach (KeyValuePair<MeshRenderer, Entry> pair in entries)
+        if (!cell.Dirty)
         {
-            if (pair.Value.SeenFrame != frame)
-            {
-                gone.Add(pair.Key);
-            }
-        }
-
-        for (int i = 0; i < gone.Count; i++)
-        {
-            Entry e = entries[gone[i]];
-            if (e.InCell)
-            {
-                Cell cell = cells[e.CellKey];
-                cell.Members.Remove(e);
-                cell.Dirty = true;
-            }
-
-            entries.Remove(gone[i]);
+            cell.Dirty = true;
+            dirtyCells.Add(cell);
         }
     }
 
@@ -410,9 +581,14 @@ internal sealed class StaticBatcher : IDisposable
         public bool Visible;
         public bool Transparent;
         public int Changes;
-        public int SeenFrame;
         public bool InCell;
         public long CellKey;
+
+        /// <summary>Where it stands in the loose list; -1 when it is not there.</summary>
+        public int LooseIndex = -1;
+
+        /// <summary>The next entry on the same transform (usually none).</summary>
+        public Entry? NextOnTransform;
     }
 
     private sealed class Cell
