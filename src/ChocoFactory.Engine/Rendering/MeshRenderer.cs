@@ -68,15 +68,12 @@ public sealed class MeshRenderer : Renderer
     /// <summary>Listed in the backend's change list and not yet taken.</summary>
     internal bool StaticQueued { get; set; }
 
-    /// <summary>Its transform reports moves to the backend's change list.</summary>
-    internal bool ChangesWatched { get; set; }
+    /// <summary>The change list it reports to while a backend keeps one (its transform then reports moves too).</summary>
+    internal StaticMeshChanges? ChangeSink { get; set; }
 
     private protected override void DrawStateChanged()
     {
-        if (isStatic && ((IRegistrySlot)this).RegistrySlot >= 0)
-        {
-            GameObject.World.GetModule<RenderModule>()?.StaticChanges.Note(this);
-        }
+        ChangeSink?.Note(this);
     }
 
     /// <summary>Set up in one call: shape and a new material of the given colour.</summary>

@@ -50,9 +50,9 @@ public sealed class StaticMeshChanges
         for (int i = 0; i < statics.Count; i++)
         {
             MeshRenderer r = statics[i];
-            if (r.ChangesWatched)
+            if (r.ChangeSink is not null)
             {
-                r.ChangesWatched = false;
+                r.ChangeSink = null;
                 r.Transform.RenderWatchers--;
             }
         }
@@ -130,9 +130,9 @@ public sealed class StaticMeshChanges
 
     internal void Unregistered(MeshRenderer r)
     {
-        if (Enabled && r.ChangesWatched)
+        if (Enabled && r.ChangeSink is not null)
         {
-            r.ChangesWatched = false;
+            r.ChangeSink = null;
             r.Transform.RenderWatchers--;
             Note(r);
         }
@@ -163,9 +163,9 @@ public sealed class StaticMeshChanges
 
     private void Watch(MeshRenderer r)
     {
-        if (!r.ChangesWatched)
+        if (r.ChangeSink is null)
         {
-            r.ChangesWatched = true;
+            r.ChangeSink = this;
             r.Transform.RenderWatchers++;
         }
 

@@ -157,6 +157,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         float smallPart = SmallPartSize(camera);
         statics.SetView(ViewRays.From(camera, (float)GetScreenWidth() / Math.Max(1, GetScreenHeight())), smallPart);
         statics.Update(render.StaticMeshes, render.StaticChanges);
+        statics.Cull(frustum);
         if (HighQuality)
         {
             BakeFloorShadows();
@@ -189,7 +190,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         QueueCharacters(camera);
 
         // The tile pattern costs a few instructions on every floor pixel: it belongs to the high setting.
-        int calls = statics.Draw(HighQuality ? vertexColored.Material : vertexColoredPlain.Material, in frustum);
+        int calls = statics.Draw(HighQuality ? vertexColored.Material : vertexColoredPlain.Material);
         calls += batcher.Draw(shapes, instanced.Material, transparentPass: false);
         if (HighQuality)
         {
@@ -327,7 +328,8 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         {
             Character c = characters[i];
             GeometryExpander.Expand(c.Model, shapes, c.World, c.Color, ref shown, c.Pose);
-            if (MayBeHidden(view, c))
+            bool mayBeHidden = MayBeHidden(view, c);
+            if (mayBeHidden)
             {
                 GeometryExpander.Expand(c.Model, shapes, c.World, c.Color, ref flat, c.Pose);
             }
@@ -347,7 +349,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         Vector3 min = feet + new Vector3(-reach * scale, (low * scale) + FloorTolerance, -reach * scale);
         Vector3 max = feet + new Vector3(reach * scale, high * scale, reach * scale);
         ScreenBox target = ScreenBox.Of(view, min, max);
-        if (statics.MayHide(view, frustum, min, max, target))
+        if (statics.MayHide(view, min, max, target))
         {
             return true;
         }

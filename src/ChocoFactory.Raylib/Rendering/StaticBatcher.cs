@@ -32,6 +32,7 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<Transform> movedTransforms = new();
     private readonly List<Engine.Material> changedMaterials = new();
     private readonly List<Cell> dirtyCells = new();
+    private readonly List<Cell> visibleCells = new();
     private readonly List<Entry> loose = new();
     private StaticMeshChanges? changes;
     private bool looseUnordered;
@@ -165,17 +166,27 @@ internal sealed class StaticBatcher : IDisposable
         changes = null;
     }
 
-    /// <summary>Draws every cell's merged mesh; returns the number of draw calls.</summary>
-    public int Draw(Raylib_cs.Material material, in ViewFrustum frustum)
+    /// <summary>Notes the cells with a merged mesh in view this frame (drawn and asked about characters).</summary>
+    public void Cull(in ViewFrustum frustum)
     {
-        int calls = 0;
+        visibleCells.Clear();
         foreach (Cell cell in cells.Values)
         {
             if (cell.HasMesh && frustum.Visible(cell.Center, cell.Radius))
             {
-                Raylib_cs.Raylib.DrawMesh(cell.Mesh, material, Matrix4x4.Identity);
-                calls++;
+                visibleCells.Add(cell);
             }
+        }
+    }
+
+    /// <summary>Draws the merged mesh of every cell in view; returns the number of draw calls.</summary>
+    public int Draw(Raylib_cs.Material material)
+    {
+        int calls = 0;
+        foreach (Cell cell in visibleCells)
+        {
+            Raylib_cs.Raylib.DrawMesh(cell.Mesh, material, Matrix4x4.Identity);
+            calls++;
         }
 
         return calls;
@@ -496,14 +507,14 @@ internal sealed class StaticBatcher : IDisposable
 
     /// <summary>
     /// Whether any merged geometry may lie in front of some part of the box <paramref name="min"/>..<paramref name="max"/>
-    /// (Raylib space, placed in the view as <paramref name="target"/>). Cells outside the view are passed over: what
-    /// lies between the eye and a point in view is in view itself.
+    /// (Raylib space, placed in the view as <paramref name="target"/>). Cells outside the view (<see cref="Cull"/>) are
+    /// passed over: what lies between the eye and a point in view is in view itself.
     /// </summary>
-    public bool MayHide(in ViewBasis view, in ViewFrustum frustum, Vector3 min, Vector3 max, in ScreenBox target)
+    public bool MayHide(in ViewBasis view, Vector3 min, Vector3 max, in ScreenBox target)
     {
-        foreach (Cell cell in cells.Values)
+        foreach (Cell cell in visibleCells)
         {
-            if (cell.Occluders.Count == 0 || !cell.HasMesh || !frustum.Visible(cell.Center, cell.Radius) || !ScreenBox.MayHide(view, cell.OccludersMin, cell.OccludersMax, min, max, target))
+            if (cell.Occluders.Count == 0 || !ScreenBox.MayHide(view, cell.OccludersMin, cell.OccludersMax, min, max, target))
             {
                 continue;
             }
