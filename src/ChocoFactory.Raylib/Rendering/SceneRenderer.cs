@@ -27,8 +27,10 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private readonly List<(Vector3 Min, Vector3 Max)> looseBoxes = new();
     private readonly int blobMesh;
     private Matrix4x4[] blobs = new Matrix4x4[64];
-    private DrawInfo[] dynamicInfo = new DrawInfo[256];
-    private DrawInfo[] looseInfo = new DrawInfo[16];
+
+    // Room for a full shop's renderers from the start, so the shop filling up does not grow them mid-game.
+    private DrawInfo[] dynamicInfo = new DrawInfo[1024];
+    private DrawInfo[] looseInfo = new DrawInfo[64];
     private int blobCount;
     private readonly Dictionary<MeshRenderer, Animator?> animators = new(ReferenceEqualityComparer.Instance);
     private readonly InstanceBatcher batcher;
@@ -236,6 +238,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         return new DrawInfo
         {
             Renderer = r,
+            Transform = r.Transform,
             GeometryVersion = r.GeometryVersion,
             Model = model,
             Radius = BoundRadius(r),
@@ -255,7 +258,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
             info = Describe(r);
         }
 
-        Matrix4x4 world = r.Transform.LocalToWorld;
+        Matrix4x4 world = info.Transform!.LocalToWorld;
         float radius = info.Radius * ViewFrustum.MaxScale(world);
         if (!frustum.Visible(world.Translation, radius))
         {
@@ -605,6 +608,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private struct DrawInfo
     {
         public MeshRenderer? Renderer;
+        public Engine.Transform? Transform;
         public int GeometryVersion;
         public ProceduralModel? Model;
         public float Radius;

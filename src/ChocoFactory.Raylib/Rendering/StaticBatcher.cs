@@ -33,6 +33,9 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<Engine.Material> changedMaterials = new();
     private readonly List<Cell> dirtyCells = new();
     private readonly List<Cell> visibleCells = new();
+
+    /// <summary>Counts views (frames): an occluder's place in the view is worked out once per view.</summary>
+    private int viewStamp;
     private readonly List<Entry> loose = new();
     private StaticMeshChanges? changes;
     private bool looseUnordered;
@@ -169,6 +172,7 @@ internal sealed class StaticBatcher : IDisposable
     /// <summary>Notes the cells with a merged mesh in view this frame (drawn and asked about characters).</summary>
     public void Cull(in ViewFrustum frustum)
     {
+        viewStamp++;
         visibleCells.Clear();
         foreach (Cell cell in cells.Values)
         {
@@ -276,6 +280,7 @@ internal sealed class StaticBatcher : IDisposable
         {
             return;
         }
+
 
         e.Changes++;
         bool wasInCell = e.InCell;
@@ -514,7 +519,21 @@ internal sealed class StaticBatcher : IDisposable
     {
         foreach (Cell cell in visibleCells)
         {
-            if (cell.Occluders.Count == 0 || !ScreenBox.MayHide(view, cell.OccludersMin, cell.OccludersMax, min, max, target))
+            if (cell.Occluders.Count == 0 || ScreenBox.Apart(view, cell.OccludersMin, cell.OccludersMax, min, max))
+            {
+                continue;
+            }
+
+            if (cell.ProjectedStamp != viewStamp)
+            {
+                // Where the cell's occluders fall in this view, for every character asked about in it.
+                cell.ProjectedStamp = viewStamp;
+                cell.Projected = ScreenBox.Of(view, cell.OccludersMin, cell.OccludersMax);
+                Array.Resize(ref cell.ProjectedBoxes, Math.Max(cell.ProjectedBoxes.Length, cell.Occluders.Count));
+                Array.Resize(ref cell.ProjectedBoxStamps, cell.ProjectedBoxes.Length);
+            }
+
+            if (!cell.Projected.MayHide(target))
             {
                 continue;
             }
@@ -522,7 +541,18 @@ internal sealed class StaticBatcher : IDisposable
             List<(Vector3 Min, Vector3 Max)> boxes = cell.Occluders;
             for (int i = 0; i < boxes.Count; i++)
             {
-                if (ScreenBox.MayHide(view, boxes[i].Min, boxes[i].Max, min, max, target))
+                if (ScreenBox.Apart(view, boxes[i].Min, boxes[i].Max, min, max))
+                {
+                    continue;
+                }
+
+                if (cell.ProjectedBoxStamps[i] != viewStamp)
+                {
+                    cell.ProjectedBoxStamps[i] = viewStamp;
+                    cell.ProjectedBoxes[i] = ScreenBox.Of(view, boxes[i].Min, boxes[i].Max);
+                }
+
+                if (cell.ProjectedBoxes[i].MayHide(target))
                 {
                     return true;
                 }
@@ -610,6 +640,12 @@ internal sealed class StaticBatcher : IDisposable
         public List<(Vector3 Min, Vector3 Max)> Occluders { get; } = new();
         public Vector3 OccludersMin;
         public Vector3 OccludersMax;
+
+        /// <summary>The occluders' places in the view of <see cref="ProjectedStamp"/> (worked out when first asked).</summary>
+        public int ProjectedStamp;
+        public ScreenBox Projected;
+        public ScreenBox[] ProjectedBoxes = [];
+        public int[] ProjectedBoxStamps = [];
 
         public Mesh Mesh;
         public bool HasMesh;
