@@ -176,7 +176,7 @@ internal sealed class StaticBatcher : IDisposable
         visibleCells.Clear();
         foreach (Cell cell in cells.Values)
         {
-            if (cell.HasMesh && frustum.Visible(cell.Center, cell.Radius))
+            if (cell.HasMesh && frustum.Visible(cell.Center, cell.Radius) && frustum.VisibleBox(cell.BoundsMin, cell.BoundsMax))
             {
                 visibleCells.Add(cell);
             }
@@ -505,6 +505,8 @@ internal sealed class StaticBatcher : IDisposable
 
             cell.Center = Space.ToRl((min + max) * 0.5f);
             cell.Radius = Vector3.Distance(min, max) * 0.5f;
+            cell.BoundsMin = new Vector3(min.X, min.Y, -max.Z);
+            cell.BoundsMax = new Vector3(max.X, max.Y, -min.Z);
             cell.Mesh = GpuMesh.UploadShared(scratch, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scratchColors), shared);
             cell.HasMesh = true;
         }
@@ -655,6 +657,10 @@ internal sealed class StaticBatcher : IDisposable
         public Vector3 ShadowMax;
         public Vector3 Center;
         public float Radius;
+
+        /// <summary>The merged mesh's bounds in engine space (z mirrored back), for culling.</summary>
+        public Vector3 BoundsMin;
+        public Vector3 BoundsMax;
         public bool Dirty;
 
         public void Unload()
