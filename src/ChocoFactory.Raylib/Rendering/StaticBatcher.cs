@@ -33,12 +33,12 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<Engine.Material> changedMaterials = new();
     private readonly List<Cell> dirtyCells = new();
     private readonly List<Cell> visibleCells = new();
-
-    /// <summary>Counts views (frames): an occluder's place in the view is worked out once per view.</summary>
-    private int viewStamp;
     private readonly List<Entry> loose = new();
     private StaticMeshChanges? changes;
     private bool looseUnordered;
+
+    /// <summary>Counts views (frames): an occluder's place in the view is worked out once per view.</summary>
+    private int viewStamp;
     private readonly MeshData scratch = new();
     private readonly List<Raylib_cs.Color> scratchColors = new();
     private readonly MeshData shadowScratch = new();
@@ -99,10 +99,17 @@ internal sealed class StaticBatcher : IDisposable
         RebuildsThisFrame = 0;
         if (!ReferenceEquals(changes, staticChanges))
         {
-            // A fresh start: every live static renderer is reported once.
+            // A fresh start: every live static renderer is reported once, and the materials already in use are watched.
             changes = staticChanges;
             staticChanges.Stop();
             staticChanges.Start();
+            foreach (KeyValuePair<Engine.Material, List<Entry>> pair in byMaterial)
+            {
+                for (int i = 0; i < pair.Value.Count; i++)
+                {
+                    staticChanges.Watch(pair.Key);
+                }
+            }
         }
 
         staticChanges.Take(changedRenderers, movedTransforms, changedMaterials);
@@ -123,7 +130,7 @@ internal sealed class StaticBatcher : IDisposable
         {
             if (byMaterial.TryGetValue(changedMaterials[i], out List<Entry>? users))
             {
-                // Checking may move an entry to another material's list, so walk a stable copy of the count.
+                // Checking may take an entry off this list (it now has another material), so walk it from the end.
                 for (int k = users.Count - 1; k >= 0; k--)
                 {
                     if (k < users.Count)
