@@ -485,6 +485,13 @@ internal sealed class StaticBatcher : IDisposable
             AddOccluder(cell, first);
         }
 
+        if (cell.ProjectedBoxes.Length < cell.Occluders.Count)
+        {
+            // Room for the occluders' places in the view, made here rather than while drawing.
+            cell.ProjectedBoxes = new ScreenBox[cell.Occluders.Count];
+            cell.ProjectedBoxStamps = new int[cell.Occluders.Count];
+        }
+
         if (shadowScratch.VertexCount > 0)
         {
             cell.ShadowMin = new Vector3(float.MaxValue);
@@ -538,8 +545,6 @@ internal sealed class StaticBatcher : IDisposable
                 // Where the cell's occluders fall in this view, for every character asked about in it.
                 cell.ProjectedStamp = viewStamp;
                 cell.Projected = ScreenBox.Of(view, cell.OccludersMin, cell.OccludersMax);
-                Array.Resize(ref cell.ProjectedBoxes, Math.Max(cell.ProjectedBoxes.Length, cell.Occluders.Count));
-                Array.Resize(ref cell.ProjectedBoxStamps, cell.ProjectedBoxes.Length);
             }
 
             if (!cell.Projected.MayHide(target))
