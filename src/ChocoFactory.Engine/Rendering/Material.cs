@@ -29,6 +29,7 @@ public sealed class Material
     private Texture? mainTexture;
     private Vector2 mainTextureScale = Vector2.One;
     private Vector2 mainTextureOffset;
+    private int version;
 
     public Material(string name = "Material", string shader = StandardShader)
     {
@@ -64,7 +65,24 @@ public sealed class Material
     public string Shader { get; set; }
 
     /// <summary>Increases on every change; drawing caches compare it.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get => version;
+        private set
+        {
+            version = value;
+            if (Watchers is { } watchers)
+            {
+                for (int i = 0; i < watchers.Count; i++)
+                {
+                    watchers[i].NoteMaterial(this);
+                }
+            }
+        }
+    }
+
+    /// <summary>The drawing backends' change lists that want to hear of changes to this material (usually none).</summary>
+    internal List<StaticMeshChanges>? Watchers { get; set; }
 
     /// <summary>The main colour, property "_Color".</summary>
     public Color Color

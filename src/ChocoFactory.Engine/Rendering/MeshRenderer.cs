@@ -18,6 +18,7 @@ public sealed class MeshRenderer : Renderer
         {
             shape = value;
             GeometryVersion++;
+            DrawStateChanged();
         }
     }
 
@@ -29,6 +30,7 @@ public sealed class MeshRenderer : Renderer
         {
             model = value;
             GeometryVersion++;
+            DrawStateChanged();
         }
     }
 
@@ -62,6 +64,17 @@ public sealed class MeshRenderer : Renderer
 
     /// <summary>Increases when shape, model or static flag change.</summary>
     public int GeometryVersion { get; private set; }
+
+    /// <summary>Listed in the backend's change list and not yet taken.</summary>
+    internal bool StaticQueued { get; set; }
+
+    /// <summary>The change list it reports to while a backend keeps one (its transform then reports moves too).</summary>
+    internal StaticMeshChanges? ChangeSink { get; set; }
+
+    private protected override void DrawStateChanged()
+    {
+        ChangeSink?.Note(this);
+    }
 
     /// <summary>Set up in one call: shape and a new material of the given colour.</summary>
     public MeshRenderer Setup(PrimitiveShape meshShape, Color color, bool staticGeometry = false)

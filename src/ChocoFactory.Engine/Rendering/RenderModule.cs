@@ -9,10 +9,18 @@ public sealed class RenderModule : EngineModule
     private Camera? cachedMain;
     private int cachedMainVersion = -1;
 
+    public RenderModule()
+    {
+        StaticChanges = new StaticMeshChanges(StaticMeshes);
+    }
+
     public ComponentRegistry<MeshRenderer> DynamicMeshes { get; } = new();
 
     /// <summary>Mesh renderers marked static (candidates for merged batches).</summary>
     public ComponentRegistry<MeshRenderer> StaticMeshes { get; } = new();
+
+    /// <summary>Changes to the static renderers, kept while a drawing backend asks for them.</summary>
+    public StaticMeshChanges StaticChanges { get; }
 
     public ComponentRegistry<SpriteRenderer> Sprites { get; } = new();
 
@@ -114,7 +122,16 @@ public sealed class RenderModule : EngineModule
         switch (renderer)
         {
             case MeshRenderer mesh:
-                (mesh.IsStatic ? StaticMeshes : DynamicMeshes).Add(mesh);
+                if (mesh.IsStatic)
+                {
+                    StaticMeshes.Add(mesh);
+                    StaticChanges.Registered(mesh);
+                }
+                else
+                {
+                    DynamicMeshes.Add(mesh);
+                }
+
                 break;
             case SpriteRenderer sprite:
                 Sprites.Add(sprite);
@@ -133,7 +150,12 @@ public sealed class RenderModule : EngineModule
         switch (renderer)
         {
             case MeshRenderer mesh:
-                StaticMeshes.Remove(mesh);
+                if (StaticMeshes.Contains(mesh))
+                {
+                    StaticMeshes.Remove(mesh);
+                    StaticChanges.Unregistered(mesh);
+                }
+
                 DynamicMeshes.Remove(mesh);
                 break;
             case SpriteRenderer sprite:

@@ -9,11 +9,23 @@ public abstract class Renderer : Component, IRegistrySlot
 {
     private Material[] materials = [];
     private bool[] owned = [];
+    private bool visible = true;
 
     int IRegistrySlot.RegistrySlot { get; set; } = -1;
 
     /// <summary>Skips drawing without disabling the component.</summary>
-    public bool Visible { get; set; } = true;
+    public bool Visible
+    {
+        get => visible;
+        set
+        {
+            if (visible != value)
+            {
+                visible = value;
+                DrawStateChanged();
+            }
+        }
+    }
 
     /// <summary>Order among renderers of the same queue; higher draws later (in front for transparent ones).</summary>
     public int SortingOrder { get; set; }
@@ -42,6 +54,7 @@ public abstract class Renderer : Component, IRegistrySlot
 
             materials[0] = value;
             owned[0] = false;
+            DrawStateChanged();
         }
     }
 
@@ -54,6 +67,7 @@ public abstract class Renderer : Component, IRegistrySlot
             ArgumentNullException.ThrowIfNull(value);
             materials = (Material[])value.Clone();
             owned = new bool[materials.Length];
+            DrawStateChanged();
         }
     }
 
@@ -110,6 +124,7 @@ public abstract class Renderer : Component, IRegistrySlot
 
         // As after setting the whole list: no slot holds an own copy any more.
         Array.Clear(owned);
+        DrawStateChanged();
     }
 
     /// <summary>The material in slot <paramref name="index"/> as it stands, without copying (for drawing).</summary>
@@ -117,6 +132,11 @@ public abstract class Renderer : Component, IRegistrySlot
 
     /// <summary>The effective main colour for drawing: the first material's colour, or white.</summary>
     public Color DrawColor => materials.Length > 0 ? materials[0].Color : Color.White;
+
+    /// <summary>Called when visibility or a material reference changed (static renderers report it to the backend).</summary>
+    private protected virtual void DrawStateChanged()
+    {
+    }
 
     protected internal override void OnEnable() => RenderModule.Of(GameObject.World).Register(this);
 
@@ -131,6 +151,7 @@ public abstract class Renderer : Component, IRegistrySlot
             Material shared = materials[index];
             materials[index] = new Material(shared) { Name = shared.Name + " (Instance)" };
             owned[index] = true;
+            DrawStateChanged();
         }
 
         return materials[index];

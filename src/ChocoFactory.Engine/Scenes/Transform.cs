@@ -27,6 +27,12 @@ public sealed class Transform
     /// <summary>Reported to physics and not yet synced (a change is reported once until physics reads it).</summary>
     internal bool PhysicsQueued;
 
+    /// <summary>Static renderers on this object whose changes a drawing backend keeps; while any are, moves are reported.</summary>
+    internal int RenderWatchers;
+
+    /// <summary>Reported to the backend and not yet taken (a move is reported once until it is).</summary>
+    internal bool RenderQueued;
+
     /// <summary>
     /// Set with its game object's <see cref="EngineObject.IsDestroyed"/>, so code that holds the transform (every
     /// motion tween, every frame) learns it without reading the game object as well.
@@ -326,6 +332,11 @@ public sealed class Transform
             // Physics re-reads only the transforms that changed, so static scenery costs nothing per step.
             PhysicsQueued = true;
             GameObject.World.Physics.NoteMoved(this);
+        }
+
+        if (RenderWatchers > 0 && !RenderQueued)
+        {
+            GameObject.World.GetModule<RenderModule>()?.StaticChanges.NoteMoved(this);
         }
 
         foreach (Transform child in children)

@@ -17,18 +17,24 @@ internal static class GeometryExpander
         string? modelName = renderer.Model;
         if (modelName is not null && ModelLibrary.TryGet(modelName, out ProceduralModel model))
         {
-            for (int i = 0; i < model.PartCount; i++)
-            {
-                ModelPart part = model.GetPart(i);
-                Engine.Color c = part.TintByMaterial ? part.Color * materialColor : part.Color with { A = part.Color.A * materialColor.A };
-                Matrix4x4 local = part.Motion == PartMotion.None ? part.Local : pose.Apply(part);
-                sink.Shape(shapes.PartsOf(part.Shape), Space.ToRl(local * unityWorld), c);
-            }
-
+            Expand(model, shapes, unityWorld, materialColor, ref sink, pose);
             return;
         }
 
         sink.Shape(shapes.PartsOf(renderer.Shape), Space.ToRl(unityWorld), materialColor);
+    }
+
+    /// <summary>Every part of <paramref name="model"/>, its moving parts turned to <paramref name="pose"/>.</summary>
+    public static void Expand<TSink>(ProceduralModel model, ShapeLibrary shapes, in Matrix4x4 unityWorld, Engine.Color materialColor, ref TSink sink, in CharacterPose pose)
+        where TSink : struct, IShapeSink
+    {
+        for (int i = 0; i < model.PartCount; i++)
+        {
+            ModelPart part = model.GetPart(i);
+            Engine.Color c = part.TintByMaterial ? part.Color * materialColor : part.Color with { A = part.Color.A * materialColor.A };
+            Matrix4x4 local = part.Motion == PartMotion.None ? part.Local : pose.Apply(part);
+            sink.Shape(shapes.PartsOf(part.Shape), Space.ToRl(local * unityWorld), c);
+        }
     }
 }
 

@@ -27,6 +27,10 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private readonly List<(Vector3 Min, Vector3 Max)> looseBoxes = new();
     private readonly int blobMesh;
     private Matrix4x4[] blobs = new Matrix4x4[64];
+
+    // Room for a full shop's renderers from the start, so the shop filling up does not grow them mid-game.
+    private DrawInfo[] dynamicInfo = new DrawInfo[1024];
+    private DrawInfo[] looseInfo = new DrawInfo[64];
     private int blobCount;
     private readonly Dictionary<MeshRenderer, Animator?> animators = new(ReferenceEqualityComparer.Instance);
     private readonly InstanceBatcher batcher;
@@ -50,6 +54,8 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private const float BoundMargin = 0.25f;
 
     private Camera3D rlCamera;
+    private SceneLighting appliedLight;
+    private bool lightSet;
     private ViewFrustum frustum;
     private int culled;
     private bool detached;
@@ -90,7 +96,11 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     public Action? Overlay { get; set; }
 
     /// <summary>Stops drawing: the world may outlive the window (a headless run can go on stepping it).</summary>
-    public void Detach() => detached = true;
+    public void Detach()
+    {
+        detached = true;
+        statics.StopWatching();
+    }
 
     public void Dispose()
     {
@@ -148,7 +158,8 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         ApplyLight(render);
         float smallPart = SmallPartSize(camera);
         statics.SetView(ViewRays.From(camera, (float)GetScreenWidth() / Math.Max(1, GetScreenHeight())), smallPart);
-        statics.Update(render.StaticMeshes);
+        statics.Update(render.StaticMeshes, render.StaticChanges);
+        statics.Cull(frustum);
         if (HighQuality)
         {
             BakeFloorShadows();
@@ -165,21 +176,23 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         blobCount = 0;
         var sink = new BatchSink(batcher);
         ComponentRegistry<MeshRenderer> dynamic = render.DynamicMeshes;
+        EnsureRoom(ref dynamicInfo, dynamic.Count);
         for (int i = 0; i < dynamic.Count; i++)
         {
-            Queue(dynamic[i], ref sink);
+            Queue(dynamic[i], ref dynamicInfo[i], ref sink);
         }
 
         List<StaticBatcher.Entry> loose = statics.Loose;
+        EnsureRoom(ref looseInfo, loose.Count);
         for (int i = 0; i < loose.Count; i++)
         {
-            Queue(loose[i].Renderer, ref sink, occludes: true);
+            Queue(loose[i].Renderer, ref looseInfo[i], ref sink, occludes: true);
         }
 
         QueueCharacters(camera);
 
         // The tile pattern costs a few instructions on every floor pixel: it belongs to the high setting.
-        int calls = statics.Draw(HighQuality ? vertexColored.Material : vertexColoredPlain.Material, in frustum);
+        int calls = statics.Draw(HighQuality ? vertexColored.Material : vertexColoredPlain.Material);
         calls += batcher.Draw(shapes, instanced.Material, transparentPass: false);
         if (HighQuality)
         {
@@ -210,15 +223,44 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         return calls;
     }
 
-    private void Queue(MeshRenderer r, ref BatchSink sink, bool occludes = false)
+    private static void EnsureRoom(ref DrawInfo[] infos, int count)
+    {
+        if (infos.Length < count)
+        {
+            Array.Resize(ref infos, Math.Max(count, infos.Length * 2));
+        }
+    }
+
+    /// <summary>What drawing a renderer needs of its model, worked out again only when its geometry changes.</summary>
+    private DrawInfo Describe(MeshRenderer r)
+    {
+        ProceduralModel? model = r.Model is { } name && ModelLibrary.TryGet(name, out ProceduralModel found) ? found : null;
+        return new DrawInfo
+        {
+            Renderer = r,
+            Transform = r.Transform,
+            GeometryVersion = r.GeometryVersion,
+            Model = model,
+            Radius = BoundRadius(r),
+            Animator = model?.Rig is not null ? AnimatorOf(r) : null,
+        };
+    }
+
+    private void Queue(MeshRenderer r, ref DrawInfo info, ref BatchSink sink, bool occludes = false)
     {
         if (!r.Visible)
         {
             return;
         }
 
-        Matrix4x4 world = r.Transform.LocalToWorld;
-        if (!frustum.Visible(world.Translation, BoundRadius(r) * ViewFrustum.MaxScale(world)))
+        if (!ReferenceEquals(info.Renderer, r) || info.GeometryVersion != r.GeometryVersion || (info.Model is null && r.Model is not null))
+        {
+            info = Describe(r);
+        }
+
+        Matrix4x4 world = info.Transform!.LocalToWorld;
+        float radius = info.Radius * ViewFrustum.MaxScale(world);
+        if (!frustum.Visible(world.Translation, radius))
         {
             culled++;
             return;
@@ -228,7 +270,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         {
             // Loose statics stand in for merged geometry: they hide characters as much, so they count as occluders.
             Vector3 centre = Space.ToRl(world.Translation);
-            Vector3 extent = new(BoundRadius(r) * ViewFrustum.MaxScale(world));
+            Vector3 extent = new(radius);
             looseBoxes.Add((centre - extent, centre + extent));
         }
 
@@ -247,22 +289,28 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
             return;
         }
 
-        if (r.Model is { } name && ModelLibrary.TryGet(name, out ProceduralModel model) && model.Rig is { } rig)
+        if (info.Model is not { } model)
         {
-            CharacterPose pose = AnimatorOf(r) is { } animator ? CharacterPose.From(rig, animator) : CharacterPose.Rest;
+            sink.Shape(shapes.PartsOf(r.Shape), Space.ToRl(world), color);
+            return;
+        }
+
+        if (model.Rig is { } rig)
+        {
+            CharacterPose pose = info.Animator is { } animator ? CharacterPose.From(rig, animator) : CharacterPose.Rest;
             AddBlob(world.Translation, 1.5f);
             if (model.ShowsWhenHidden && !sink.Transparent)
             {
                 // Drawn once everything that may hide it is known.
-                characters.Add(new Character(r, world, color, pose));
+                characters.Add(new Character(r, model, world, color, pose));
                 return;
             }
 
-            GeometryExpander.Expand(r, shapes, world, color, ref sink, pose);
+            GeometryExpander.Expand(model, shapes, world, color, ref sink, pose);
             return;
         }
 
-        GeometryExpander.Expand(r, shapes, world, color, ref sink);
+        GeometryExpander.Expand(model, shapes, world, color, ref sink, CharacterPose.Rest);
     }
 
     /// <summary>
@@ -282,10 +330,11 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         for (int i = 0; i < characters.Count; i++)
         {
             Character c = characters[i];
-            GeometryExpander.Expand(c.Renderer, shapes, c.World, c.Color, ref shown, c.Pose);
-            if (MayBeHidden(view, c))
+            GeometryExpander.Expand(c.Model, shapes, c.World, c.Color, ref shown, c.Pose);
+            bool mayBeHidden = MayBeHidden(view, c);
+            if (mayBeHidden)
             {
-                GeometryExpander.Expand(c.Renderer, shapes, c.World, c.Color, ref flat, c.Pose);
+                GeometryExpander.Expand(c.Model, shapes, c.World, c.Color, ref flat, c.Pose);
             }
         }
     }
@@ -303,7 +352,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         Vector3 min = feet + new Vector3(-reach * scale, (low * scale) + FloorTolerance, -reach * scale);
         Vector3 max = feet + new Vector3(reach * scale, high * scale, reach * scale);
         ScreenBox target = ScreenBox.Of(view, min, max);
-        if (statics.MayHide(view, frustum, min, max, target))
+        if (statics.MayHide(view, min, max, target))
         {
             return true;
         }
@@ -540,12 +589,31 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     {
         SceneLighting light = SceneLighting.For(render.MainLight);
         statics.ShadowDirection = light.DirectionRl;
+        if (lightSet && light == appliedLight)
+        {
+            // Uniforms stay with their programs: setting them again only costs state changes.
+            return;
+        }
+
+        lightSet = true;
+        appliedLight = light;
         instanced.SetLight(light.DirectionRl, light.Color, light.Ambient);
         vertexColored.SetLight(light.DirectionRl, light.Color, light.Ambient);
         vertexColoredPlain.SetLight(light.DirectionRl, light.Color, light.Ambient);
     }
 
-    private readonly record struct Character(MeshRenderer Renderer, Matrix4x4 World, Engine.Color Color, CharacterPose Pose);
+    private readonly record struct Character(MeshRenderer Renderer, ProceduralModel Model, Matrix4x4 World, Engine.Color Color, CharacterPose Pose);
+
+    /// <summary>A renderer's model, bounds and animator as last looked up, for the renderer at one place in a list.</summary>
+    private struct DrawInfo
+    {
+        public MeshRenderer? Renderer;
+        public Engine.Transform? Transform;
+        public int GeometryVersion;
+        public ProceduralModel? Model;
+        public float Radius;
+        public Animator? Animator;
+    }
 
     private struct BatchSink : IShapeSink
     {

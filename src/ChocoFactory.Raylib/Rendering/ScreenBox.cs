@@ -25,7 +25,14 @@ internal readonly record struct ScreenBox(float MinX, float MaxX, float MinY, fl
     /// one axis keeps them apart with the eye on the target's side (every ray from the eye to the target then stays on
     /// that side), else the test on their places in the view.
     /// </summary>
-    public static bool MayHide(in ViewBasis view, Vector3 occluderMin, Vector3 occluderMax, Vector3 targetMin, Vector3 targetMax, in ScreenBox target)
+    public static bool MayHide(in ViewBasis view, Vector3 occluderMin, Vector3 occluderMax, Vector3 targetMin, Vector3 targetMax, in ScreenBox target) =>
+        !Apart(view, occluderMin, occluderMax, targetMin, targetMax) && Of(view, occluderMin, occluderMax).MayHide(target);
+
+    /// <summary>
+    /// The first half of <see cref="MayHide(in ViewBasis, Vector3, Vector3, Vector3, Vector3, in ScreenBox)"/>: a gap
+    /// along one axis with the eye on the target's side, so the occluder cannot stand in front.
+    /// </summary>
+    public static bool Apart(in ViewBasis view, Vector3 occluderMin, Vector3 occluderMax, Vector3 targetMin, Vector3 targetMax)
     {
         for (int axis = 0; axis < 3; axis++)
         {
@@ -34,16 +41,16 @@ internal readonly record struct ScreenBox(float MinX, float MaxX, float MinY, fl
             float toward = view.Forward[axis];
             if (occluderMin[axis] >= targetMax[axis] && (view.Orthographic ? toward >= 0f : eye <= occluderMin[axis]))
             {
-                return false;
+                return true;
             }
 
             if (occluderMax[axis] <= targetMin[axis] && (view.Orthographic ? toward <= 0f : eye >= occluderMax[axis]))
             {
-                return false;
+                return true;
             }
         }
 
-        return Of(view, occluderMin, occluderMax).MayHide(target);
+        return false;
     }
 
     /// <summary>Projects the box <paramref name="min"/>..<paramref name="max"/> (world space) into the view.</summary>

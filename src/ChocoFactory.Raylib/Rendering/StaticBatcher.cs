@@ -1,13 +1,15 @@
 using System.Numerics;
 using ChocoFactory.Engine;
 using Raylib_cs;
+using Transform = ChocoFactory.Engine.Transform;
 
 namespace ChocoFactory.Raylib;
 
 /// <summary>
 /// Merges static mesh renderers into one mesh per 16-unit floor cell, so the floor, walls and machine bodies cost a
-/// few draw calls. Every frame it compares each static renderer with what its cell was built from and rebuilds only the
-/// cells that changed. Renderers that are transparent (fading walls) or keep changing are drawn as instances instead.
+/// few draw calls. The engine reports which static renderers appeared, went or changed (their transforms, materials,
+/// visibility, shape); only those are compared with what their cell was built from, and only the cells that changed are
+/// rebuilt. Renderers that are transparent (fading walls) or keep changing are drawn as instances instead.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
@@ -24,15 +26,25 @@ internal sealed class StaticBatcher : IDisposable
     private readonly ShapeLibrary shapes;
     private readonly Dictionary<MeshRenderer, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<long, Cell> cells = new();
-    private readonly List<MeshRenderer> gone = new();
+    private readonly Dictionary<Transform, Entry> byTransform = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Engine.Material, List<Entry>> byMaterial = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> changedRenderers = new();
+    private readonly List<Transform> movedTransforms = new();
+    private readonly List<Engine.Material> changedMaterials = new();
+    private readonly List<Cell> dirtyCells = new();
+    private readonly List<Cell> visibleCells = new();
     private readonly List<Entry> loose = new();
+    private StaticMeshChanges? changes;
+    private bool looseUnordered;
+
+    /// <summary>Counts views (frames): an occluder's place in the view is worked out once per view.</summary>
+    private int viewStamp;
     private readonly MeshData scratch = new();
     private readonly List<Raylib_cs.Color> scratchColors = new();
     private readonly MeshData shadowScratch = new();
     private readonly Dictionary<(Vector3, Vector3, uint), ushort> shared = new();
     private readonly List<Raylib_cs.Color> shadowColors = new();
     private int lastRegistryVersion = -1;
-    private int frame;
     private ViewRays view;
     private float smallPart;
     private int viewChanges;
@@ -74,72 +86,118 @@ internal sealed class StaticBatcher : IDisposable
         this.smallPart = settled ? wantedSmall : 0f;
         foreach (Cell cell in cells.Values)
         {
-            cell.Dirty = true;
+            MarkDirty(cell);
         }
     }
 
-    /// <summary>Brings the cells up to date with the static renderers.</summary>
-    public void Update(ComponentRegistry<MeshRenderer> statics)
+    /// <summary>
+    /// Brings the cells up to date with what changed among the static renderers since the last call (all of them on the
+    /// first call).
+    /// </summary>
+    public void Update(ComponentRegistry<MeshRenderer> statics, StaticMeshChanges staticChanges)
     {
-        frame++;
         RebuildsThisFrame = 0;
-        loose.Clear();
-        for (int i = 0; i < statics.Count; i++)
+        if (!ReferenceEquals(changes, staticChanges))
         {
-            MeshRenderer r = statics[i];
-            if (!entries.TryGetValue(r, out Entry? e))
+            // A fresh start: every live static renderer is reported once, and the materials already in use are watched.
+            changes = staticChanges;
+            staticChanges.Stop();
+            staticChanges.Start();
+            foreach (KeyValuePair<Engine.Material, List<Entry>> pair in byMaterial)
             {
-                e = new Entry(r);
-                entries.Add(r, e);
-                Snapshot(e);
-                MoveToCell(e);
-            }
-            else if (Changed(e))
-            {
-                e.Changes++;
-                bool wasInCell = e.InCell;
-                Snapshot(e);
-                if (wasInCell)
+                for (int i = 0; i < pair.Value.Count; i++)
                 {
-                    MarkDirty(e.CellKey);
+                    staticChanges.Watch(pair.Key);
                 }
-
-                MoveToCell(e);
             }
+        }
 
-            e.SeenFrame = frame;
-            if (!e.InCell && e.Visible)
+        staticChanges.Take(changedRenderers, movedTransforms, changedMaterials);
+        for (int i = 0; i < changedRenderers.Count; i++)
+        {
+            Refresh(changedRenderers[i], statics);
+        }
+
+        for (int i = 0; i < movedTransforms.Count; i++)
+        {
+            for (Entry? e = byTransform.GetValueOrDefault(movedTransforms[i]); e is not null; e = e.NextOnTransform)
             {
-                loose.Add(e);
+                Check(e);
+            }
+        }
+
+        for (int i = 0; i < changedMaterials.Count; i++)
+        {
+            if (byMaterial.TryGetValue(changedMaterials[i], out List<Entry>? users))
+            {
+                // Checking may take an entry off this list (it now has another material), so walk it from the end.
+                for (int k = users.Count - 1; k >= 0; k--)
+                {
+                    if (k < users.Count)
+                    {
+                        Check(users[k]);
+                    }
+                }
             }
         }
 
         if (statics.Version != lastRegistryVersion)
         {
+            // Removals reorder the registry; the loose ones keep its order, as the drawing of see-through ones does.
             lastRegistryVersion = statics.Version;
-            Sweep();
+            looseUnordered = true;
         }
 
+        if (looseUnordered)
+        {
+            looseUnordered = false;
+            loose.Sort(static (a, b) => ((IRegistrySlot)a.Renderer).RegistrySlot.CompareTo(((IRegistrySlot)b.Renderer).RegistrySlot));
+            for (int i = 0; i < loose.Count; i++)
+            {
+                loose[i].LooseIndex = i;
+            }
+        }
+
+        for (int i = 0; i < dirtyCells.Count; i++)
+        {
+            if (dirtyCells[i].Dirty)
+            {
+                Rebuild(dirtyCells[i]);
+            }
+        }
+
+        dirtyCells.Clear();
+    }
+
+    /// <summary>Stops hearing of changes (the world may go on without a window).</summary>
+    public void StopWatching()
+    {
+        changes?.Stop();
+        changes = null;
+    }
+
+    /// <summary>Notes the cells with a merged mesh in view this frame (drawn and asked about characters).</summary>
+    public void Cull(in ViewFrustum frustum)
+    {
+        viewStamp++;
+        visibleCells.Clear();
         foreach (Cell cell in cells.Values)
         {
-            if (cell.Dirty)
+            if (cell.HasMesh && frustum.Visible(cell.Center, cell.Radius) && frustum.VisibleBox(cell.BoundsMin, cell.BoundsMax))
             {
-                Rebuild(cell);
+                visibleCells.Add(cell);
             }
         }
     }
 
-    /// <summary>Draws every cell's merged mesh; returns the number of draw calls.</summary>
-    public int Draw(Raylib_cs.Material material, in ViewFrustum frustum)
+    /// <summary>Draws the merged mesh of every cell in view; returns the number of draw calls.</summary>
+    public int Draw(Raylib_cs.Material material)
     {
         int calls = 0;
-        foreach (Cell cell in cells.Values)
+        foreach (Cell cell in visibleCells)
         {
-            if (cell.HasMesh && frustum.Visible(cell.Center, cell.Radius))
-            {
-                Raylib_cs.Raylib.DrawMesh(cell.Mesh, material, Matrix4x4.Identity);
-                calls++;
-            }
+            Raylib_cs.Raylib.DrawMesh(cell.Mesh, material, Matrix4x4.Identity);
+            calls++;
         }
 
         return calls;
@@ -172,12 +230,164 @@ internal sealed class StaticBatcher : IDisposable
 
     public void Dispose()
     {
+        StopWatching();
         foreach (Cell cell in cells.Values)
         {
             cell.Unload();
         }
 
         cells.Clear();
+    }
+
+    /// <summary>A reported renderer: added when it is new, dropped when it went, else compared.</summary>
+    private void Refresh(MeshRenderer r, ComponentRegistry<MeshRenderer> statics)
+    {
+        bool live = statics.Contains(r);
+        if (!entries.TryGetValue(r, out Entry? e))
+        {
+            if (live)
+            {
+                e = new Entry(r);
+                entries.Add(r, e);
+                Transform t = r.Transform;
+                e.NextOnTransform = byTransform.GetValueOrDefault(t);
+                byTransform[t] = e;
+                Snapshot(e);
+                MoveToCell(e);
+                UpdateLoose(e);
+            }
+
+            return;
+        }
+
+        if (live)
+        {
+            Check(e);
+            return;
+        }
+
+        if (e.InCell)
+        {
+            MarkDirty(cells[e.CellKey]);
+            cells[e.CellKey].Members.Remove(e);
+            e.InCell = false;
+        }
+
+        e.Visible = false;
+        UpdateLoose(e);
+        SetMaterial(e, null);
+        Unlink(e);
+        entries.Remove(r);
+    }
+
+    /// <summary>Compares the renderer with what its cell was built from and moves it where it now belongs.</summary>
+    private void Check(Entry e)
+    {
+        if (!Changed(e))
+        {
+            return;
+        }
+
+
+        e.Changes++;
+        bool wasInCell = e.InCell;
+        long oldKey = e.CellKey;
+        Snapshot(e);
+        if (wasInCell)
+        {
+            MarkDirty(oldKey);
+        }
+
+        MoveToCell(e);
+        UpdateLoose(e);
+    }
+
+    /// <summary>Keeps the list of loose entries: visible ones that are not merged.</summary>
+    private void UpdateLoose(Entry e)
+    {
+        bool wanted = e.Visible && !e.InCell;
+        if (wanted == (e.LooseIndex >= 0))
+        {
+            return;
+        }
+
+        if (wanted)
+        {
+            e.LooseIndex = loose.Count;
+            loose.Add(e);
+        }
+        else
+        {
+            int last = loose.Count - 1;
+            Entry moved = loose[last];
+            loose[e.LooseIndex] = moved;
+            moved.LooseIndex = e.LooseIndex;
+            loose.RemoveAt(last);
+            e.LooseIndex = -1;
+        }
+
+        looseUnordered = true;
+    }
+
+    private void Unlink(Entry e)
+    {
+        Transform t = e.Renderer.Transform;
+        Entry? head = byTransform.GetValueOrDefault(t);
+        if (ReferenceEquals(head, e))
+        {
+            if (e.NextOnTransform is null)
+            {
+                byTransform.Remove(t);
+            }
+            else
+            {
+                byTransform[t] = e.NextOnTransform;
+            }
+
+            return;
+        }
+
+        for (Entry? p = head; p is not null; p = p.NextOnTransform)
+        {
+            if (ReferenceEquals(p.NextOnTransform, e))
+            {
+                p.NextOnTransform = e.NextOnTransform;
+                return;
+            }
+        }
+    }
+
+    /// <summary>Files the entry under the material it now uses and has the engine report that material's changes.</summary>
+    private void SetMaterial(Entry e, Engine.Material? m)
+    {
+        if (ReferenceEquals(e.Material, m))
+        {
+            return;
+        }
+
+        if (e.Material is { } old && byMaterial.TryGetValue(old, out List<Entry>? users))
+        {
+            users.Remove(e);
+            if (users.Count == 0)
+            {
+                byMaterial.Remove(old);
+            }
+
+            changes?.Unwatch(old);
+        }
+
+        e.Material = m;
+        if (m is not null)
+        {
+            if (!byMaterial.TryGetValue(m, out List<Entry>? list))
+            {
+                list = new List<Entry>(1);
+                byMaterial.Add(m, list);
+            }
+
+            list.Add(e);
+            changes?.Watch(m);
+        }
     }
 
     private static bool Changed(Entry e)
@@ -191,12 +401,12 @@ internal sealed class StaticBatcher : IDisposable
             || r.GeometryVersion != e.GeometryVersion;
     }
 
-    private static void Snapshot(Entry e)
+    private void Snapshot(Entry e)
     {
         MeshRenderer r = e.Renderer;
         Engine.Material? m = r.GetMaterialAt(0);
         e.World = r.Transform.LocalToWorld;
-        e.Material = m;
+        SetMaterial(e, m);
         e.MaterialVersion = m?.Version ?? 0;
         e.Visible = r.Visible;
         e.GeometryVersion = r.GeometryVersion;
@@ -212,7 +422,7 @@ internal sealed class StaticBatcher : IDisposable
         {
             Cell old = cells[e.CellKey];
             old.Members.Remove(e);
-            old.Dirty = true;
+            MarkDirty(old);
             e.InCell = false;
         }
 
@@ -229,7 +439,7 @@ internal sealed class StaticBatcher : IDisposable
         }
 
         cell.Members.Add(e);
-        cell.Dirty = true;
+        MarkDirty(cell);
         e.InCell = true;
     }
 
@@ -237,32 +447,16 @@ internal sealed class StaticBatcher : IDisposable
     {
         if (cells.TryGetValue(key, out Cell? cell))
         {
-            cell.Dirty = true;
+            MarkDirty(cell);
         }
     }
 
-    private void Sweep()
+    private void MarkDirty(Cell cell)
     {
-        gone.Clear();
-        foreach (KeyValuePair<MeshRenderer, Entry> pair in entries)
+        if (!cell.Dirty)
         {
-            if (pair.Value.SeenFrame != frame)
-            {
-                gone.Add(pair.Key);
-            }
-        }
-
-        for (int i = 0; i < gone.Count; i++)
-        {
-            Entry e = entries[gone[i]];
-            if (e.InCell)
-            {
-                Cell cell = cells[e.CellKey];
-                cell.Members.Remove(e);
-                cell.Dirty = true;
-            }
-
-            entries.Remove(gone[i]);
+            cell.Dirty = true;
+            dirtyCells.Add(cell);
         }
     }
 
@@ -289,6 +483,13 @@ internal sealed class StaticBatcher : IDisposable
             int first = scratch.VertexCount;
             GeometryExpander.Expand(e.Renderer, shapes, e.World, color, ref sink);
             AddOccluder(cell, first);
+        }
+
+        if (cell.ProjectedBoxes.Length < cell.Occluders.Count)
+        {
+            // Room for the occluders' places in the view, made here rather than while drawing.
+            cell.ProjectedBoxes = new ScreenBox[cell.Occluders.Count];
+            cell.ProjectedBoxStamps = new int[cell.Occluders.Count];
         }
 
         if (shadowScratch.VertexCount > 0)
@@ -318,6 +519,8 @@ internal sealed class StaticBatcher : IDisposable
 
             cell.Center = Space.ToRl((min + max) * 0.5f);
             cell.Radius = Vector3.Distance(min, max) * 0.5f;
+            cell.BoundsMin = new Vector3(min.X, min.Y, -max.Z);
+            cell.BoundsMax = new Vector3(max.X, max.Y, -min.Z);
             cell.Mesh = GpuMesh.UploadShared(scratch, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scratchColors), shared);
             cell.HasMesh = true;
         }
@@ -325,14 +528,26 @@ internal sealed class StaticBatcher : IDisposable
 
     /// <summary>
     /// Whether any merged geometry may lie in front of some part of the box <paramref name="min"/>..<paramref name="max"/>
-    /// (Raylib space, placed in the view as <paramref name="target"/>). Cells outside the view are passed over: what
-    /// lies between the eye and a point in view is in view itself.
+    /// (Raylib space, placed in the view as <paramref name="target"/>). Cells outside the view (<see cref="Cull"/>) are
+    /// passed over: what lies between the eye and a point in view is in view itself.
     /// </summary>
-    public bool MayHide(in ViewBasis view, in ViewFrustum frustum, Vector3 min, Vector3 max, in ScreenBox target)
+    public bool MayHide(in ViewBasis view, Vector3 min, Vector3 max, in ScreenBox target)
     {
-        foreach (Cell cell in cells.Values)
+        foreach (Cell cell in visibleCells)
         {
-            if (cell.Occluders.Count == 0 || !cell.HasMesh || !frustum.Visible(cell.Center, cell.Radius) || !ScreenBox.MayHide(view, cell.OccludersMin, cell.OccludersMax, min, max, target))
+            if (cell.Occluders.Count == 0 || ScreenBox.Apart(view, cell.OccludersMin, cell.OccludersMax, min, max))
+            {
+                continue;
+            }
+
+            if (cell.ProjectedStamp != viewStamp)
+            {
+                // Where the cell's occluders fall in this view, for every character asked about in it.
+                cell.ProjectedStamp = viewStamp;
+                cell.Projected = ScreenBox.Of(view, cell.OccludersMin, cell.OccludersMax);
+            }
+
+            if (!cell.Projected.MayHide(target))
             {
                 continue;
             }
@@ -340,7 +555,18 @@ internal sealed class StaticBatcher : IDisposable
             List<(Vector3 Min, Vector3 Max)> boxes = cell.Occluders;
             for (int i = 0; i < boxes.Count; i++)
             {
-                if (ScreenBox.MayHide(view, boxes[i].Min, boxes[i].Max, min, max, target))
+                if (ScreenBox.Apart(view, boxes[i].Min, boxes[i].Max, min, max))
+                {
+                    continue;
+                }
+
+                if (cell.ProjectedBoxStamps[i] != viewStamp)
+                {
+                    cell.ProjectedBoxStamps[i] = viewStamp;
+                    cell.ProjectedBoxes[i] = ScreenBox.Of(view, boxes[i].Min, boxes[i].Max);
+                }
+
+                if (cell.ProjectedBoxes[i].MayHide(target))
                 {
                     return true;
                 }
@@ -410,9 +636,14 @@ internal sealed class StaticBatcher : IDisposable
         public bool Visible;
         public bool Transparent;
         public int Changes;
-        public int SeenFrame;
         public bool InCell;
         public long CellKey;
+
+        /// <summary>Where it stands in the loose list; -1 when it is not there.</summary>
+        public int LooseIndex = -1;
+
+        /// <summary>The next entry on the same transform (usually none).</summary>
+        public Entry? NextOnTransform;
     }
 
     private sealed class Cell
@@ -424,6 +655,12 @@ internal sealed class StaticBatcher : IDisposable
         public Vector3 OccludersMin;
         public Vector3 OccludersMax;
 
+        /// <summary>The occluders' places in the view of <see cref="ProjectedStamp"/> (worked out when first asked).</summary>
+        public int ProjectedStamp;
+        public ScreenBox Projected;
+        public ScreenBox[] ProjectedBoxes = [];
+        public int[] ProjectedBoxStamps = [];
+
         public Mesh Mesh;
         public bool HasMesh;
         public Mesh Shadow;
@@ -432,6 +669,10 @@ internal sealed class StaticBatcher : IDisposable
         public Vector3 ShadowMax;
         public Vector3 Center;
         public float Radius;
+
+        /// <summary>The merged mesh's bounds in engine space (z mirrored back), for culling.</summary>
+        public Vector3 BoundsMin;
+        public Vector3 BoundsMax;
         public bool Dirty;
 
         public void Unload()

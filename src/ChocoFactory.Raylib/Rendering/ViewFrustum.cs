@@ -58,6 +58,30 @@ internal struct ViewFrustum
         return MathF.Abs(c.X) - (c.Z * tanX) <= radius * kx && MathF.Abs(c.Y) - (c.Z * tanY) <= radius * ky;
     }
 
+    /// <summary>
+    /// Whether the box <paramref name="min"/>..<paramref name="max"/> (engine space) may reach into the view: false when
+    /// all its corners lie outside one of the view's planes. Tighter than a bounding sphere for wide flat things (floor
+    /// cells), whose spheres reach far beyond their corners.
+    /// </summary>
+    public readonly bool VisibleBox(Vector3 min, Vector3 max)
+    {
+        // Bit k set: corner outside plane k (left, right, bottom, top, near, far); the box is out when one bit is set
+        // for all eight corners.
+        int allOut = 0x3F;
+        for (int i = 0; i < 8 && allOut != 0; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            Vector3 c = Vector3.Transform(corner, view);
+            float limitX = orthographic ? halfW : c.Z * tanX;
+            float limitY = orthographic ? halfH : c.Z * tanY;
+            int outside = (c.X < -limitX ? 1 : 0) | (c.X > limitX ? 2 : 0) | (c.Y < -limitY ? 4 : 0) | (c.Y > limitY ? 8 : 0)
+                | (c.Z < near ? 16 : 0) | (c.Z > far ? 32 : 0);
+            allOut &= outside;
+        }
+
+        return allOut == 0;
+    }
+
     /// <summary>Radius of a shape's bounding sphere about its origin, at scale 1.</summary>
     public static float ShapeRadius(PrimitiveShape shape) => shape switch
     {

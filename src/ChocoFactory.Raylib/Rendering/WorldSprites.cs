@@ -125,7 +125,7 @@ internal sealed class WorldSprites
         int segments = Math.Max(1, (int)MathF.Ceiling(ArcSegments * degrees / 360f));
         Rlgl.SetTexture(assets.Textures.White.Id);
         Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        RlglVertices.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 0; i < segments; i++)
         {
             // From the top, clockwise as seen from the sprite's front.
@@ -169,10 +169,10 @@ internal sealed class WorldSprites
                 Vector3 sb = side * (line.WidthAt(tb) * 0.5f);
                 Raylib_cs.Color ca = Space.ToRl(Engine.Color.Lerp(line.StartColor, line.EndColor, ta) * tint);
                 Raylib_cs.Color cb = Space.ToRl(Engine.Color.Lerp(line.StartColor, line.EndColor, tb) * tint);
-                Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
+                RlglVertices.Color4ub(ca.R, ca.G, ca.B, ca.A);
                 Vertex(a - sa, 0f, 0f);
                 Vertex(a + sa, 0f, 1f);
-                Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A);
+                RlglVertices.Color4ub(cb.R, cb.G, cb.B, cb.A);
                 Vertex(b + sb, 1f, 1f);
                 Vertex(b - sb, 1f, 0f);
             }
@@ -443,7 +443,7 @@ internal sealed class WorldSprites
                 Vector3 center = Space.ToRl(emitter.WorldPositionOf(p));
                 Vector3 r = camRight * size;
                 Vector3 u = camUp * size;
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                RlglVertices.Color4ub(c.R, c.G, c.B, c.A);
                 Vertex(center - r - u, 0f, 1f);
                 Vertex(center + r - u, 1f, 1f);
                 Vertex(center + r + u, 1f, 0f);
@@ -461,7 +461,7 @@ internal sealed class WorldSprites
     {
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        RlglVertices.Color4ub(c.R, c.G, c.B, c.A);
         Vertex(bl, u0, vBottom);
         Vertex(br, u1, vBottom);
         Vertex(tr, u1, vTop);
@@ -471,7 +471,7 @@ internal sealed class WorldSprites
 
     private static void Vertex(Vector3 p, float u, float v)
     {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        RlglVertices.TexCoord2f(u, v);
+        RlglVertices.Vertex3f(p.X, p.Y, p.Z);
     }
 }

@@ -111,7 +111,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         float x = 0f;
         Rlgl.SetTexture(Font.Texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        RlglVertices.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i < text.Length; i++)
         {
             int g = GlyphIndex(text[i]);
@@ -125,17 +125,17 @@ internal sealed unsafe class FontAtlas : IDisposable
                 float v0 = src.Y / th;
                 float u1 = (src.X + src.Width) / tw;
                 float v1 = (src.Y + src.Height) / th;
-                Rlgl.TexCoord2f(u0, v0);
-                Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
-                Rlgl.TexCoord2f(u0, v1);
+                RlglVertices.TexCoord2f(u0, v0);
+                RlglVertices.Vertex3f(p0.X, p0.Y, p0.Z);
+                RlglVertices.TexCoord2f(u0, v1);
                 Vector3 p1 = p0 + d;
-                Rlgl.Vertex3f(p1.X, p1.Y, p1.Z);
-                Rlgl.TexCoord2f(u1, v1);
+                RlglVertices.Vertex3f(p1.X, p1.Y, p1.Z);
+                RlglVertices.TexCoord2f(u1, v1);
                 Vector3 p2 = p0 + d + r;
-                Rlgl.Vertex3f(p2.X, p2.Y, p2.Z);
-                Rlgl.TexCoord2f(u1, v0);
+                RlglVertices.Vertex3f(p2.X, p2.Y, p2.Z);
+                RlglVertices.TexCoord2f(u1, v0);
                 Vector3 p3 = p0 + r;
-                Rlgl.Vertex3f(p3.X, p3.Y, p3.Z);
+                RlglVertices.Vertex3f(p3.X, p3.Y, p3.Z);
             }
 
             x += advance[g] * scale;
