@@ -53,5 +53,14 @@ public sealed class ComponentRegistry<T>
         Version++;
     }
 
+    /// <summary>Makes room for <paramref name="capacity"/> entries, so that adding that many later allocates nothing.</summary>
+    public void Reserve(int capacity)
+    {
+        if (capacity > items.Length)
+        {
+            Array.Resize(ref items, Math.Max(capacity, items.Length * 2));
+        }
+    }
+
     public bool Contains(T item) => item.RegistrySlot >= 0 && item.RegistrySlot < Count && ReferenceEquals(items[item.RegistrySlot], item);
 }

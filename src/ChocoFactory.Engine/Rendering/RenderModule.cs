@@ -9,6 +9,13 @@ public sealed class RenderModule : EngineModule
     private Camera? cachedMain;
     private int cachedMainVersion = -1;
 
+    // Renderers that exist, enabled or not: the lists have room for all of them from the moment they are made, so a
+    // pooled copy that comes into play for the first time adds itself without growing a list.
+    private int meshesMade;
+    private int spritesMade;
+    private int textsMade;
+    private int linesMade;
+
     public ComponentRegistry<MeshRenderer> DynamicMeshes { get; } = new();
 
     /// <summary>Mesh renderers marked static (candidates for merged batches).</summary>
@@ -106,6 +113,47 @@ public sealed class RenderModule : EngineModule
             }
 
             return null;
+        }
+    }
+
+    /// <summary>A renderer was made (it may stay disabled for a long time): room for it in its list.</summary>
+    internal void Made(Renderer renderer)
+    {
+        switch (renderer)
+        {
+            case MeshRenderer:
+                // Whether it is static is set after it is made, so the dynamic list has room for every mesh.
+                DynamicMeshes.Reserve(++meshesMade);
+                break;
+            case SpriteRenderer:
+                Sprites.Reserve(++spritesMade);
+                break;
+            case TextMesh:
+                Texts.Reserve(++textsMade);
+                break;
+            case LineRenderer:
+                Lines.Reserve(++linesMade);
+                break;
+        }
+    }
+
+    /// <summary>A renderer was destroyed: it no longer needs room (the lists keep what they have).</summary>
+    internal void Unmade(Renderer renderer)
+    {
+        switch (renderer)
+        {
+            case MeshRenderer:
+                meshesMade--;
+                break;
+            case SpriteRenderer:
+                spritesMade--;
+                break;
+            case TextMesh:
+                textsMade--;
+                break;
+            case LineRenderer:
+                linesMade--;
+                break;
         }
     }
 

@@ -46,6 +46,11 @@ public sealed partial class World
 
     internal void OnComponentAdded(Component component)
     {
+        if (component is Renderer renderer)
+        {
+            RenderModule.Of(this).Made(renderer);
+        }
+
         if (buildDepth > 0 || !component.GameObject.ActiveInHierarchy)
         {
             return;
