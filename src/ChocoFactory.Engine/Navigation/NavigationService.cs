@@ -15,13 +15,22 @@ namespace ChocoFactory.Engine;
 /// </remarks>
 public sealed class NavigationService
 {
-    private readonly NavPathfinder pathfinder;
-    private readonly List<Request> queue = [];
-    private readonly Dictionary<object, Request> pendingByAgent = [];
+    /// <summary>Agents that can walk without the service growing: a full shop's customers, workers and player.</summary>
+    private const int RoomForAgents = 128;
 
-    // Each agent's answers are written into one path object of its own, so steady walking allocates nothing.
-    private readonly Dictionary<object, NavPath> pathByAgent = new(ReferenceEqualityComparer.Instance);
-    private readonly Stack<Request> spare = new();
+    /// <summary>Corners a path holds before its buffer grows (a walk across the shop has a handful).</summary>
+    private const int RoomForCorners = 32;
+
+    private readonly NavPathfinder pathfinder;
+    private readonly List<Request> queue = new(RoomForAgents);
+    private readonly Dictionary<object, Request> pendingByAgent = new(RoomForAgents);
+
+    // Each agent's answers are written into one path object of its own, so steady walking allocates nothing. The
+    // paths and requests are made with the service: an agent that walks for the first time (a pooled customer coming
+    // into play) takes a spare one.
+    private readonly Dictionary<object, NavPath> pathByAgent = new(RoomForAgents, ReferenceEqualityComparer.Instance);
+    private readonly Stack<NavPath> sparePaths = new(RoomForAgents);
+    private readonly Stack<Request> spare = new(RoomForAgents);
     private readonly List<NavObstacle> obstacleBuffer = [];
     private readonly Action<string>? log;
     private int head;
@@ -37,6 +46,11 @@ public sealed class NavigationService
         pathfinder = new NavPathfinder(Grid);
         Obstacles = obstacles;
         this.log = log;
+        for (int i = 0; i < RoomForAgents; i++)
+        {
+            sparePaths.Push(new NavPath(RoomForCorners));
+            spare.Push(new Request());
+        }
     }
 
     /// <summary>The walkable grid.</summary>
@@ -105,6 +119,12 @@ public sealed class NavigationService
             queue[i].Cancelled = true;
         }
         pendingByAgent.Clear();
+        foreach (NavPath path in pathByAgent.Values)
+        {
+            // Handed out again only after a search has refilled it.
+            sparePaths.Push(path);
+        }
+
         pathByAgent.Clear();
     }
 
@@ -154,7 +174,7 @@ public sealed class NavigationService
         Action<NavPath> onReady = request.OnReady!;
         if (!pathByAgent.TryGetValue(request.Agent!, out NavPath? path))
         {
-            path = new NavPath();
+            path = sparePaths.Count > 0 ? sparePaths.Pop() : new NavPath(RoomForCorners);
             pathByAgent[request.Agent!] = path;
         }
 
