@@ -23,12 +23,12 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private readonly int blobModeLoc;
     private readonly InstanceBatcher hiddenShown;
     private readonly InstanceBatcher silhouettes;
-    private readonly List<Character> characters = new();
-    private readonly List<(Vector3 Min, Vector3 Max)> looseBoxes = new();
+    private readonly List<Character> characters = new(RoomForCharacters);
+    private readonly List<(Vector3 Min, Vector3 Max)> looseBoxes = new(RoomForLoose);
     private readonly int blobMesh;
     private Matrix4x4[] blobs = new Matrix4x4[64];
     private int blobCount;
-    private readonly Dictionary<MeshRenderer, Animator?> animators = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MeshRenderer, Animator?> animators = new(RoomForCharacters, ReferenceEqualityComparer.Instance);
     private readonly InstanceBatcher batcher;
     private readonly StaticBatcher statics;
     private readonly WorldSprites worldSprites;
@@ -37,6 +37,12 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private readonly Assets assets;
     private readonly Dictionary<string, float> modelRadius = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (float Reach, float Low, float High)> bodies = new(StringComparer.Ordinal);
+    /// <summary>Room from the start for the characters of a full shop (pooled customers come into view one by one).</summary>
+    private const int RoomForCharacters = 256;
+
+    /// <summary>Room from the start for the loose fixed parts in view.</summary>
+    private const int RoomForLoose = 256;
+
     /// <summary>Parts smaller than this on screen lose segments: the facets of a ball this small are not told apart.</summary>
     private const float SmallPartPixels = 22f;
 

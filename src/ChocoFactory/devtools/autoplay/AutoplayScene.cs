@@ -18,7 +18,8 @@ internal sealed class AutoplayScene
     public readonly List<MoneyGroup> Piles = new();
     public readonly List<OpenProductArea> Unlocks = new();
     public readonly List<ProducerUpgradeArea> Upgrades = new();
-    public readonly List<Chocolate> Items = new();
+    // Room for every lying item of a full shop, so that the list does not grow while the shop fills.
+    public readonly List<Chocolate> Items = new(1024);
 
     private long itemsFrame = -1;
 
