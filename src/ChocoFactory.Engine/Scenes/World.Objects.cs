@@ -189,6 +189,7 @@ public sealed partial class World
 
     private void Unmade(Component c)
     {
+        CountMade(c, -1);
         if (c is Renderer renderer)
         {
             GetModule<RenderModule>()?.Unmade(renderer);
