@@ -26,7 +26,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private readonly List<Character> characters = new(RoomForCharacters);
     private readonly List<(Vector3 Min, Vector3 Max)> looseBoxes = new(RoomForLoose);
     private readonly int blobMesh;
-    private Matrix4x4[] blobs = new Matrix4x4[64];
+    private Matrix4x4[] blobs = new Matrix4x4[RoomForCharacters];
     private int blobCount;
     private readonly Dictionary<MeshRenderer, Animator?> animators = new(RoomForCharacters, ReferenceEqualityComparer.Instance);
     private readonly InstanceBatcher batcher;
