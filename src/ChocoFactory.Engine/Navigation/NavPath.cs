@@ -29,13 +29,6 @@ public sealed class NavPath
     {
     }
 
-    /// <summary>An empty path with room for <paramref name="capacity"/> points before its buffer grows.</summary>
-    public NavPath(int capacity)
-        : this(new Vector3[Math.Max(1, capacity)], 0f, NavPathStatus.Failed, Vector3.Zero, Vector3.Zero)
-    {
-        count = 1;
-    }
-
     /// <summary>The corner points in walking order; y is interpolated from the start's to the end's by distance.</summary>
     public IReadOnlyList<Vector3> Points => pointList ??= new PointList(this);
 

@@ -19,9 +19,6 @@ public sealed partial class NavPathfinder
 {
     private const float Diagonal = 1.41421356f;
 
-    /// <summary>Cells of a route that fit in the search's buffers once it has a grid (a route across a large shop).</summary>
-    private const int RouteRoomCells = 2048;
-
     private CellRecord[] cells = [];
     private OpenEntry[] heap = [];
     private int[] cellPath = new int[256];
@@ -173,10 +170,6 @@ public sealed partial class NavPathfinder
             cells = new CellRecord[n];
             heap = new OpenEntry[n];
             stamp = 0;
-
-            // Room for long routes from the first search on, so a walk longer than any before allocates nothing.
-            EnsureCellPath(Math.Min(n, RouteRoomCells));
-            EnsureCorners(Math.Min(n, RouteRoomCells));
         }
         if (stamp == int.MaxValue)
         {

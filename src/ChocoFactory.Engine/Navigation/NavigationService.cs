@@ -15,22 +15,13 @@ namespace ChocoFactory.Engine;
 /// </remarks>
 public sealed class NavigationService
 {
-    /// <summary>Agents that can walk without the service growing: a full shop's customers, workers and player.</summary>
-    private const int RoomForAgents = 128;
-
-    /// <summary>Corners a path holds before its buffer grows (a walk across the shop has a handful).</summary>
-    private const int RoomForCorners = 32;
-
     private readonly NavPathfinder pathfinder;
-    private readonly List<Request> queue = new(RoomForAgents);
-    private readonly Dictionary<object, Request> pendingByAgent = new(RoomForAgents);
+    private readonly List<Request> queue = [];
+    private readonly Dictionary<object, Request> pendingByAgent = [];
 
-    // Each agent's answers are written into one path object of its own, so steady walking allocates nothing. The
-    // paths and requests are made with the service: an agent that walks for the first time (a pooled customer coming
-    // into play) takes a spare one.
-    private readonly Dictionary<object, NavPath> pathByAgent = new(RoomForAgents, ReferenceEqualityComparer.Instance);
-    private readonly Stack<NavPath> sparePaths = new(RoomForAgents);
-    private readonly Stack<Request> spare = new(RoomForAgents);
+    // Each agent's answers are written into one path object of its own, so steady walking allocates nothing.
+    private readonly Dictionary<object, NavPath> pathByAgent = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<Request> spare = new();
     private readonly List<NavObstacle> obstacleBuffer = [];
     private readonly Action<string>? log;
     private int head;
@@ -46,11 +37,6 @@ public sealed class NavigationService
         pathfinder = new NavPathfinder(Grid);
         Obstacles = obstacles;
         this.log = log;
-        for (int i = 0; i < RoomForAgents; i++)
-        {
-            sparePaths.Push(new NavPath(RoomForCorners));
-            spare.Push(new Request());
-        }
     }
 
     /// <summary>The walkable grid.</summary>
@@ -119,12 +105,6 @@ public sealed class NavigationService
             queue[i].Cancelled = true;
         }
         pendingByAgent.Clear();
-        foreach (NavPath path in pathByAgent.Values)
-        {
-            // Handed out again only after a search has refilled it.
-            sparePaths.Push(path);
-        }
-
         pathByAgent.Clear();
     }
 
@@ -174,7 +154,7 @@ public sealed class NavigationService
         Action<NavPath> onReady = request.OnReady!;
         if (!pathByAgent.TryGetValue(request.Agent!, out NavPath? path))
         {
-            path = sparePaths.Count > 0 ? sparePaths.Pop() : new NavPath(RoomForCorners);
+            path = new NavPath();
             pathByAgent[request.Agent!] = path;
         }
 

@@ -179,41 +179,4 @@ public sealed class NavigationServiceTests
         Assert.Equal(0, perPath);
         Assert.Single(handed);
     }
-
-    [Fact]
-    public void Agents_walking_for_the_first_time_allocate_nothing()
-    {
-        NavigationService service = MakeService();
-        var agents = new object[60];
-        for (int i = 0; i < agents.Length; i++)
-        {
-            agents[i] = new object();
-        }
-
-        var handed = new HashSet<NavPath>(ReferenceEqualityComparer.Instance);
-        handed.EnsureCapacity(agents.Length + 2);
-        Action<NavPath> onReady = p => handed.Add(p);
-
-        // Warm-up: two agents on one route, so the search's buffers exist and a route answered from memory has run once.
-        for (int i = 0; i < 2; i++)
-        {
-            service.RequestPath(new object(), At(1f, 1f), At(15f, 12f), onReady);
-            service.Tick();
-            service.Tick();
-        }
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < agents.Length; i++)
-        {
-            service.RequestPath(agents[i], At(1f + (i % 10), 1f), At(18f, 2f + (i % 15)), onReady);
-        }
-
-        service.Tick();
-        service.Tick();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        // Each agent has a path of its own, and a long walk fits it without growing.
-        Assert.Equal(agents.Length + 2, handed.Count);
-        Assert.Equal(0, allocated);
-    }
 }
