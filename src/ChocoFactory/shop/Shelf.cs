@@ -79,9 +79,6 @@ public sealed class Shelf : ProductBase
     {
         base.OnAwake();
         poolManager = PoolManager.Instance;
-
-        // Room for a full shelf now, rather than growing while it fills in play.
-        chocolateList.EnsureCapacity(Capacity);
         shelfContactAction = ShelfContact;
         landed = Landed;
         openProductArea?.SetBuyMoney(CostAt(gameSettings?.shelfCosts));

@@ -18,8 +18,7 @@ internal sealed class AutoplayScene
     public readonly List<MoneyGroup> Piles = new();
     public readonly List<OpenProductArea> Unlocks = new();
     public readonly List<ProducerUpgradeArea> Upgrades = new();
-    // Room for every lying item of a full shop, so that the list does not grow while the shop fills.
-    public readonly List<Chocolate> Items = new(1024);
+    public readonly List<Chocolate> Items = new();
 
     private long itemsFrame = -1;
 

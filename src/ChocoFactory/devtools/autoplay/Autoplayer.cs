@@ -16,18 +16,15 @@ public sealed partial class Autoplayer : EngineModule
     /// <summary>Longest time one task may take before the autoplayer gives it up.</summary>
     public const float TaskTimeout = 25f;
 
-    /// <summary>Corners of a walking route that fit before the route's buffers grow.</summary>
-    private const int RouteRoom = 64;
-
     private readonly AutoplayScene scene = new();
     private readonly JoystickSeam seam;
-    private readonly List<Vector3> path = new(RouteRoom);
+    private readonly List<Vector3> path = new();
 
     // Reused by every stand-point look-up, so planning allocates nothing.
     private readonly List<BoxCollider> thingBoxes = new();
 
-    // Refilled by every plan, so re-planning allocates nothing (with room for a long route from the start).
-    private readonly NavPath plannedPath = new(RouteRoom);
+    // Refilled by every plan, so re-planning allocates nothing.
+    private readonly NavPath plannedPath = new();
     private int pathIndex;
     private Vector3 pathGoal = new(float.NaN);
     private float sinceDecision = float.MaxValue;
