@@ -16,6 +16,15 @@ public sealed class ComponentRegistry<T>
 
     public T this[int index] => index < Count ? items[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
+    /// <summary>Makes room for <paramref name="capacity"/> entries ahead of need (at load).</summary>
+    public void EnsureCapacity(int capacity)
+    {
+        if (capacity > items.Length)
+        {
+            Array.Resize(ref items, capacity);
+        }
+    }
+
     public void Add(T item)
     {
         if (item.RegistrySlot >= 0)
@@ -51,15 +60,6 @@ public sealed class ComponentRegistry<T>
         items[last] = null!;
         item.RegistrySlot = -1;
         Version++;
-    }
-
-    /// <summary>Makes room for <paramref name="capacity"/> entries, so that adding that many later allocates nothing.</summary>
-    public void Reserve(int capacity)
-    {
-        if (capacity > items.Length)
-        {
-            Array.Resize(ref items, Math.Max(capacity, items.Length * 2));
-        }
     }
 
     public bool Contains(T item) => item.RegistrySlot >= 0 && item.RegistrySlot < Count && ReferenceEquals(items[item.RegistrySlot], item);

@@ -11,7 +11,6 @@ namespace ChocoFactory.Engine;
 public sealed class ParticleEmitter : Component, IRegistrySlot
 {
     private Particle[] particles = [];
-    private int maxParticles = 64;
     private uint randomState;
     private float emitAccumulator;
     private bool burstDone;
@@ -33,20 +32,7 @@ public sealed class ParticleEmitter : Component, IRegistrySlot
     /// <summary>Particles per second during the cycle.</summary>
     public float EmissionRate { get; set; }
 
-    /// <summary>Room for live particles. Setting it on an emitter with none alive makes the buffer at once (when the
-    /// effect is built, often at load for a pool's copies), not at its first burst in play.</summary>
-    public int MaxParticles
-    {
-        get => maxParticles;
-        set
-        {
-            maxParticles = value;
-            if (ParticleCount == 0 && particles.Length != Math.Max(1, value))
-            {
-                particles = new Particle[Math.Max(1, value)];
-            }
-        }
-    }
+    public int MaxParticles { get; set; } = 64;
 
     public float StartLifetime { get; set; } = 1f;
 

@@ -15,6 +15,10 @@ public sealed class RenderModule : EngineModule
     private int spritesMade;
     private int textsMade;
     private int linesMade;
+    private int meshRoom;
+    private int spriteRoom;
+    private int textRoom;
+    private int lineRoom;
 
     public ComponentRegistry<MeshRenderer> DynamicMeshes { get; } = new();
 
@@ -123,17 +127,28 @@ public sealed class RenderModule : EngineModule
         {
             case MeshRenderer:
                 // Whether it is static is set after it is made, so the dynamic list has room for every mesh.
-                DynamicMeshes.Reserve(++meshesMade);
+                MakeRoom(DynamicMeshes, ++meshesMade, ref meshRoom);
                 break;
             case SpriteRenderer:
-                Sprites.Reserve(++spritesMade);
+                MakeRoom(Sprites, ++spritesMade, ref spriteRoom);
                 break;
             case TextMesh:
-                Texts.Reserve(++textsMade);
+                MakeRoom(Texts, ++textsMade, ref textRoom);
                 break;
             case LineRenderer:
-                Lines.Reserve(++linesMade);
+                MakeRoom(Lines, ++linesMade, ref lineRoom);
                 break;
+        }
+    }
+
+    // Doubling, so that making many renderers one by one at load copies each list only a few times.
+    private static void MakeRoom<T>(ComponentRegistry<T> list, int made, ref int room)
+        where T : class, IRegistrySlot
+    {
+        if (made > room)
+        {
+            room = Math.Max(made, Math.Max(16, room * 2));
+            list.EnsureCapacity(room);
         }
     }
 

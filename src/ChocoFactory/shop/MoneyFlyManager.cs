@@ -27,9 +27,8 @@ public sealed class MoneyFlyManager : Singleton<MoneyFlyManager>
     private readonly RoutineBodies<CountReset> resets = new();
     private int credits;
 
-    // Landed flights with their hidden copies, reused so that collecting money makes no new objects; room for the
-    // flights of several full piles collected at once, so that landing them grows nothing.
-    private readonly Stack<Flight> spareFlights = new(256);
+    // Landed flights with their hidden copies, reused so that collecting money makes no new objects.
+    private readonly Stack<Flight> spareFlights = new();
     private Action<Flight>? credit;
 
     /// <summary>Flies a bill from <paramref name="tr"/> to the counter and credits <paramref name="moneyCount"/> at the end.</summary>
