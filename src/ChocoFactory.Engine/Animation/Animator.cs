@@ -7,7 +7,8 @@ namespace ChocoFactory.Engine;
 /// <remarks>There are no clips here; the renderer reads the parameters and the normalized time to pose the character.</remarks>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, int> integers = new(StringComparer.Ordinal);
+    // Room for the few parameters a character uses, made with the component rather than on its first change in play.
+    private readonly Dictionary<string, int> integers = new(4, StringComparer.Ordinal);
     private float normalizedTime;
 
     /// <summary>Playback speed factor (1 normal).</summary>

@@ -9,6 +9,17 @@ public sealed class RenderModule : EngineModule
     private Camera? cachedMain;
     private int cachedMainVersion = -1;
 
+    // Renderers that exist, enabled or not: the lists have room for all of them from the moment they are made, so a
+    // pooled copy that comes into play for the first time adds itself without growing a list.
+    private int meshesMade;
+    private int spritesMade;
+    private int textsMade;
+    private int linesMade;
+    private int meshRoom;
+    private int spriteRoom;
+    private int textRoom;
+    private int lineRoom;
+
     public RenderModule()
     {
         StaticChanges = new StaticMeshChanges(StaticMeshes);
@@ -114,6 +125,58 @@ public sealed class RenderModule : EngineModule
             }
 
             return null;
+        }
+    }
+
+    /// <summary>A renderer was made (it may stay disabled for a long time): room for it in its list.</summary>
+    internal void Made(Renderer renderer)
+    {
+        switch (renderer)
+        {
+            case MeshRenderer:
+                // Whether it is static is set after it is made, so the dynamic list has room for every mesh.
+                MakeRoom(DynamicMeshes, ++meshesMade, ref meshRoom);
+                break;
+            case SpriteRenderer:
+                MakeRoom(Sprites, ++spritesMade, ref spriteRoom);
+                break;
+            case TextMesh:
+                MakeRoom(Texts, ++textsMade, ref textRoom);
+                break;
+            case LineRenderer:
+                MakeRoom(Lines, ++linesMade, ref lineRoom);
+                break;
+        }
+    }
+
+    // Doubling, so that making many renderers one by one at load copies each list only a few times.
+    private static void MakeRoom<T>(ComponentRegistry<T> list, int made, ref int room)
+        where T : class, IRegistrySlot
+    {
+        if (made > room)
+        {
+            room = Math.Max(made, Math.Max(16, room * 2));
+            list.EnsureCapacity(room);
+        }
+    }
+
+    /// <summary>A renderer was destroyed: it no longer needs room (the lists keep what they have).</summary>
+    internal void Unmade(Renderer renderer)
+    {
+        switch (renderer)
+        {
+            case MeshRenderer:
+                meshesMade--;
+                break;
+            case SpriteRenderer:
+                spritesMade--;
+                break;
+            case TextMesh:
+                textsMade--;
+                break;
+            case LineRenderer:
+                linesMade--;
+                break;
         }
     }
 

@@ -42,6 +42,15 @@ internal sealed class CallbackList
         count++;
     }
 
+    /// <summary>Makes room for <paramref name="capacity"/> entries, so that adding that many later allocates nothing.</summary>
+    public void Reserve(int capacity)
+    {
+        if (capacity > items.Length)
+        {
+            Array.Resize(ref items, Math.Max(capacity, items.Length * 2));
+        }
+    }
+
     public void Remove(Component component)
     {
         int slot = getSlot(component);

@@ -7,6 +7,10 @@ public sealed partial class World
     private readonly CallbackList fixedUpdates;
     private readonly CallbackList lateUpdates;
     private readonly CallbackList focusListeners;
+    private int updatersMade;
+    private int fixedUpdatersMade;
+    private int lateUpdatersMade;
+    private int focusListenersMade;
     private readonly List<Component> pendingStarts = new();
     private readonly List<Component> startPass = new();
     private int buildDepth;
@@ -46,12 +50,45 @@ public sealed partial class World
 
     internal void OnComponentAdded(Component component)
     {
+        // Room in the call-back lists and the render lists from the moment a component is made, so that a copy made
+        // asleep (a pool's reserve) joins them without growing them when it first comes into play.
+        CountMade(component, 1);
+        if (component is Renderer renderer)
+        {
+            RenderModule.Of(this).Made(renderer);
+        }
+
         if (buildDepth > 0 || !component.GameObject.ActiveInHierarchy)
         {
             return;
         }
 
         Activate(component);
+    }
+
+    /// <summary>Counts a component made (+1) or destroyed (-1) in the call-back lists it may join.</summary>
+    private void CountMade(Component component, int change)
+    {
+        CallbackMask callbacks = component.Callbacks;
+        if ((callbacks & CallbackMask.Update) != 0)
+        {
+            updates.Reserve(updatersMade += change);
+        }
+
+        if ((callbacks & CallbackMask.FixedUpdate) != 0)
+        {
+            fixedUpdates.Reserve(fixedUpdatersMade += change);
+        }
+
+        if ((callbacks & CallbackMask.LateUpdate) != 0)
+        {
+            lateUpdates.Reserve(lateUpdatersMade += change);
+        }
+
+        if ((callbacks & CallbackMask.Focus) != 0)
+        {
+            focusListeners.Reserve(focusListenersMade += change);
+        }
     }
 
     internal void OnComponentEnabledChanged(Component component)

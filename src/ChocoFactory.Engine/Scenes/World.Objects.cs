@@ -164,6 +164,7 @@ public sealed partial class World
 
             c.IsDestroyed = true;
             RemovePendingStart(c);
+            Unmade(c);
         }
 
         go.IsDestroyed = true;
@@ -182,7 +183,17 @@ public sealed partial class World
 
         c.IsDestroyed = true;
         RemovePendingStart(c);
+        Unmade(c);
         c.GameObject.RemoveComponent(c);
+    }
+
+    private void Unmade(Component c)
+    {
+        CountMade(c, -1);
+        if (c is Renderer renderer)
+        {
+            GetModule<RenderModule>()?.Unmade(renderer);
+        }
     }
 
     private void RemovePendingStart(Component c)

@@ -35,6 +35,9 @@ internal sealed unsafe class FloorShadowMap : IDisposable
 
     private readonly LitShader bake;
     private readonly LitShader overlay;
+
+    // Reused by every bake: a wall fading in front of the camera rebakes the shadows, and that must allocate nothing.
+    private readonly List<(int Row, int From, int To)> quads = new(1024);
     private Mesh strips;
     private bool stripsLoaded;
     private RenderTexture2D target;
@@ -204,7 +207,7 @@ internal sealed unsafe class FloorShadowMap : IDisposable
         var texels = new ReadOnlySpan<Color>(image.Data, w * h);
         int columns = (w + CellTexels - 1) / CellTexels;
         int rows = (h + CellTexels - 1) / CellTexels;
-        var quads = new List<(int Row, int From, int To)>();
+        quads.Clear();
         for (int row = 0; row < rows; row++)
         {
             int start = -1;

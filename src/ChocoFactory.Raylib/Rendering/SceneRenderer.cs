@@ -23,16 +23,16 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private readonly int blobModeLoc;
     private readonly InstanceBatcher hiddenShown;
     private readonly InstanceBatcher silhouettes;
-    private readonly List<Character> characters = new();
-    private readonly List<(Vector3 Min, Vector3 Max)> looseBoxes = new();
+    private readonly List<Character> characters = new(RoomForCharacters);
+    private readonly List<(Vector3 Min, Vector3 Max)> looseBoxes = new(RoomForLoose);
     private readonly int blobMesh;
-    private Matrix4x4[] blobs = new Matrix4x4[64];
+    private Matrix4x4[] blobs = new Matrix4x4[RoomForCharacters];
 
     // Room for a full shop's renderers from the start, so the shop filling up does not grow them mid-game.
     private DrawInfo[] dynamicInfo = new DrawInfo[1024];
     private DrawInfo[] looseInfo = new DrawInfo[64];
     private int blobCount;
-    private readonly Dictionary<MeshRenderer, Animator?> animators = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MeshRenderer, Animator?> animators = new(RoomForCharacters, ReferenceEqualityComparer.Instance);
     private readonly InstanceBatcher batcher;
     private readonly StaticBatcher statics;
     private readonly WorldSprites worldSprites;
@@ -41,6 +41,12 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private readonly Assets assets;
     private readonly Dictionary<string, float> modelRadius = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (float Reach, float Low, float High)> bodies = new(StringComparer.Ordinal);
+    /// <summary>Room from the start for the characters of a full shop (pooled customers come into view one by one).</summary>
+    private const int RoomForCharacters = 256;
+
+    /// <summary>Room from the start for the loose fixed parts in view.</summary>
+    private const int RoomForLoose = 256;
+
     /// <summary>Parts smaller than this on screen lose segments: the facets of a ball this small are not told apart.</summary>
     private const float SmallPartPixels = 22f;
 

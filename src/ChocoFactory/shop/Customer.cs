@@ -16,8 +16,12 @@ public sealed class Customer : Component, IPooledObject
 
     private const float TurnTime = 0.45f;
 
+    /// <summary>Products one customer can carry: a bulk buyer takes up to 30.</summary>
+    private const int CarryRoom = 32;
+
+    // Made with the copy (at load for the pool's reserve) with room for the largest purchase, so a first visit grows nothing.
     /// <summary>The products held; the shelf's answer, which is nothing when the shelf was empty.</summary>
-    public List<Chocolate>? customerChocolates = new();
+    public List<Chocolate>? customerChocolates = new(CarryRoom);
 
     // The list kept for the next visit while the customer holds none.
     private List<Chocolate>? spareChocolates;

@@ -29,6 +29,51 @@ public sealed class RenderRegistryTests : IDisposable
         Assert.Equal(0, module.DynamicMeshes.Count);
     }
 
+    public static TheoryData<string> RendererKinds => new() { "mesh", "sprite", "text", "line" };
+
+    [Theory]
+    [MemberData(nameof(RendererKinds))]
+    public void CopiesMadeAsleepComeIntoPlayWithoutGrowingTheList(string kind)
+    {
+        RenderModule module = RenderModule.Of(world);
+        var copies = new GameObject[300];
+        for (int i = 0; i < copies.Length; i++)
+        {
+            var go = new GameObject("copy");
+            go.SetActive(false);
+            _ = kind switch
+            {
+                "mesh" => (Renderer)go.AddComponent<MeshRenderer>(),
+                "sprite" => go.AddComponent<SpriteRenderer>(),
+                "text" => go.AddComponent<TextMesh>(),
+                _ => go.AddComponent<LineRenderer>(),
+            };
+            copies[i] = go;
+        }
+
+        // The first copy's call-backs and a frame run once outside the measure; copies come into play one a frame.
+        copies[0].SetActive(true);
+        world.Step(1f / 60f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < copies.Length; i++)
+        {
+            copies[i].SetActive(true);
+            world.Step(1f / 60f);
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        int listed = kind switch
+        {
+            "mesh" => module.DynamicMeshes.Count,
+            "sprite" => module.Sprites.Count,
+            "text" => module.Texts.Count,
+            _ => module.Lines.Count,
+        };
+        Assert.Equal(copies.Length, listed);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void StaticFlagMovesARendererBetweenLists()
     {
