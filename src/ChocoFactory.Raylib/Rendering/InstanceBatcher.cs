@@ -73,6 +73,7 @@ internal sealed unsafe class InstanceBatcher
     {
         Matrix4x4[][] lists = transparentPass ? transparent : opaque;
         int[] counts = transparentPass ? transparentCount : opaqueCount;
+        InstanceBuffers buffers = shapes.Instances;
         int calls = 0;
         for (int i = 0; i < lists.Length; i++)
         {
@@ -82,12 +83,22 @@ internal sealed unsafe class InstanceBatcher
                 continue;
             }
 
+            if (calls == 0)
+            {
+                buffers.Begin(material);
+            }
+
             fixed (Matrix4x4* ptr = lists[i])
             {
-                Raylib_cs.Raylib.DrawMeshInstanced(shapes.GetMesh(i), material, ptr, n);
+                buffers.Draw(i, shapes.GetMesh(i), ptr, n);
             }
 
             calls++;
+        }
+
+        if (calls > 0)
+        {
+            buffers.End();
         }
 
         return calls;

@@ -48,7 +48,11 @@ internal sealed class ShapeLibrary : IDisposable
         parts[(int)PrimitiveShape.Cone] = [new(cone, Matrix4x4.Identity)];
         parts[(int)PrimitiveShape.Torus] = [new(torus, Matrix4x4.Identity)];
         parts[(int)PrimitiveShape.Disc] = [new(disc, Matrix4x4.Identity)];
+        Instances = new InstanceBuffers(meshes.Count);
     }
+
+    /// <summary>The meshes' own instance buffers, shared by every pass that draws them.</summary>
+    public InstanceBuffers Instances { get; }
 
     public int MeshCount => meshes.Count;
 
@@ -66,6 +70,7 @@ internal sealed class ShapeLibrary : IDisposable
 
     public void Dispose()
     {
+        Instances.Dispose();
         foreach (Mesh m in meshes)
         {
             Raylib_cs.Raylib.UnloadMesh(m);

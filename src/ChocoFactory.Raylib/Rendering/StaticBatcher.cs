@@ -15,6 +15,9 @@ internal sealed class StaticBatcher : IDisposable
     private const int ChangesBeforeDemotion = 3;
     private const int MaxViewChanges = 4;
 
+    /// <summary>Frames a demoted renderer must stay unchanged before it is merged again (doubling with each return).</summary>
+    private const int SettleFrames = 600;
+
     /// <summary>Shadows lie just above the floor, under floor patches and decals that sit higher.</summary>
     private const float ShadowHeight = 0.025f;
 
@@ -29,13 +32,14 @@ internal sealed class StaticBatcher : IDisposable
     private readonly MeshData scratch = new();
     private readonly List<Raylib_cs.Color> scratchColors = new();
     private readonly MeshData shadowScratch = new();
-    private readonly Dictionary<(Vector3, Vector3, uint), ushort> shared = new();
+    private readonly Dictionary<(Vector3, uint), ushort> shared = new();
     private readonly List<Raylib_cs.Color> shadowColors = new();
     private int lastRegistryVersion = -1;
     private int frame;
     private ViewRays view;
     private float smallPart;
     private int viewChanges;
+    private SceneLighting lighting = SceneLighting.For(null);
 
     public StaticBatcher(ShapeLibrary shapes)
     {
@@ -49,8 +53,27 @@ internal sealed class StaticBatcher : IDisposable
 
     public int RebuildsThisFrame { get; private set; }
 
-    /// <summary>The sun's direction (Raylib space) that the cells' projected shadows are cast along.</summary>
-    public Vector3 ShadowDirection { get; set; } = SceneLighting.DefaultDirectionRl;
+    /// <summary>
+    /// The light the merged colours are lit by and the cells' projected shadows are cast along; a new light rebuilds
+    /// every cell.
+    /// </summary>
+    public SceneLighting Lighting
+    {
+        get => lighting;
+        set
+        {
+            if (value == lighting)
+            {
+                return;
+            }
+
+            lighting = value;
+            foreach (Cell cell in cells.Values)
+            {
+                cell.Dirty = true;
+            }
+        }
+    }
 
     /// <summary>
     /// The camera's corner rays: merged meshes leave out the faces turned away from all of them; and the world size
@@ -97,6 +120,7 @@ internal sealed class StaticBatcher : IDisposable
             else if (Changed(e))
             {
                 e.Changes++;
+                e.ChangedFrame = frame;
                 bool wasInCell = e.InCell;
                 Snapshot(e);
                 if (wasInCell)
@@ -104,6 +128,14 @@ internal sealed class StaticBatcher : IDisposable
                     MarkDirty(e.CellKey);
                 }
 
+                MoveToCell(e);
+            }
+            else if (!e.InCell && e.Changes >= ChangesBeforeDemotion && frame - e.ChangedFrame >= SettleFrames << Math.Min(e.Returns, 6))
+            {
+                // Demoted while it moved for a while (a pop-in) and still since: back into its merged cell. Each return
+                // waits twice as long, so something that keeps moving now and then settles as an instance.
+                e.Changes = 0;
+                e.Returns++;
                 MoveToCell(e);
             }
 
@@ -129,15 +161,24 @@ internal sealed class StaticBatcher : IDisposable
         }
     }
 
+    /// <summary>Triangles and vertices of the cells drawn by the last <see cref="Draw"/>.</summary>
+    public int DrawnTriangles { get; private set; }
+
+    public int DrawnVertices { get; private set; }
+
     /// <summary>Draws every cell's merged mesh; returns the number of draw calls.</summary>
     public int Draw(Raylib_cs.Material material, in ViewFrustum frustum)
     {
         int calls = 0;
+        DrawnTriangles = 0;
+        DrawnVertices = 0;
         foreach (Cell cell in cells.Values)
         {
             if (cell.HasMesh && frustum.Visible(cell.Center, cell.Radius))
             {
                 Raylib_cs.Raylib.DrawMesh(cell.Mesh, material, Matrix4x4.Identity);
+                DrawnTriangles += cell.Mesh.TriangleCount;
+                DrawnVertices += cell.Mesh.VertexCount;
                 calls++;
             }
         }
@@ -279,7 +320,7 @@ internal sealed class StaticBatcher : IDisposable
         scratchColors.Clear();
         shadowScratch.Clear();
         shadowColors.Clear();
-        var sink = new MergeSink(shapes, scratch, scratchColors, shadowScratch, shadowColors, ShadowDirection, view, smallPart);
+        var sink = new MergeSink(shapes, scratch, scratchColors, shadowScratch, shadowColors, lighting, view, smallPart);
         for (int i = 0; i < cell.Members.Count; i++)
         {
             Entry e = cell.Members[i];
@@ -410,6 +451,8 @@ internal sealed class StaticBatcher : IDisposable
         public bool Visible;
         public bool Transparent;
         public int Changes;
+        public int ChangedFrame;
+        public int Returns;
         public int SeenFrame;
         public bool InCell;
         public long CellKey;
@@ -458,11 +501,14 @@ internal sealed class StaticBatcher : IDisposable
         private readonly MeshData shadow;
         private readonly List<Raylib_cs.Color> shadowColors;
         private readonly Vector3 light;
+        private readonly SceneLighting lighting;
         private readonly ViewRays view;
         private readonly float smallPart;
 
-        public MergeSink(ShapeLibrary shapes, MeshData target, List<Raylib_cs.Color> colors, MeshData shadow, List<Raylib_cs.Color> shadowColors, Vector3 light, ViewRays view, float smallPart)
+        public MergeSink(ShapeLibrary shapes, MeshData target, List<Raylib_cs.Color> colors, MeshData shadow, List<Raylib_cs.Color> shadowColors, SceneLighting lighting, ViewRays view, float smallPart)
         {
+            this.lighting = lighting;
+            Vector3 light = lighting.DirectionRl;
             this.view = view;
             this.smallPart = smallPart;
             this.shapes = shapes;
@@ -483,7 +529,9 @@ internal sealed class StaticBatcher : IDisposable
 
         public void Shape(ShapePart[] parts, in Matrix4x4 worldRl, Engine.Color color)
         {
+            // Lit from the colour as a vertex colour holds it, as the shader lit it before.
             Raylib_cs.Color c = Space.ToRl(color with { A = Tiled ? 0.5f : 1f });
+            var albedo = new Engine.Color(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
             for (int p = 0; p < parts.Length; p++)
             {
                 Matrix4x4 m = parts[p].Base * worldRl;
@@ -523,9 +571,9 @@ internal sealed class StaticBatcher : IDisposable
                     target.Normals.Add(na);
                     target.Normals.Add(nb);
                     target.Normals.Add(nd);
-                    colors.Add(c);
-                    colors.Add(c);
-                    colors.Add(c);
+                    colors.Add(Space.ToRl(lighting.Shade(albedo, na)));
+                    colors.Add(Space.ToRl(lighting.Shade(albedo, nb)));
+                    colors.Add(Space.ToRl(lighting.Shade(albedo, nd)));
                 }
             }
         }
