@@ -3,9 +3,10 @@ namespace ChocoFactory.Raylib;
 /// <summary>
 /// The GLSL programs: a lit instancing shader (colour packed per instance; it also draws contact shadows and
 /// silhouettes), a vertex-colour shader for the merged static geometry (lit when merged; with the floor's tile
-/// pattern), a flat shader that bakes the projected shadows into a texture and a textured one that lays it on the floor.
-/// Lighting is computed per vertex and matrices are applied to vectors one at a time: the software rasteriser pays for every vertex and every
-/// pixel instruction, and the shapes are flat-shaded low-poly where per-pixel light looks the same.
+/// pattern) and a flat shader that bakes the projected shadows into a texture (Raylib's default program lays it on the
+/// floor). Lighting is computed per vertex and matrices are applied to vectors one at a time: the software rasteriser
+/// pays for every vertex and every pixel instruction, and the shapes are flat-shaded low-poly where per-pixel light
+/// looks the same.
 /// </summary>
 /// <remarks>
 /// The light is a warm sun plus a hemisphere ambient (cool sky above, warm bounce from the floor below), so shaded
@@ -138,31 +139,6 @@ internal static class Shaders
             }
 
             finalColor = vec4(c, 1.0) * colDiffuse;
-        }
-        """;
-
-    /// <summary>The floor's shadow strips: the baked texel as it is, blended by the caller.</summary>
-    public const string TexturedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        uniform mat4 mvp;
-        out vec2 uv;
-        void main()
-        {
-            uv = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    public const string TexturedFragment = """
-        #version 330
-        in vec2 uv;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = texture(texture0, uv);
         }
         """;
 
