@@ -59,9 +59,10 @@ internal sealed unsafe class InstanceBatcher
             ShapePart part = parts[p];
             Matrix4x4 m = part.Base.IsIdentity ? worldRl : part.Base * worldRl;
             int mesh = part.MeshIndex;
-            if (SmallPart > 0f && ViewFrustum.MaxScale(m) <= SmallPart)
+            int low = shapes.LowDetailOf(mesh);
+            if (low != mesh && SmallPart > 0f && ViewFrustum.MaxScale(m) <= SmallPart)
             {
-                mesh = shapes.LowDetailOf(mesh);
+                mesh = low;
             }
 
             Append(mesh, Space.ToInstance(m, color), isTransparent);
