@@ -15,6 +15,7 @@ internal sealed class ShapeLibrary : IDisposable
     public ShapeLibrary()
     {
         int box = Add(ShapeMeshes.Box());
+        BoxMesh = box;
         int sphere = Add(ShapeMeshes.LowSphere());
         int capsule = Add(ShapeMeshes.Capsule());
         int cylinder = Add(ShapeMeshes.Cylinder(-1f, 1f));
@@ -55,6 +56,9 @@ internal sealed class ShapeLibrary : IDisposable
     public InstanceBuffers Instances { get; }
 
     public int MeshCount => meshes.Count;
+
+    /// <summary>The unit cube's mesh.</summary>
+    public int BoxMesh { get; }
 
     /// <summary>The disc of contact shadows (drawn with its own shader, not as a shape).</summary>
     public int BlobMesh { get; }

@@ -34,6 +34,7 @@ internal sealed class StaticBatcher : IDisposable
     private readonly MeshData shadowScratch = new();
     private readonly Dictionary<(Vector3, uint), ushort> shared = new();
     private readonly List<Raylib_cs.Color> shadowColors = new();
+    private readonly List<SolidBox> solids = new();
     private int lastRegistryVersion = -1;
     private int frame;
     private ViewRays view;
@@ -320,7 +321,15 @@ internal sealed class StaticBatcher : IDisposable
         scratchColors.Clear();
         shadowScratch.Clear();
         shadowColors.Clear();
-        var sink = new MergeSink(shapes, scratch, scratchColors, shadowScratch, shadowColors, lighting, view, smallPart);
+        solids.Clear();
+        var boxes = new SolidSink(shapes.BoxMesh, solids);
+        for (int i = 0; i < cell.Members.Count; i++)
+        {
+            Entry e = cell.Members[i];
+            GeometryExpander.Expand(e.Renderer, shapes, e.World, Engine.Color.White, ref boxes);
+        }
+
+        var sink = new MergeSink(shapes, scratch, scratchColors, shadowScratch, shadowColors, lighting, view, smallPart, solids);
         for (int i = 0; i < cell.Members.Count; i++)
         {
             Entry e = cell.Members[i];
@@ -493,6 +502,30 @@ internal sealed class StaticBatcher : IDisposable
         }
     }
 
+    /// <summary>Collects the boxes of a cell's members (Raylib space): what other faces may lie hidden inside.</summary>
+    private readonly struct SolidSink : IShapeSink
+    {
+        private readonly int boxMesh;
+        private readonly List<SolidBox> into;
+
+        public SolidSink(int boxMesh, List<SolidBox> into)
+        {
+            this.boxMesh = boxMesh;
+            this.into = into;
+        }
+
+        public void Shape(ShapePart[] parts, in Matrix4x4 worldRl, Engine.Color color)
+        {
+            for (int p = 0; p < parts.Length; p++)
+            {
+                if (parts[p].MeshIndex == boxMesh && SolidBox.TryMake(parts[p].Base * worldRl, out SolidBox box))
+                {
+                    into.Add(box);
+                }
+            }
+        }
+    }
+
     private struct MergeSink : IShapeSink
     {
         private readonly ShapeLibrary shapes;
@@ -504,9 +537,11 @@ internal sealed class StaticBatcher : IDisposable
         private readonly SceneLighting lighting;
         private readonly ViewRays view;
         private readonly float smallPart;
+        private readonly List<SolidBox> solids;
 
-        public MergeSink(ShapeLibrary shapes, MeshData target, List<Raylib_cs.Color> colors, MeshData shadow, List<Raylib_cs.Color> shadowColors, SceneLighting lighting, ViewRays view, float smallPart)
+        public MergeSink(ShapeLibrary shapes, MeshData target, List<Raylib_cs.Color> colors, MeshData shadow, List<Raylib_cs.Color> shadowColors, SceneLighting lighting, ViewRays view, float smallPart, List<SolidBox> solids)
         {
+            this.solids = solids;
             this.lighting = lighting;
             Vector3 light = lighting.DirectionRl;
             this.view = view;
@@ -560,7 +595,7 @@ internal sealed class StaticBatcher : IDisposable
 
                     // The camera always looks down on the shop and never turns: faces turned to the floor or away from
                     // the view are never seen, and every vertex costs the rasteriser even when it culls the triangle.
-                    if (face.Y < -0.95f || !view.MaySee(Vector3.Cross(b - a, d - a)))
+                    if (face.Y < -0.95f || !view.MaySee(Vector3.Cross(b - a, d - a)) || Enclosed(a, b, d, face))
                     {
                         continue;
                     }
@@ -576,6 +611,23 @@ internal sealed class StaticBatcher : IDisposable
                     colors.Add(Space.ToRl(lighting.Shade(albedo, nd)));
                 }
             }
+        }
+
+        /// <summary>
+        /// Whether the triangle lies within one of the cell's boxes and faces into it (or lies wholly inside): no eye
+        /// outside the box can see it, and the camera is never inside fixed geometry.
+        /// </summary>
+        private readonly bool Enclosed(Vector3 a, Vector3 b, Vector3 c, Vector3 face)
+        {
+            for (int i = 0; i < solids.Count; i++)
+            {
+                if (solids[i].Encloses(a, b, c, face))
+                {
+                    return true;
+                }
+            }
+
+            return false;
         }
 
         private static float Top(MeshData src, in Matrix4x4 m)
