@@ -64,15 +64,12 @@ internal readonly struct SolidBox
     /// Whether the triangle lies within the box and faces into it, or lies wholly inside: no eye outside the box sees
     /// it. <paramref name="face"/> is its unit normal.
     /// </summary>
-    public bool Encloses(Vector3 a, Vector3 b, Vector3 c, Vector3 face)
-    {
-        if (!Holds(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c))) || !Holds(a) || !Holds(b) || !Holds(c))
-        {
-            return false;
-        }
+    public bool Encloses(Vector3 a, Vector3 b, Vector3 c, Vector3 face) =>
+        Holds(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c))) && EnclosesWithinBounds(a, b, c, face);
 
-        return HoldsStrictly(((a + b + c) / 3f) + (face * Probe));
-    }
+    /// <summary><see cref="Encloses"/> for a triangle already known to lie within the box's bounds.</summary>
+    public bool EnclosesWithinBounds(Vector3 a, Vector3 b, Vector3 c, Vector3 face) =>
+        Holds(a) && Holds(b) && Holds(c) && HoldsStrictly(((a + b + c) / 3f) + (face * Probe));
 
     /// <summary>Whether the world-space box <paramref name="from"/>..<paramref name="to"/> lies within this box's bounds.</summary>
     public bool Holds(Vector3 from, Vector3 to) =>

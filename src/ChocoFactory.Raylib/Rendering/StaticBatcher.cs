@@ -619,9 +619,13 @@ internal sealed class StaticBatcher : IDisposable
         /// </summary>
         private readonly bool Enclosed(Vector3 a, Vector3 b, Vector3 c, Vector3 face)
         {
-            for (int i = 0; i < solids.Count; i++)
+            Vector3 min = Vector3.Min(a, Vector3.Min(b, c));
+            Vector3 max = Vector3.Max(a, Vector3.Max(b, c));
+            ReadOnlySpan<SolidBox> boxes = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(solids);
+            for (int i = 0; i < boxes.Length; i++)
             {
-                if (solids[i].Encloses(a, b, c, face))
+                ref readonly SolidBox box = ref boxes[i];
+                if (box.Holds(min, max) && box.EnclosesWithinBounds(a, b, c, face))
                 {
                     return true;
                 }
