@@ -7,6 +7,17 @@ public sealed class FrameStats
 
     public int Instances { get; internal set; }
 
+    /// <summary>Triangles handed to the merged and instanced draws (each instance counted).</summary>
+    public int Triangles { get; internal set; }
+
+    /// <summary>Vertices those draws shade: the software rasteriser runs the vertex work for each one on the CPU.</summary>
+    public int Vertices { get; internal set; }
+
+    /// <summary>Of those, the merged fixed geometry's.</summary>
+    public int StaticTriangles { get; internal set; }
+
+    public int StaticVertices { get; internal set; }
+
     /// <summary>Objects skipped this frame because they were outside the view.</summary>
     public int Culled { get; internal set; }
 

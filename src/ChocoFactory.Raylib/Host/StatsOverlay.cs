@@ -93,6 +93,7 @@ internal sealed class StatsOverlay
         Put("draw calls "); Put(stats.DrawCalls); Put("   instances "); Put(stats.Instances); Put("   culled "); Put(stats.Culled); Put("   cpu "); Put(stats.DrawMs, 2); Put(" ms   show "); Put(stats.PresentMs, 2); Put(" ms\n");
         Put("draw p50 "); Put(Percentile(drawSamples, 50), 2); Put(" p99 "); Put(Percentile(drawSamples, 99), 2);
         Put(" ms   present p50 "); Put(Percentile(presentSamples, 50), 2); Put(" p99 "); Put(Percentile(presentSamples, 99), 2); Put(" ms\n");
+        Put("triangles "); Put(stats.Triangles); Put("   vertices "); Put(stats.Vertices); Put("   of them fixed "); Put(stats.StaticTriangles); Put(" / "); Put(stats.StaticVertices); Put("\n");
         Put("static cells "); Put(stats.StaticCells); Put("   sprites "); Put(stats.Sprites); Put("   labels "); Put(stats.Labels); Put("\n");
         Put("particles "); Put(stats.Particles); Put("   ui "); Put(stats.UiElements); Put("   objects "); Put(CountObjects(world)); Put("\n");
         Put("allocated "); Put(perFrame); Put(" B/frame   gc0 "); Put(GC.CollectionCount(0)); Put("   routines "); Put(world.RoutineCount);

@@ -34,7 +34,12 @@ internal sealed unsafe class FloorShadowMap : IDisposable
     private const int GlMax = 0x8008;
 
     private readonly LitShader bake;
-    private readonly LitShader overlay;
+
+    /// <summary>
+    /// Raylib's default program (texture times vertex colour, the colours white): the sprites and labels draw with it
+    /// in every frame anyway, and each further program costs the software rasteriser a fixed price per frame.
+    /// </summary>
+    private Material overlay;
 
     // Reused by every bake: a wall fading in front of the camera rebakes the shadows, and that must allocate nothing.
     private readonly List<(int Row, int From, int To)> quads = new(1024);
@@ -48,7 +53,7 @@ internal sealed unsafe class FloorShadowMap : IDisposable
     public FloorShadowMap()
     {
         bake = new LitShader(Shaders.ShadowVertex, instanced: false, Shaders.PremultipliedFragment);
-        overlay = new LitShader(Shaders.TexturedVertex, instanced: false, Shaders.TexturedFragment);
+        overlay = Raylib_cs.Raylib.LoadMaterialDefault();
     }
 
     /// <summary>(min x, max z, 1 / width, 1 / depth) in Raylib space: where the texture lies on the floor.</summary>
@@ -66,7 +71,7 @@ internal sealed unsafe class FloorShadowMap : IDisposable
         Rlgl.SetBlendFactors(GlOne, GlSrcAlpha, GlFuncAdd);
         Rlgl.SetBlendMode(BlendMode.Custom);
         Rlgl.DisableDepthMask();
-        Raylib_cs.Raylib.DrawMesh(strips, overlay.Material, Matrix4x4.Identity);
+        Raylib_cs.Raylib.DrawMesh(strips, overlay, Matrix4x4.Identity);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -152,7 +157,7 @@ internal sealed unsafe class FloorShadowMap : IDisposable
             sampledLoaded = true;
         }
 
-        overlay.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = sampled;
+        overlay.Maps[(int)MaterialMapIndex.Albedo].Texture = sampled;
         Raylib_cs.Raylib.UnloadImage(image);
     }
 
@@ -160,7 +165,9 @@ internal sealed unsafe class FloorShadowMap : IDisposable
     {
         Unload();
         bake.Dispose();
-        overlay.Dispose();
+
+        // The program and the default texture are Raylib's own: only the map list is this material's.
+        Raylib_cs.Raylib.MemFree(overlay.Maps);
     }
 
     private void Unload()
@@ -234,7 +241,9 @@ internal sealed unsafe class FloorShadowMap : IDisposable
         var mesh = new Mesh(quads.Count * 4, quads.Count * 2);
         mesh.AllocVertices();
         mesh.AllocTexCoords();
+        mesh.AllocColors();
         mesh.AllocIndices();
+        mesh.ColorsAs<Color>().Fill(Color.White);
         Span<Vector3> v = mesh.VerticesAs<Vector3>();
         Span<Vector2> uv = mesh.TexCoordsAs<Vector2>();
         Span<ushort> index = mesh.IndicesAs<ushort>();

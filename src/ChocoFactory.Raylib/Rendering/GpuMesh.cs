@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace ChocoFactory.Raylib;
 
-/// <summary>Uploads <see cref="MeshData"/> into a Raylib mesh (non-indexed, optionally with vertex colours).</summary>
+/// <summary>Uploads <see cref="MeshData"/> into a Raylib mesh (indexed where vertices repeat, optionally with vertex colours).</summary>
 internal static unsafe class GpuMesh
 {
     /// <summary>
@@ -42,15 +42,16 @@ internal static unsafe class GpuMesh
     }
 
     /// <summary>
-    /// Uploads with vertex colours, sharing equal vertices through an index list when they fit 16-bit indices: the
-    /// software rasteriser shades each distinct vertex once, and merged models repeat most of theirs.
+    /// Uploads positions and colours (no normals: the merged geometry's light is in its colours), sharing equal vertices
+    /// through an index list when they fit 16-bit indices: the software rasteriser shades each distinct vertex once, and
+    /// merged models repeat most of theirs.
     /// </summary>
-    public static Mesh UploadShared(MeshData data, ReadOnlySpan<Color> colors, Dictionary<(Vector3, Vector3, uint), ushort> scratch)
+    public static Mesh UploadShared(MeshData data, ReadOnlySpan<Color> colors, Dictionary<(Vector3, uint), ushort> scratch)
     {
         int n = data.VertexCount;
         if (n == 0 || colors.Length != n || n > 3 * ushort.MaxValue)
         {
-            return Upload(data, colors);
+            return Upload(data, colors, normals: false);
         }
 
         scratch.Clear();
@@ -59,12 +60,12 @@ internal static unsafe class GpuMesh
         for (int i = 0; i < n; i++)
         {
             Color k = colors[i];
-            var key = (data.Positions[i], data.Normals[i], (uint)(k.R | (k.G << 8) | (k.B << 16) | (k.A << 24)));
+            var key = (data.Positions[i], (uint)(k.R | (k.G << 8) | (k.B << 16) | (k.A << 24)));
             if (!scratch.TryGetValue(key, out ushort index))
             {
                 if (order.Count == ushort.MaxValue)
                 {
-                    return Upload(data, colors);
+                    return Upload(data, colors, normals: false);
                 }
 
                 index = (ushort)order.Count;
@@ -77,16 +78,13 @@ internal static unsafe class GpuMesh
 
         var mesh = new Mesh(order.Count, n / 3);
         mesh.AllocVertices();
-        mesh.AllocNormals();
         mesh.AllocColors();
         mesh.AllocIndices();
         Span<Vector3> v = mesh.VerticesAs<Vector3>();
-        Span<Vector3> nn = mesh.NormalsAs<Vector3>();
         Span<Color> cc = mesh.ColorsAs<Color>();
         for (int i = 0; i < order.Count; i++)
         {
             v[i] = data.Positions[order[i]];
-            nn[i] = data.Normals[order[i]];
             cc[i] = colors[order[i]];
         }
 
@@ -95,18 +93,25 @@ internal static unsafe class GpuMesh
         return mesh;
     }
 
-    public static Mesh Upload(MeshData data, ReadOnlySpan<Color> colors = default)
+    public static Mesh Upload(MeshData data, ReadOnlySpan<Color> colors = default, bool normals = true)
     {
         int n = data.VertexCount;
         var mesh = new Mesh(n, n / 3);
         mesh.AllocVertices();
-        mesh.AllocNormals();
         Span<Vector3> v = mesh.VerticesAs<Vector3>();
-        Span<Vector3> nn = mesh.NormalsAs<Vector3>();
         for (int i = 0; i < n; i++)
         {
             v[i] = data.Positions[i];
-            nn[i] = data.Normals[i];
+        }
+
+        if (normals)
+        {
+            mesh.AllocNormals();
+            Span<Vector3> nn = mesh.NormalsAs<Vector3>();
+            for (int i = 0; i < n; i++)
+            {
+                nn[i] = data.Normals[i];
+            }
         }
 
         if (colors.Length == n && n > 0)

@@ -59,9 +59,10 @@ internal sealed unsafe class InstanceBatcher
             ShapePart part = parts[p];
             Matrix4x4 m = part.Base.IsIdentity ? worldRl : part.Base * worldRl;
             int mesh = part.MeshIndex;
-            if (SmallPart > 0f && ViewFrustum.MaxScale(m) <= SmallPart)
+            int low = shapes.LowDetailOf(mesh);
+            if (low != mesh && SmallPart > 0f && ViewFrustum.MaxScale(m) <= SmallPart)
             {
-                mesh = shapes.LowDetailOf(mesh);
+                mesh = low;
             }
 
             Append(mesh, Space.ToInstance(m, color), isTransparent);
@@ -73,6 +74,7 @@ internal sealed unsafe class InstanceBatcher
     {
         Matrix4x4[][] lists = transparentPass ? transparent : opaque;
         int[] counts = transparentPass ? transparentCount : opaqueCount;
+        InstanceBuffers buffers = shapes.Instances;
         int calls = 0;
         for (int i = 0; i < lists.Length; i++)
         {
@@ -82,12 +84,22 @@ internal sealed unsafe class InstanceBatcher
                 continue;
             }
 
+            if (calls == 0)
+            {
+                buffers.Begin(material);
+            }
+
             fixed (Matrix4x4* ptr = lists[i])
             {
-                Raylib_cs.Raylib.DrawMeshInstanced(shapes.GetMesh(i), material, ptr, n);
+                buffers.Draw(i, shapes.GetMesh(i), ptr, n);
             }
 
             calls++;
+        }
+
+        if (calls > 0)
+        {
+            buffers.End();
         }
 
         return calls;

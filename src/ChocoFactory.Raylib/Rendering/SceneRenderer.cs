@@ -173,6 +173,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
 
         BeginMode3D(rlCamera);
         SetProjection(camera);
+        shapes.Instances.ResetCounts();
         batcher.Clear();
         batcher.SmallPart = smallPart;
         hiddenShown.Clear();
@@ -219,6 +220,10 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         EndMode3D();
 
         Stats.Instances = batcher.InstanceCount + hiddenShown.InstanceCount;
+        Stats.Triangles = statics.DrawnTriangles + shapes.Instances.Triangles;
+        Stats.Vertices = statics.DrawnVertices + shapes.Instances.Vertices;
+        Stats.StaticTriangles = statics.DrawnTriangles;
+        Stats.StaticVertices = statics.DrawnVertices;
         Stats.Culled = culled;
         Stats.Silhouettes = silhouettes.InstanceCount;
         Stats.StaticCells = statics.CellCount;
@@ -497,7 +502,9 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
             fixed (Matrix4x4* ptr = blobs)
             {
                 SetShaderValue(instanced.Shader, blobModeLoc, 1f, ShaderUniformDataType.Float);
-                DrawMeshInstanced(shapes.GetMesh(blobMesh), instanced.Material, ptr, blobCount);
+                shapes.Instances.Begin(instanced.Material);
+                shapes.Instances.Draw(blobMesh, shapes.GetMesh(blobMesh), ptr, blobCount);
+                shapes.Instances.End();
                 SetShaderValue(instanced.Shader, blobModeLoc, 0f, ShaderUniformDataType.Float);
             }
 
@@ -594,7 +601,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private void ApplyLight(RenderModule render)
     {
         SceneLighting light = SceneLighting.For(render.MainLight);
-        statics.ShadowDirection = light.DirectionRl;
+        statics.Lighting = light;
         if (lightSet && light == appliedLight)
         {
             // Uniforms stay with their programs: setting them again only costs state changes.
@@ -604,8 +611,6 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         lightSet = true;
         appliedLight = light;
         instanced.SetLight(light.DirectionRl, light.Color, light.Ambient);
-        vertexColored.SetLight(light.DirectionRl, light.Color, light.Ambient);
-        vertexColoredPlain.SetLight(light.DirectionRl, light.Color, light.Ambient);
     }
 
     private readonly record struct Character(MeshRenderer Renderer, ProceduralModel Model, Matrix4x4 World, Engine.Color Color, CharacterPose Pose);

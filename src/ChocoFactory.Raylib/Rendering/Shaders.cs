@@ -2,10 +2,11 @@ namespace ChocoFactory.Raylib;
 
 /// <summary>
 /// The GLSL programs: a lit instancing shader (colour packed per instance; it also draws contact shadows and
-/// silhouettes), a lit vertex-colour shader for the merged static geometry (with the floor's tile pattern), a flat shader
-/// that bakes the projected shadows into a texture and a textured one that lays it on the floor. Lighting is computed per
-/// vertex and matrices are applied to vectors one at a time: the software rasteriser pays for every vertex and every
-/// pixel instruction, and the shapes are flat-shaded low-poly where per-pixel light looks the same.
+/// silhouettes), a vertex-colour shader for the merged static geometry (lit when merged; with the floor's tile
+/// pattern) and a flat shader that bakes the projected shadows into a texture (Raylib's default program lays it on the
+/// floor). Lighting is computed per vertex and matrices are applied to vectors one at a time: the software rasteriser
+/// pays for every vertex and every pixel instruction, and the shapes are flat-shaded low-poly where per-pixel light
+/// looks the same.
 /// </summary>
 /// <remarks>
 /// The light is a warm sun plus a hemisphere ambient (cool sky above, warm bounce from the floor below), so shaded
@@ -73,42 +74,36 @@ internal static class Shaders
         """;
 
     /// <summary>
-    /// Vertex colour alpha below 1 marks a tiled floor (the merged geometry is opaque, so alpha is free); drawn opaque.
-    /// Few values pass to the pixels: the software rasteriser sets up every one of them for every triangle, so the
-    /// tile flag rides in the colour's alpha.
+    /// The merged geometry, its light already in the vertex colours (the sun does not move, so it is worked out once per
+    /// rebuild on the CPU instead of for every vertex of every frame). Vertex colour alpha below 1 marks a tiled floor (the
+    /// merged geometry is opaque, so alpha is free); drawn opaque. Few values pass to the pixels: the software rasteriser
+    /// sets up every one of them for every triangle, so the tile flag rides in the colour's alpha.
     /// </summary>
     public const string VertexColorVertex = """
         #version 330
         in vec3 vertexPosition;
-        in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         out vec4 fragColor;
         out vec2 floorUv;
-        """ + Lighting + """
-
         void main()
         {
-            vec3 n = normalize(vertexNormal);
-            fragColor = vec4(shade(vertexColor.rgb, n), vertexColor.a < 0.99 ? 1.0 : 0.0);
+            fragColor = vec4(vertexColor.rgb, vertexColor.a < 0.99 ? 1.0 : 0.0);
             floorUv = vertexPosition.xz * 0.5;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    /// <summary>The merged geometry at the low setting: lit colour only.</summary>
+    /// <summary>The merged geometry at the low setting: its lit colour only.</summary>
     public const string VertexColorPlainVertex = """
         #version 330
         in vec3 vertexPosition;
-        in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         out vec4 fragColor;
-        """ + Lighting + """
-
         void main()
         {
-            fragColor = vec4(shade(vertexColor.rgb, normalize(vertexNormal)), 1.0);
+            fragColor = vec4(vertexColor.rgb, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -144,31 +139,6 @@ internal static class Shaders
             }
 
             finalColor = vec4(c, 1.0) * colDiffuse;
-        }
-        """;
-
-    /// <summary>The floor's shadow strips: the baked texel as it is, blended by the caller.</summary>
-    public const string TexturedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        uniform mat4 mvp;
-        out vec2 uv;
-        void main()
-        {
-            uv = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    public const string TexturedFragment = """
-        #version 330
-        in vec2 uv;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = texture(texture0, uv);
         }
         """;
 

@@ -15,6 +15,7 @@ internal sealed class ShapeLibrary : IDisposable
     public ShapeLibrary()
     {
         int box = Add(ShapeMeshes.Box());
+        BoxMesh = box;
         int sphere = Add(ShapeMeshes.LowSphere());
         int capsule = Add(ShapeMeshes.Capsule());
         int cylinder = Add(ShapeMeshes.Cylinder(-1f, 1f));
@@ -48,9 +49,16 @@ internal sealed class ShapeLibrary : IDisposable
         parts[(int)PrimitiveShape.Cone] = [new(cone, Matrix4x4.Identity)];
         parts[(int)PrimitiveShape.Torus] = [new(torus, Matrix4x4.Identity)];
         parts[(int)PrimitiveShape.Disc] = [new(disc, Matrix4x4.Identity)];
+        Instances = new InstanceBuffers(meshes.Count);
     }
 
+    /// <summary>The meshes' own instance buffers, shared by every pass that draws them.</summary>
+    public InstanceBuffers Instances { get; }
+
     public int MeshCount => meshes.Count;
+
+    /// <summary>The unit cube's mesh.</summary>
+    public int BoxMesh { get; }
 
     /// <summary>The disc of contact shadows (drawn with its own shader, not as a shape).</summary>
     public int BlobMesh { get; }
@@ -66,6 +74,7 @@ internal sealed class ShapeLibrary : IDisposable
 
     public void Dispose()
     {
+        Instances.Dispose();
         foreach (Mesh m in meshes)
         {
             Raylib_cs.Raylib.UnloadMesh(m);

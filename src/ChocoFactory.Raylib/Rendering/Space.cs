@@ -26,15 +26,16 @@ internal static class Space
     }
 
     /// <summary>
-    /// The matrix as Raylib's instancing shader reads it (the transpose, column vectors), with a colour packed into the
-    /// bottom row, which is always (0, 0, 0, 1) for an affine transform; the shader takes it out and restores the row.
+    /// One instance as the instancing shader reads it: the row-vector matrix itself (each row is a column of the shader's
+    /// matrix), with a colour packed into the last column, which is always (0, 0, 0, 1) for an affine transform; the
+    /// shader takes it out and restores the column.
     /// </summary>
     public static Matrix4x4 ToInstance(in Matrix4x4 rowVectorRl, Engine.Color color)
     {
-        Matrix4x4 t = Matrix4x4.Transpose(rowVectorRl);
-        t.M41 = color.R;
-        t.M42 = color.G;
-        t.M43 = color.B;
+        Matrix4x4 t = rowVectorRl;
+        t.M14 = color.R;
+        t.M24 = color.G;
+        t.M34 = color.B;
         t.M44 = color.A;
         return t;
     }

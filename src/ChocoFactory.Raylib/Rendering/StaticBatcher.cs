@@ -17,6 +17,9 @@ internal sealed class StaticBatcher : IDisposable
     private const int ChangesBeforeDemotion = 3;
     private const int MaxViewChanges = 4;
 
+    /// <summary>Frames a demoted renderer must stay unchanged before it is merged again (doubling with each return).</summary>
+    private const int SettleFrames = 600;
+
     /// <summary>Shadows lie just above the floor, under floor patches and decals that sit higher.</summary>
     private const float ShadowHeight = 0.025f;
 
@@ -42,12 +45,15 @@ internal sealed class StaticBatcher : IDisposable
     private readonly MeshData scratch = new();
     private readonly List<Raylib_cs.Color> scratchColors = new();
     private readonly MeshData shadowScratch = new();
-    private readonly Dictionary<(Vector3, Vector3, uint), ushort> shared = new();
+    private readonly Dictionary<(Vector3, uint), ushort> shared = new();
     private readonly List<Raylib_cs.Color> shadowColors = new();
+    private readonly List<SolidBox> solids = new();
     private int lastRegistryVersion = -1;
+    private int frame;
     private ViewRays view;
     private float smallPart;
     private int viewChanges;
+    private SceneLighting lighting = SceneLighting.For(null);
 
     public StaticBatcher(ShapeLibrary shapes)
     {
@@ -61,8 +67,27 @@ internal sealed class StaticBatcher : IDisposable
 
     public int RebuildsThisFrame { get; private set; }
 
-    /// <summary>The sun's direction (Raylib space) that the cells' projected shadows are cast along.</summary>
-    public Vector3 ShadowDirection { get; set; } = SceneLighting.DefaultDirectionRl;
+    /// <summary>
+    /// The light the merged colours are lit by and the cells' projected shadows are cast along; a new light rebuilds
+    /// every cell.
+    /// </summary>
+    public SceneLighting Lighting
+    {
+        get => lighting;
+        set
+        {
+            if (value == lighting)
+            {
+                return;
+            }
+
+            lighting = value;
+            foreach (Cell cell in cells.Values)
+            {
+                cell.Dirty = true;
+            }
+        }
+    }
 
     /// <summary>
     /// The camera's corner rays: merged meshes leave out the faces turned away from all of them; and the world size
@@ -96,6 +121,7 @@ internal sealed class StaticBatcher : IDisposable
     /// </summary>
     public void Update(ComponentRegistry<MeshRenderer> statics, StaticMeshChanges staticChanges)
     {
+        frame++;
         RebuildsThisFrame = 0;
         if (!ReferenceEquals(changes, staticChanges))
         {
@@ -141,6 +167,7 @@ internal sealed class StaticBatcher : IDisposable
             }
         }
 
+        ReturnSettled();
         if (statics.Version != lastRegistryVersion)
         {
             // Removals reorder the registry; the loose ones keep its order, as the drawing of see-through ones does.
@@ -190,13 +217,22 @@ internal sealed class StaticBatcher : IDisposable
         }
     }
 
+    /// <summary>Triangles and vertices of the cells drawn by the last <see cref="Draw"/>.</summary>
+    public int DrawnTriangles { get; private set; }
+
+    public int DrawnVertices { get; private set; }
+
     /// <summary>Draws the merged mesh of every cell in view; returns the number of draw calls.</summary>
     public int Draw(Raylib_cs.Material material)
     {
         int calls = 0;
+        DrawnTriangles = 0;
+        DrawnVertices = 0;
         foreach (Cell cell in visibleCells)
         {
             Raylib_cs.Raylib.DrawMesh(cell.Mesh, material, Matrix4x4.Identity);
+            DrawnTriangles += cell.Mesh.TriangleCount;
+            DrawnVertices += cell.Mesh.VertexCount;
             calls++;
         }
 
@@ -290,6 +326,7 @@ internal sealed class StaticBatcher : IDisposable
 
 
         e.Changes++;
+        e.ChangedFrame = frame;
         bool wasInCell = e.InCell;
         long oldKey = e.CellKey;
         Snapshot(e);
@@ -300,6 +337,28 @@ internal sealed class StaticBatcher : IDisposable
 
         MoveToCell(e);
         UpdateLoose(e);
+    }
+
+    /// <summary>
+    /// Puts demoted renderers that have kept still for a while (a pop-in that ended) back into their merged cells. Each
+    /// return waits twice as long, so something that keeps moving now and then settles as an instance.
+    /// </summary>
+    private void ReturnSettled()
+    {
+        // From the end: a return swaps the last loose entry, already looked at, into this place.
+        for (int i = loose.Count - 1; i >= 0; i--)
+        {
+            Entry e = loose[i];
+            if (e.Transparent || e.Changes < ChangesBeforeDemotion || frame - e.ChangedFrame < SettleFrames << Math.Min(e.Returns, 6))
+            {
+                continue;
+            }
+
+            e.Changes = 0;
+            e.Returns++;
+            MoveToCell(e);
+            UpdateLoose(e);
+        }
     }
 
     /// <summary>Keeps the list of loose entries: visible ones that are not merged.</summary>
@@ -473,7 +532,15 @@ internal sealed class StaticBatcher : IDisposable
         scratchColors.Clear();
         shadowScratch.Clear();
         shadowColors.Clear();
-        var sink = new MergeSink(shapes, scratch, scratchColors, shadowScratch, shadowColors, ShadowDirection, view, smallPart);
+        solids.Clear();
+        var boxes = new SolidSink(shapes.BoxMesh, solids);
+        for (int i = 0; i < cell.Members.Count; i++)
+        {
+            Entry e = cell.Members[i];
+            GeometryExpander.Expand(e.Renderer, shapes, e.World, Engine.Color.White, ref boxes);
+        }
+
+        var sink = new MergeSink(shapes, scratch, scratchColors, shadowScratch, shadowColors, lighting, view, smallPart, solids);
         for (int i = 0; i < cell.Members.Count; i++)
         {
             Entry e = cell.Members[i];
@@ -636,6 +703,8 @@ internal sealed class StaticBatcher : IDisposable
         public bool Visible;
         public bool Transparent;
         public int Changes;
+        public int ChangedFrame;
+        public int Returns;
         public bool InCell;
         public long CellKey;
 
@@ -691,6 +760,30 @@ internal sealed class StaticBatcher : IDisposable
         }
     }
 
+    /// <summary>Collects the boxes of a cell's members (Raylib space): what other faces may lie hidden inside.</summary>
+    private readonly struct SolidSink : IShapeSink
+    {
+        private readonly int boxMesh;
+        private readonly List<SolidBox> into;
+
+        public SolidSink(int boxMesh, List<SolidBox> into)
+        {
+            this.boxMesh = boxMesh;
+            this.into = into;
+        }
+
+        public void Shape(ShapePart[] parts, in Matrix4x4 worldRl, Engine.Color color)
+        {
+            for (int p = 0; p < parts.Length; p++)
+            {
+                if (parts[p].MeshIndex == boxMesh && SolidBox.TryMake(parts[p].Base * worldRl, out SolidBox box))
+                {
+                    into.Add(box);
+                }
+            }
+        }
+    }
+
     private struct MergeSink : IShapeSink
     {
         private readonly ShapeLibrary shapes;
@@ -699,11 +792,16 @@ internal sealed class StaticBatcher : IDisposable
         private readonly MeshData shadow;
         private readonly List<Raylib_cs.Color> shadowColors;
         private readonly Vector3 light;
+        private readonly SceneLighting lighting;
         private readonly ViewRays view;
         private readonly float smallPart;
+        private readonly List<SolidBox> solids;
 
-        public MergeSink(ShapeLibrary shapes, MeshData target, List<Raylib_cs.Color> colors, MeshData shadow, List<Raylib_cs.Color> shadowColors, Vector3 light, ViewRays view, float smallPart)
+        public MergeSink(ShapeLibrary shapes, MeshData target, List<Raylib_cs.Color> colors, MeshData shadow, List<Raylib_cs.Color> shadowColors, SceneLighting lighting, ViewRays view, float smallPart, List<SolidBox> solids)
         {
+            this.solids = solids;
+            this.lighting = lighting;
+            Vector3 light = lighting.DirectionRl;
             this.view = view;
             this.smallPart = smallPart;
             this.shapes = shapes;
@@ -724,7 +822,9 @@ internal sealed class StaticBatcher : IDisposable
 
         public void Shape(ShapePart[] parts, in Matrix4x4 worldRl, Engine.Color color)
         {
+            // Lit from the colour as a vertex colour holds it, as the shader lit it before.
             Raylib_cs.Color c = Space.ToRl(color with { A = Tiled ? 0.5f : 1f });
+            var albedo = new Engine.Color(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
             for (int p = 0; p < parts.Length; p++)
             {
                 Matrix4x4 m = parts[p].Base * worldRl;
@@ -753,7 +853,7 @@ internal sealed class StaticBatcher : IDisposable
 
                     // The camera always looks down on the shop and never turns: faces turned to the floor or away from
                     // the view are never seen, and every vertex costs the rasteriser even when it culls the triangle.
-                    if (face.Y < -0.95f || !view.MaySee(Vector3.Cross(b - a, d - a)))
+                    if (face.Y < -0.95f || !view.MaySee(Vector3.Cross(b - a, d - a)) || Enclosed(a, b, d, face))
                     {
                         continue;
                     }
@@ -764,11 +864,32 @@ internal sealed class StaticBatcher : IDisposable
                     target.Normals.Add(na);
                     target.Normals.Add(nb);
                     target.Normals.Add(nd);
-                    colors.Add(c);
-                    colors.Add(c);
-                    colors.Add(c);
+                    colors.Add(Space.ToRl(lighting.Shade(albedo, na)));
+                    colors.Add(Space.ToRl(lighting.Shade(albedo, nb)));
+                    colors.Add(Space.ToRl(lighting.Shade(albedo, nd)));
                 }
             }
+        }
+
+        /// <summary>
+        /// Whether the triangle lies within one of the cell's boxes and faces into it (or lies wholly inside): no eye
+        /// outside the box can see it, and the camera is never inside fixed geometry.
+        /// </summary>
+        private readonly bool Enclosed(Vector3 a, Vector3 b, Vector3 c, Vector3 face)
+        {
+            Vector3 min = Vector3.Min(a, Vector3.Min(b, c));
+            Vector3 max = Vector3.Max(a, Vector3.Max(b, c));
+            ReadOnlySpan<SolidBox> boxes = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(solids);
+            for (int i = 0; i < boxes.Length; i++)
+            {
+                ref readonly SolidBox box = ref boxes[i];
+                if (box.Holds(min, max) && box.EnclosesWithinBounds(a, b, c, face))
+                {
+                    return true;
+                }
+            }
+
+            return false;
         }
 
         private static float Top(MeshData src, in Matrix4x4 m)

@@ -40,14 +40,14 @@ public sealed class SpaceTests
     }
 
     [Fact]
-    public void InstancesCarryTheirColourInTheRowTheShaderRestores()
+    public void InstancesCarryTheirColourInTheColumnTheShaderRestores()
     {
         Matrix4x4 m = Matrix4x4.CreateTranslation(5, 6, 7);
         Matrix4x4 packed = Space.ToInstance(m, new Engine.Color(0.1f, 0.2f, 0.3f, 0.4f));
 
-        // Column-vector layout: the translation sits in the last column, the colour in the bottom row.
-        Assert.Equal((5f, 6f, 7f), (packed.M14, packed.M24, packed.M34));
-        Assert.Equal((0.1f, 0.2f, 0.3f, 0.4f), (packed.M41, packed.M42, packed.M43, packed.M44));
+        // Row-vector layout, uploaded as it is: the translation sits in the bottom row, the colour in the last column.
+        Assert.Equal((5f, 6f, 7f), (packed.M41, packed.M42, packed.M43));
+        Assert.Equal((0.1f, 0.2f, 0.3f, 0.4f), (packed.M14, packed.M24, packed.M34, packed.M44));
     }
 
     [Theory]
