@@ -26,10 +26,8 @@ public sealed class AdOverlayWindowTests
     [InlineData(true)]
     public void A_full_screen_advert_covers_the_game_with_its_card(bool rewarded)
     {
-        if (!display.Available)
+        if (display.SkippedWithout(output))
         {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", $"No display under CI: {display.Reason}.");
-            output.WriteLine($"Window test skipped: {display.Reason}.");
             return;
         }
 

@@ -34,10 +34,8 @@ public sealed class InstanceBufferWindowTests
     [Fact]
     public void AGrowingCrowdOfInstancesIsDrawnWholeAndCounted()
     {
-        if (!display.Available)
+        if (display.SkippedWithout(output))
         {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", $"No display under CI: {display.Reason}.");
-            output.WriteLine($"Window test skipped: {display.Reason}.");
             return;
         }
 

@@ -37,10 +37,8 @@ public sealed class LookWindowTests
     [Fact]
     public void TheShadowBesideAMachineShowsAtHighQualityOnly_LabelsAreReadable_ThePanelStaysClear_AndPadsLabelsNeverMeet()
     {
-        if (!display.Available)
+        if (display.SkippedWithout(output))
         {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", $"No display under CI: {display.Reason}.");
-            output.WriteLine($"Window test skipped: {display.Reason}.");
             return;
         }
 

@@ -32,10 +32,8 @@ public sealed class SilhouetteWindowTests
     [Fact]
     public void ACharacterBehindAMachineShowsItsSilhouette_OneInTheOpenDrawsNone()
     {
-        if (!display.Available)
+        if (display.SkippedWithout(output))
         {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", $"No display under CI: {display.Reason}.");
-            output.WriteLine($"Window test skipped: {display.Reason}.");
             return;
         }
 

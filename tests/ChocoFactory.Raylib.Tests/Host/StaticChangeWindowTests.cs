@@ -52,10 +52,8 @@ public sealed class StaticChangeWindowTests
     [InlineData(false)]
     public void StaticBoxesChangedAfterTheFirstFramesShowAsTheyNowAre(bool highQuality)
     {
-        if (!display.Available)
+        if (display.SkippedWithout(output))
         {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", $"No display under CI: {display.Reason}.");
-            output.WriteLine($"Window test skipped: {display.Reason}.");
             return;
         }
 

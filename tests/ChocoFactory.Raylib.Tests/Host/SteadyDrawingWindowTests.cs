@@ -29,10 +29,8 @@ public sealed class SteadyDrawingWindowTests
     [Fact]
     public void FiguresComingIntoViewAfterTheWarmUpAllocateNothing()
     {
-        if (!display.Available)
+        if (display.SkippedWithout(output))
         {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", $"No display under CI: {display.Reason}.");
-            output.WriteLine($"Window test skipped: {display.Reason}.");
             return;
         }
 

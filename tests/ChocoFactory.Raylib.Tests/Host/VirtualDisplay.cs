@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Xunit.Abstractions;
 
 namespace ChocoFactory.Raylib.Tests;
 
@@ -85,6 +86,22 @@ public sealed class VirtualDisplay : IDisposable
 
     /// <summary>Why no display is available (empty when one is).</summary>
     public string Reason { get; } = string.Empty;
+
+    /// <summary>
+    /// True when no display can be had, so the test passes quietly on a developer's machine without Xvfb; under CI the
+    /// script installs Xvfb, so a missing display there is a fault, not a reason to pass.
+    /// </summary>
+    public bool SkippedWithout(ITestOutputHelper output)
+    {
+        if (Available)
+        {
+            return false;
+        }
+
+        Assert.False(Environment.GetEnvironmentVariable("CI") == "true", $"No display under CI: {Reason}.");
+        output.WriteLine($"Window test skipped: {Reason}.");
+        return true;
+    }
 
     public void Dispose() => Stop();
 

@@ -318,19 +318,5 @@ public sealed class WindowTests
         Assert.True(close, $"expected about {expected}, found {actual}");
     }
 
-    /// <summary>
-    /// False when no display can be had, which passes quietly on a developer's machine without Xvfb; under CI the
-    /// script installs Xvfb, so a missing display there is a fault, not a reason to pass.
-    /// </summary>
-    private bool HasDisplay()
-    {
-        if (display.Available)
-        {
-            return true;
-        }
-
-        Assert.False(Environment.GetEnvironmentVariable("CI") == "true", $"No display under CI: {display.Reason}.");
-        output.WriteLine($"Window test skipped: {display.Reason}.");
-        return false;
-    }
+    private bool HasDisplay() => !display.SkippedWithout(output);
 }
