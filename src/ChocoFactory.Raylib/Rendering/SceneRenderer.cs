@@ -132,7 +132,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
 
         Engine.Camera? camera = render.MainCamera;
         BeginDrawing();
-        ClearBackground(Space.ToRl(camera?.BackgroundColor ?? new Engine.Color(0.1f, 0.1f, 0.12f)));
+        ClearBackground(ClearColor(camera));
         int calls = 0;
         if (camera is not null)
         {
@@ -152,9 +152,17 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         Overlay?.Invoke();
         long present = Stopwatch.GetTimestamp();
         EndDrawing();
+
+        // The software GL asks the X server for the window's size at its first call after a swap, which waits until the
+        // server has taken the frame just shown. That wait is part of showing the frame, so it is paid here, in the
+        // present time, instead of inside the next frame's drawing; the next frame clears again anyway.
+        ClearBackground(ClearColor(camera));
         Stats.PresentMs = (Stopwatch.GetTimestamp() - present) * 1000.0 / Stopwatch.Frequency;
 
     }
+
+    private static Raylib_cs.Color ClearColor(Engine.Camera? camera) =>
+        Space.ToRl(camera?.BackgroundColor ?? new Engine.Color(0.1f, 0.1f, 0.12f));
 
     private int DrawScene(RenderModule render, Engine.Camera camera)
     {
