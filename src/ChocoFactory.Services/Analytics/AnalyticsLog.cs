@@ -207,7 +207,17 @@ public sealed class AnalyticsLog : IDisposable
                 line = queued.Dequeue();
             }
 
-            Append(FilePath!, line.Bytes.AsSpan(0, line.Length));
+            try
+            {
+                Append(FilePath!, line.Bytes.AsSpan(0, line.Length));
+            }
+            catch (Exception e)
+            {
+                // A fault the write does not expect would end the whole process from this thread: the line is lost
+                // and counted instead, as a failed write is.
+                failures.Report($"Analytics log '{FilePath}': an event could not be written ({e.Message}); {failures.Count + 1} lost so far.");
+            }
+
             lock (queueLock)
             {
                 spareLines.Push(line.Bytes);

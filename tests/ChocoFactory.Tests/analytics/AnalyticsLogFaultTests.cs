@@ -105,6 +105,32 @@ public class AnalyticsLogFaultTests
     }
 
     [Fact]
+    public void A_background_write_that_fails_unexpectedly_is_counted_and_the_writer_goes_on()
+    {
+        using var folder = new TempFolder();
+        var reports = new List<string>();
+        int opens = 0;
+        var log = new AnalyticsLog(
+            "game_analytics",
+            folder.Path,
+            () => 0,
+            failureLog: message => { lock (reports) { reports.Add(message); } },
+            openFile: path => ++opens == 1 ? throw new InvalidOperationException("not expected") : NoLinkFiles.OpenAppend(path))
+        {
+            InBackground = true,
+        };
+        KeyValuePair<string, object?>[] parameters = [new("index", 1)];
+        log.Write("cash_earned", parameters);
+        log.Write("cash_spent", parameters);
+        log.Dispose();
+
+        Assert.Equal(1, log.FailedWrites);
+        Assert.Single(reports);
+        string[] lines = File.ReadAllLines(folder.File("game_analytics.jsonl"));
+        Assert.Contains("cash_spent", Assert.Single(lines), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_link_planted_as_the_log_is_not_written_through()
     {
         using var folder = new TempFolder();
