@@ -27,11 +27,11 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private readonly List<(Vector3 Min, Vector3 Max)> looseBoxes = new(RoomForLoose);
     private readonly int blobMesh;
     private Matrix4x4[] blobs = new Matrix4x4[RoomForCharacters];
+    private int blobCount;
 
     // Room for a full shop's renderers from the start, so the shop filling up does not grow them mid-game.
     private DrawInfo[] dynamicInfo = new DrawInfo[1024];
     private DrawInfo[] looseInfo = new DrawInfo[64];
-    private int blobCount;
     private readonly Dictionary<MeshRenderer, Animator?> animators = new(RoomForCharacters, ReferenceEqualityComparer.Instance);
     private readonly InstanceBatcher batcher;
     private readonly StaticBatcher statics;
@@ -60,8 +60,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private const float BoundMargin = 0.25f;
 
     private Camera3D rlCamera;
-    private SceneLighting appliedLight;
-    private bool lightSet;
+    private SceneLighting? appliedLight;
     private ViewFrustum frustum;
     private int culled;
     private bool detached;
@@ -610,13 +609,12 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     {
         SceneLighting light = SceneLighting.For(render.MainLight);
         statics.Lighting = light;
-        if (lightSet && light == appliedLight)
+        if (appliedLight == light)
         {
             // Uniforms stay with their programs: setting them again only costs state changes.
             return;
         }
 
-        lightSet = true;
         appliedLight = light;
         instanced.SetLight(light.DirectionRl, light.Color, light.Ambient);
     }

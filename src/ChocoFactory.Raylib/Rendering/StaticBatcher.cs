@@ -324,7 +324,6 @@ internal sealed class StaticBatcher : IDisposable
             return;
         }
 
-
         e.Changes++;
         e.ChangedFrame = frame;
         bool wasInCell = e.InCell;
