@@ -8,18 +8,9 @@ namespace ChocoFactory.Raylib.Tests;
 
 /// <summary>The stand-in adverts in a real window: a full-screen advert is drawn over the whole game.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class AdOverlayWindowTests
+public sealed class AdOverlayWindowTests(VirtualDisplay display, ITestOutputHelper output)
 {
     private static readonly EColor Card = new(0.98f, 0.93f, 0.82f);
-
-    private readonly VirtualDisplay display;
-    private readonly ITestOutputHelper output;
-
-    public AdOverlayWindowTests(VirtualDisplay display, ITestOutputHelper output)
-    {
-        this.display = display;
-        this.output = output;
-    }
 
     [Theory]
     [InlineData(false)]

@@ -11,7 +11,7 @@ namespace ChocoFactory.Raylib.Tests;
 /// buffer first holds must show every box, the last ones too, and count what it drew.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class InstanceBufferWindowTests
+public sealed class InstanceBufferWindowTests(VirtualDisplay display, ITestOutputHelper output)
 {
     private const int Columns = 15;
     private const int Rows = 10;
@@ -21,15 +21,6 @@ public sealed class InstanceBufferWindowTests
     /// <summary>The last row in its own colour: those instances lie past twice a new buffer's room.</summary>
     private static readonly EColor Early = new(0.9f, 0.3f, 0.25f);
     private static readonly EColor Late = new(0.2f, 0.45f, 0.95f);
-
-    private readonly VirtualDisplay display;
-    private readonly ITestOutputHelper output;
-
-    public InstanceBufferWindowTests(VirtualDisplay display, ITestOutputHelper output)
-    {
-        this.display = display;
-        this.output = output;
-    }
 
     [Fact]
     public void AGrowingCrowdOfInstancesIsDrawnWholeAndCounted()

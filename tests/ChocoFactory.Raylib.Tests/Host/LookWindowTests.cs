@@ -13,7 +13,7 @@ namespace ChocoFactory.Raylib.Tests;
 /// whose labels would run into each other showing one pad's labels whole and none of the other's.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class LookWindowTests
+public sealed class LookWindowTests(VirtualDisplay display, ITestOutputHelper output)
 {
     private const int Width = 1280;
     private const int Height = 720;
@@ -24,15 +24,6 @@ public sealed class LookWindowTests
     private static readonly EColor UpperPadColor = new(1f, 0.5f, 0f);
     private static readonly EColor LowerPadColor = new(0f, 0.85f, 1f);
     private const float PanelAlpha = 0.6f;
-
-    private readonly VirtualDisplay display;
-    private readonly ITestOutputHelper output;
-
-    public LookWindowTests(VirtualDisplay display, ITestOutputHelper output)
-    {
-        this.display = display;
-        this.output = output;
-    }
 
     [Fact]
     public void TheShadowBesideAMachineShowsAtHighQualityOnly_LabelsAreReadable_ThePanelStaysClear_AndPadsLabelsNeverMeet()

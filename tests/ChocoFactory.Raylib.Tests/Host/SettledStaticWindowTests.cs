@@ -11,7 +11,7 @@ namespace ChocoFactory.Raylib.Tests;
 /// into the merged geometry once it has kept still for a while.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class SettledStaticWindowTests
+public sealed class SettledStaticWindowTests(VirtualDisplay display, ITestOutputHelper output)
 {
     private const int MoveFrom = 3;
     private const int MovedFrames = 4;
@@ -19,15 +19,6 @@ public sealed class SettledStaticWindowTests
 
     // Past the renderer's wait for a demoted renderer to keep still (600 frames), with room to spare.
     private const int Settled = WhileMoving + 700;
-
-    private readonly VirtualDisplay display;
-    private readonly ITestOutputHelper output;
-
-    public SettledStaticWindowTests(VirtualDisplay display, ITestOutputHelper output)
-    {
-        this.display = display;
-        this.output = output;
-    }
 
     [Fact]
     public void AStaticBoxThatMovedForAWhileIsMergedAgainOnceStill()

@@ -11,7 +11,7 @@ namespace ChocoFactory.Raylib.Tests;
 /// silhouette over it; placed in the open it costs no silhouette drawing at all.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class SilhouetteWindowTests
+public sealed class SilhouetteWindowTests(VirtualDisplay display, ITestOutputHelper output)
 {
     private const int Width = 1280;
     private const int Height = 720;
@@ -19,15 +19,6 @@ public sealed class SilhouetteWindowTests
 
     /// <summary>The silhouette's blue over the box's pink (0.55 of the blue), and the box itself.</summary>
     private static readonly EColor BoxColor = new(0.95f, 0.45f, 0.5f);
-
-    private readonly VirtualDisplay display;
-    private readonly ITestOutputHelper output;
-
-    public SilhouetteWindowTests(VirtualDisplay display, ITestOutputHelper output)
-    {
-        this.display = display;
-        this.output = output;
-    }
 
     [Fact]
     public void ACharacterBehindAMachineShowsItsSilhouette_OneInTheOpenDrawsNone()

@@ -12,7 +12,7 @@ namespace ChocoFactory.Raylib.Tests;
 /// and as it now is, not where or as it was when its merged cell was first built.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class StaticChangeWindowTests
+public sealed class StaticChangeWindowTests(VirtualDisplay display, ITestOutputHelper output)
 {
     private const int Width = 1280;
     private const int Height = 720;
@@ -23,15 +23,6 @@ public sealed class StaticChangeWindowTests
     private static readonly EColor Yellow = new(0.95f, 0.9f, 0.05f);
     private static readonly EColor Magenta = new(0.9f, 0.1f, 0.9f);
     private static readonly EColor Cyan = new(0.05f, 0.85f, 0.9f);
-
-    private readonly VirtualDisplay display;
-    private readonly ITestOutputHelper output;
-
-    public StaticChangeWindowTests(VirtualDisplay display, ITestOutputHelper output)
-    {
-        this.display = display;
-        this.output = output;
-    }
 
     /// <summary>What should show at a point of the floor or on a box's top after the changes.</summary>
     private static readonly (string Name, Vector3 Point, string Wanted)[] Probes =

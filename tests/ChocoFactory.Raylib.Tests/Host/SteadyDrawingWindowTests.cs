@@ -11,20 +11,11 @@ namespace ChocoFactory.Raylib.Tests;
 /// into view one a frame, some of them behind a machine, and the frames that draw them allocate nothing.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class SteadyDrawingWindowTests
+public sealed class SteadyDrawingWindowTests(VirtualDisplay display, ITestOutputHelper output)
 {
     private const string ModelName = "test-steady-figure";
     private const int WarmUpFrames = 30;
     private const int Figures = 120;
-
-    private readonly VirtualDisplay display;
-    private readonly ITestOutputHelper output;
-
-    public SteadyDrawingWindowTests(VirtualDisplay display, ITestOutputHelper output)
-    {
-        this.display = display;
-        this.output = output;
-    }
 
     [Fact]
     public void FiguresComingIntoViewAfterTheWarmUpAllocateNothing()

@@ -11,21 +11,12 @@ namespace ChocoFactory.Raylib.Tests;
 /// without Xvfb the tests say so and pass.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class WindowTests
+public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output)
 {
     private static readonly EColor FloorColor = new(0.85f, 0.55f, 0.25f);
     private static readonly EColor MoneyColor = new(1f, 0.85f, 0.1f);
     private static readonly EColor PanelColor = new(0.1f, 0.3f, 0.9f);
     private static readonly EColor MarkerColor = new(0.9f, 0.1f, 0.1f);
-
-    private readonly VirtualDisplay display;
-    private readonly ITestOutputHelper output;
-
-    public WindowTests(VirtualDisplay display, ITestOutputHelper output)
-    {
-        this.display = display;
-        this.output = output;
-    }
 
     [Fact]
     public void AKnownSceneShowsItsFloorAndItsInterfaceAtTheRequestedSize()
