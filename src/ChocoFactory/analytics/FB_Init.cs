@@ -35,7 +35,6 @@ public sealed class FB_Init : IDisposable
     private readonly WholeNumber timeLevel = new();
     private readonly WholeNumber timeLevelWide = new(wide: true);
     private readonly NumberText timeText = new();
-    private readonly NumberText timeLevelText = new();
     private readonly AppAnalyticsParameter[] timeParameters = new AppAnalyticsParameter[3];
     private AttributionEvent? timeAttribution;
     private int levelTextOf = int.MinValue;
@@ -147,14 +146,14 @@ public sealed class FB_Init : IDisposable
             ? kept
             : timeAttribution = new AttributionEvent(eventName);
         attribution.CallbackParameters.Clear();
-        timeLevelText.Set(level);
-        attribution.AddCallbackParameter(LEVEL, timeLevelText);
+        string levelText = LevelText(level);
+        attribution.AddCallbackParameter(LEVEL, levelText);
         attribution.AddCallbackParameter("time", timeText.Set(time));
-        attribution.AddCallbackParameter(LEVEL, timeLevelText);
+        attribution.AddCallbackParameter(LEVEL, levelText);
         AppAnalyticsParameter[] appParameters = timeParameters;
         appParameters[0] = new AppAnalyticsParameter(LEVEL, timeLevelWide.Set(level));
         appParameters[1] = new AppAnalyticsParameter("time", timeText);
-        appParameters[2] = new AppAnalyticsParameter(LEVEL, timeLevelText);
+        appParameters[2] = new AppAnalyticsParameter(LEVEL, levelText);
         AppAnalytics.LogEvent(eventName, appParameters);
         Attribution.TrackEvent(attribution);
         GameAnalytics.NewDesignEvent(eventName, map, false);

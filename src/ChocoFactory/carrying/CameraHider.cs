@@ -147,12 +147,9 @@ public sealed class CameraHider : Singleton<CameraHider>
         int count = renderer.MaterialCount;
         for (int i = 0; i < count; i++)
         {
-            renderer.OwnMaterialAt(i).SetupMaterialWithBlendMode(mode);
-        }
-
-        for (int i = 0; i < count; i++)
-        {
-            Tween.Fade(renderer.OwnMaterialAt(i), alpha, FadeTime).SetId(id);
+            Material material = renderer.OwnMaterialAt(i);
+            material.SetupMaterialWithBlendMode(mode);
+            Tween.Fade(material, alpha, FadeTime).SetId(id);
         }
     }
 }

@@ -23,14 +23,10 @@ public static class CodeWarmup
     public static int ThreadCount => Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
 
     /// <summary>
-    /// Starts the background compilation of the methods of <paramref name="assemblies"/> and returns at once; only the
-    /// first call in a process starts it (false after that).
-    /// </summary>
-    public static bool Start(params Assembly[] assemblies) => Start([], assemblies);
-
-    /// <summary>
-    /// As <see cref="Start(Assembly[])"/>, and runs <paramref name="preparations"/> one after another on a thread of
-    /// their own: one-time set-up that only fills caches (the content readers), done before the first scene needs it.
+    /// Starts the background compilation of the methods of <paramref name="assemblies"/> and runs
+    /// <paramref name="preparations"/> one after another on a thread of their own (one-time set-up that only fills
+    /// caches, such as the content readers, done before the first scene needs it); returns at once. Only the first call
+    /// in a process starts it (false after that).
     /// </summary>
     /// <remarks>A preparation that fails is skipped: the work is then done where it was needed, as without it.</remarks>
     public static bool Start(IReadOnlyList<Action> preparations, params Assembly[] assemblies)

@@ -21,8 +21,7 @@ public static class Staging
     /// <summary>Writes the staged progress record and preferences; call after the preferences are open, before the scene loads.</summary>
     /// <param name="dataFolder">The run's data folder.</param>
     /// <param name="levelName">The level whose layout says what "everything" is.</param>
-    /// <param name="crowd">How many times the level's hired workers to hire (a load test; 1 is the real shop).</param>
-    public static void ApplyFull(string dataFolder, string levelName = "Level1", int crowd = 1)
+    public static void ApplyFull(string dataFolder, string levelName = "Level1")
     {
         LevelLayout? layout = LevelLayoutLoader.Load(levelName);
         if (layout is null)
@@ -32,7 +31,6 @@ public static class Staging
         }
 
         GameData data = FullData(layout);
-        data.workerCountLevel = 1 + (Math.Max(1, crowd) * (data.workerCountLevel - 1));
         string json = JsonHelper.ToJson(new[] { data });
         AtomicFile.Default.WriteAllText(Path.Combine(dataFolder, "GameData.json"), json);
         PrefManager.SetMoney(StagedMoney);
