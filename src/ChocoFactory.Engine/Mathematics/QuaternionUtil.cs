@@ -15,29 +15,10 @@ public static class QuaternionUtil
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
     /// <summary>Euler angles in degrees, each in [0, 360), that <see cref="Euler(Vector3)"/> turns back into <paramref name="q"/>.</summary>
-    public static Vector3 ToEuler(Quaternion q)
-    {
-        q = Quaternion.Normalize(q);
-        Vector3 forward = Vector3.Transform(Vector3.UnitZ, q);
-        Vector3 right = Vector3.Transform(Vector3.UnitX, q);
-        Vector3 up = Vector3.Transform(Vector3.UnitY, q);
-        float x = MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f));
-        float y;
-        float z;
-        if (MathF.Abs(forward.Y) > 0.99999f)
-        {
-            // Looking straight up or down: yaw and roll share an axis, so put it all in yaw.
-            z = 0f;
-            y = MathF.Atan2(-right.Z, right.X);
-        }
-        else
-        {
-            y = MathF.Atan2(forward.X, forward.Z);
-            z = MathF.Atan2(right.Y, up.Y);
-        }
+    public static Vector3 ToEuler(Quaternion q) => ToEuler(q, AllAxes);
 
-        return new Vector3(Wrap(x * Rad2Deg), Wrap(y * Rad2Deg), Wrap(z * Rad2Deg));
-    }
+    /// <summary>All three axes.</summary>
+    internal const AxisConstraint AllAxes = AxisConstraint.X | AxisConstraint.Y | AxisConstraint.Z;
 
     /// <summary>
     /// The Euler angles of <see cref="ToEuler(Quaternion)"/>, worked out for the axes in <paramref name="axes"/> only (the

@@ -64,13 +64,8 @@ internal sealed class SpatialHash
 
     /// <summary>
     /// Makes every cell of the box the cells made so far cover, each with room for <paramref name="perCell"/>
-    /// colliders, so objects moving over the scene later make no cells (at load, once the scene stands). Empty cells
-    /// change no query's answer.
-    /// </summary>
-    public void Prepare(int perCell) => Prepare(perCell, 0);
-
-    /// <summary>
-    /// As <see cref="Prepare(int)"/>, and makes spare larger lists for cells that fill up: enough for
+    /// colliders, so objects moving over the scene later make no cells (at load, once the scene stands; empty cells
+    /// change no query's answer); and makes spare larger lists for cells that fill up: enough for
     /// <paramref name="colliders"/> colliders to gather anywhere, a size at a time, as long as crowded cells empty again.
     /// </summary>
     public void Prepare(int perCell, int colliders)
@@ -85,29 +80,14 @@ internal sealed class SpatialHash
         long maxX = long.MinValue;
         long minZ = long.MaxValue;
         long maxZ = long.MinValue;
-        foreach (long key in cells.Keys)
-        {
-            long kx = (int)(key >> 32);
-            long kz = (int)key;
-            minX = Math.Min(minX, kx);
-            maxX = Math.Max(maxX, kx);
-            minZ = Math.Min(minZ, kz);
-            maxZ = Math.Max(maxZ, kz);
-        }
+        WidenToCells(ref minX, ref maxX, ref minZ, ref maxZ);
 
         if ((maxX - minX + 1) * (maxZ - minZ + 1) > MaxTableCells)
         {
             return;
         }
 
-        for (int x = (int)minX; x <= maxX; x++)
-        {
-            for (int z = (int)minZ; z <= maxZ; z++)
-            {
-                List<Collider> cell = CellAt(x, z, create: true)!;
-                cell.Capacity = Math.Max(cell.Capacity, perCell);
-            }
-        }
+        MakeCells((int)minX, (int)maxX, (int)minZ, (int)maxZ, perCell);
     }
 
     /// <summary>Makes the cells over the box, each with room for <paramref name="perCell"/> colliders (at load).</summary>
@@ -119,13 +99,32 @@ internal sealed class SpatialHash
             return;
         }
 
-        for (int x = range.MinX; x <= range.MaxX; x++)
+        MakeCells(range.MinX, range.MaxX, range.MinZ, range.MaxZ, perCell);
+    }
+
+    private void MakeCells(int minX, int maxX, int minZ, int maxZ, int perCell)
+    {
+        for (int x = minX; x <= maxX; x++)
         {
-            for (int z = range.MinZ; z <= range.MaxZ; z++)
+            for (int z = minZ; z <= maxZ; z++)
             {
                 List<Collider> cell = CellAt(x, z, create: true)!;
                 cell.Capacity = Math.Max(cell.Capacity, perCell);
             }
+        }
+    }
+
+    /// <summary>Widens the box of cell coordinates to take in every cell made so far.</summary>
+    private void WidenToCells(ref long minX, ref long maxX, ref long minZ, ref long maxZ)
+    {
+        foreach (long key in cells.Keys)
+        {
+            long kx = (int)(key >> 32);
+            long kz = (int)key;
+            minX = Math.Min(minX, kx);
+            maxX = Math.Max(maxX, kx);
+            minZ = Math.Min(minZ, kz);
+            maxZ = Math.Max(maxZ, kz);
         }
     }
 
@@ -474,15 +473,7 @@ internal sealed class SpatialHash
         long maxX = x;
         long minZ = z;
         long maxZ = z;
-        foreach (long key in cells.Keys)
-        {
-            long kx = (int)(key >> 32);
-            long kz = (int)key;
-            minX = Math.Min(minX, kx);
-            maxX = Math.Max(maxX, kx);
-            minZ = Math.Min(minZ, kz);
-            maxZ = Math.Max(maxZ, kz);
-        }
+        WidenToCells(ref minX, ref maxX, ref minZ, ref maxZ);
 
         long width = maxX - minX + 1 + (2 * TableSpare);
         long height = maxZ - minZ + 1 + (2 * TableSpare);

@@ -42,12 +42,13 @@ public sealed class ComponentRegistry<T>
         Version++;
     }
 
-    public void Remove(T item)
+    /// <summary>Takes the item out; false when it was not in.</summary>
+    public bool Remove(T item)
     {
         int slot = item.RegistrySlot;
         if (slot < 0 || slot >= Count || !ReferenceEquals(items[slot], item))
         {
-            return;
+            return false;
         }
 
         int last = --Count;
@@ -60,6 +61,7 @@ public sealed class ComponentRegistry<T>
         items[last] = null!;
         item.RegistrySlot = -1;
         Version++;
+        return true;
     }
 
     public bool Contains(T item) => item.RegistrySlot >= 0 && item.RegistrySlot < Count && ReferenceEquals(items[item.RegistrySlot], item);

@@ -213,9 +213,8 @@ public sealed class RenderModule : EngineModule
         switch (renderer)
         {
             case MeshRenderer mesh:
-                if (StaticMeshes.Contains(mesh))
+                if (StaticMeshes.Remove(mesh))
                 {
-                    StaticMeshes.Remove(mesh);
                     StaticChanges.Unregistered(mesh);
                 }
 

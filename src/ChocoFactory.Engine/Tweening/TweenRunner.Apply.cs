@@ -259,8 +259,7 @@ public sealed partial class TweenRunner
     /// <remarks>Each rotation's angles are worked out only for the axes taken from it.</remarks>
     private static Quaternion LockAxes(Quaternion look, Quaternion current, AxisConstraint locked)
     {
-        const AxisConstraint all = AxisConstraint.X | AxisConstraint.Y | AxisConstraint.Z;
-        Vector3 wanted = QuaternionUtil.ToEuler(look, all & ~locked);
+        Vector3 wanted = QuaternionUtil.ToEuler(look, QuaternionUtil.AllAxes & ~locked);
         Vector3 now = QuaternionUtil.ToEuler(current, locked);
         if ((locked & AxisConstraint.X) != 0)
         {

@@ -165,8 +165,11 @@ public sealed partial class TweenRunner : EngineModule
     {
         var path = new TweenPath();
         path.EnsureRoom(waypoints, TweenPath.SamplesFor(waypoints, pathType, subdivisions));
-        (path.SampleRoom > TweenPath.StartSamples ? longPaths : pathPool).Push(path);
+        ReturnPath(path);
     }
+
+    /// <summary>Puts a path buffer back in the pool of its size: long routes' buffers are kept apart for long routes.</summary>
+    private void ReturnPath(TweenPath path) => (path.SampleRoom > TweenPath.StartSamples ? longPaths : pathPool).Push(path);
 
     /// <summary>The live tween that a handle names, or false for a stale or empty handle.</summary>
     internal bool TryGet(int slot, int generation, out TweenState state)
@@ -439,7 +442,7 @@ public sealed partial class TweenRunner : EngineModule
         s.ReleaseReferences();
         if (s.Path is not null)
         {
-            (s.Path.SampleRoom > TweenPath.StartSamples ? longPaths : pathPool).Push(s.Path);
+            ReturnPath(s.Path);
             s.Path = null;
         }
     }
