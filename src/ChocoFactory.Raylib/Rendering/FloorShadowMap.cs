@@ -72,7 +72,6 @@ internal sealed unsafe class FloorShadowMap : IDisposable
         Rlgl.SetBlendMode(BlendMode.Custom);
         Rlgl.DisableDepthMask();
         Raylib_cs.Raylib.DrawMesh(strips, overlay, Matrix4x4.Identity);
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         return 1;

@@ -24,7 +24,7 @@ internal sealed unsafe class InstanceBuffers : IDisposable
 
     private readonly uint[] buffers;
     private readonly int[] capacities;
-    private int shaderLoaded = -1;
+    private bool inPass;
 
     public InstanceBuffers(int meshCount)
     {
@@ -32,22 +32,13 @@ internal sealed unsafe class InstanceBuffers : IDisposable
         capacities = new int[meshCount];
     }
 
-    /// <summary>Draw calls, triangles and vertices submitted since <see cref="ResetCounts"/>.</summary>
-    public int Calls { get; private set; }
-
+    /// <summary>Triangles and vertices submitted since <see cref="ResetCounts"/>.</summary>
     public int Triangles { get; private set; }
 
     public int Vertices { get; private set; }
 
-    /// <summary>Times a buffer was made or replaced by a larger one (it settles once the busiest frame was drawn).</summary>
-    public int Loads { get; private set; }
-
-    /// <summary>How many instances the buffer of <paramref name="mesh"/> holds (0 before its first draw).</summary>
-    public int CapacityOf(int mesh) => capacities[mesh];
-
     public void ResetCounts()
     {
-        Calls = 0;
         Triangles = 0;
         Vertices = 0;
     }
@@ -76,13 +67,13 @@ internal sealed unsafe class InstanceBuffers : IDisposable
             Rlgl.SetUniform(diffuseLoc, &diffuse, (int)ShaderUniformDataType.Vec4, 1);
         }
 
-        shaderLoaded = (int)shader.Id;
+        inPass = true;
     }
 
     /// <summary>Draws <paramref name="count"/> instances of <paramref name="meshIndex"/> between Begin and End.</summary>
     public void Draw(int meshIndex, in Mesh mesh, Matrix4x4* instances, int count)
     {
-        if (count <= 0 || shaderLoaded < 0 || mesh.VaoId == 0)
+        if (count <= 0 || !inPass || mesh.VaoId == 0)
         {
             return;
         }
@@ -103,7 +94,6 @@ internal sealed unsafe class InstanceBuffers : IDisposable
             Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
         }
 
-        Calls++;
         Triangles += mesh.TriangleCount * count;
         Vertices += mesh.VertexCount * count;
     }
@@ -113,7 +103,7 @@ internal sealed unsafe class InstanceBuffers : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
-        shaderLoaded = -1;
+        inPass = false;
     }
 
     public void Dispose()
@@ -158,6 +148,5 @@ internal sealed unsafe class InstanceBuffers : IDisposable
 
         buffers[meshIndex] = id;
         capacities[meshIndex] = capacity;
-        Loads++;
     }
 }

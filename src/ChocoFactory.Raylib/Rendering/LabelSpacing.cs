@@ -111,7 +111,7 @@ internal sealed class LabelSpacing
         {
             // Best rank first; equal ranks in the order the groups were offered, so the order is the same every frame.
             bool shownBefore = groups[s].LeftOutInPass != pass - 1;
-            float r = rank[s] - (shownBefore ? ShownBonus : 0f) + ShownBonus;
+            float r = rank[s] + (shownBefore ? 0f : ShownBonus);
             long key = (long)Math.Clamp(float.IsNaN(r) ? 0f : r * 256f, 0f, 1e9f);
             order[s] = (key << SlotBits) | (long)s;
         }
