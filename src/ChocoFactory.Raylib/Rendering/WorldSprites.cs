@@ -37,7 +37,14 @@ internal sealed class WorldSprites
         Vector3 camUp = Space.ToRl(camera.Transform.Up);
         int calls = DrawSprites(render.Sprites);
         calls += DrawLines(render.Lines, rlCamera.Position);
+
+        // Words and prices are drawn over the world, so that a machine's recipe plate or a neighbour's roof never cuts
+        // a pad's word; they still stay under the screen interface and clear of one another.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
         calls += DrawLabels(render.Texts, camera, rlCamera, camRight, camUp, panels);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
         calls += DrawParticles(render.Particles, camRight, camUp);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

@@ -23,10 +23,14 @@ public sealed class LookWindowTests(VirtualDisplay display, ITestOutputHelper ou
     private static readonly EColor PriceColor = new(1f, 0.1f, 0.9f);
     private static readonly EColor UpperPadColor = new(1f, 0.5f, 0f);
     private static readonly EColor LowerPadColor = new(0f, 0.85f, 1f);
+    private static readonly EColor BehindColor = new(1f, 1f, 0.1f);
+
+    /// <summary>A label's point that the machine stands in front of, seen from the test's camera.</summary>
+    private static readonly Vector3 BehindMachine = new(0f, 0.5f, 1.5f);
     private const float PanelAlpha = 0.6f;
 
     [Fact]
-    public void TheShadowBesideAMachineShowsAtHighQualityOnly_LabelsAreReadable_ThePanelStaysClear_AndPadsLabelsNeverMeet()
+    public void TheShadowBesideAMachineShowsAtHighQualityOnly_LabelsAreReadable_ThePanelStaysClear_AndPadsLabelsNeverMeetNorHideBehindMachines()
     {
         if (display.SkippedWithout(output))
         {
@@ -59,6 +63,9 @@ public sealed class LookWindowTests(VirtualDisplay display, ITestOutputHelper ou
         Assert.True(high.Crowded.Upper == PadShown.Whole ^ high.Crowded.Lower == PadShown.Whole, "not exactly one of two crowded pads shows");
         Assert.True(high.Crowded.Upper == PadShown.None || high.Crowded.Lower == PadShown.None, "parts of both crowded pads show");
         Assert.Equal((PadShown.Whole, PadShown.Whole), high.Apart);
+
+        // A word behind a machine is read over it, not cut by it.
+        Assert.True(high.BehindShows, "a label behind the machine is hidden by it");
     }
 
     private (float Shade, float Lit, Staged Staged) Render(bool highQuality)
@@ -87,7 +94,9 @@ public sealed class LookWindowTests(VirtualDisplay display, ITestOutputHelper ou
             bool paired = PriceNear(image, camera.WorldToScreenPoint(pairedPrice));
             var crowded = (Shown(image, CrowdedX, CrowdedRows.Upper, UpperPadColor), Shown(image, CrowdedX, CrowdedRows.Lower, LowerPadColor));
             var apart = (Shown(image, ApartX, ApartRows.Upper, UpperPadColor), Shown(image, ApartX, ApartRows.Lower, LowerPadColor));
-            return (shade, lit, new Staged(tall, inPanel, inBanner, lone, paired, crowded, apart));
+            Vector3 behind = camera.WorldToScreenPoint(BehindMachine);
+            bool behindShows = image.AnyInBox((int)behind.X - 40, (int)behind.Y - 15, 80, 30, BehindColor, 0.2f);
+            return (shade, lit, new Staged(tall, inPanel, inBanner, lone, paired, crowded, apart, behindShows));
         }
         finally
         {
@@ -153,6 +162,7 @@ public sealed class LookWindowTests(VirtualDisplay display, ITestOutputHelper ou
         machine.AddComponent<MeshRenderer>().Setup(PrimitiveShape.Cube, new EColor(0.9f, 0.5f, 0.6f), staticGeometry: true);
 
         Label("Size", new Vector3(4.5f, 0.5f, -3f), "HHHH");
+        Label("Behind", BehindMachine, "HHHH").Color = BehindColor;
 
         // A point whose label would land in the panel's middle at the top of the view.
         hiddenLabelPoint = new Vector3(0f, 0f, 5f);
@@ -271,5 +281,5 @@ public sealed class LookWindowTests(VirtualDisplay display, ITestOutputHelper ou
         Whole,
     }
 
-    private readonly record struct Staged(int LabelPixels, bool LabelInPanel, bool LabelInBanner, bool LonePrice, bool PairedPrice, (PadShown Upper, PadShown Lower) Crowded, (PadShown Upper, PadShown Lower) Apart);
+    private readonly record struct Staged(int LabelPixels, bool LabelInPanel, bool LabelInBanner, bool LonePrice, bool PairedPrice, (PadShown Upper, PadShown Lower) Crowded, (PadShown Upper, PadShown Lower) Apart, bool BehindShows);
 }
