@@ -190,6 +190,12 @@ public sealed partial class World : IDisposable
     public void Dispose()
     {
         Extensions.DisposeAll();
+        if (navigation is not null)
+        {
+            // Its worker thread ends with the world.
+            navigation.SearchesAhead = false;
+        }
+
         if (current == this)
         {
             current = null;
