@@ -32,11 +32,11 @@ public sealed class AudioModule : EngineModule
     /// <summary>The world's module, added on first use.</summary>
     public static AudioModule Of(World world)
     {
-        AudioModule? module = world.GetModule<AudioModule>();
+        AudioModule? module = world.Audio;
         if (module is null)
         {
             PresentationModules.Install(world);
-            module = world.GetModule<AudioModule>()!;
+            module = world.Audio!;
         }
 
         return module;

@@ -66,6 +66,12 @@ public sealed partial class NavGrid
     /// <summary>Goes up by one with every scan or edit, so holders of derived data can tell it is stale.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Called before a scan or an edit changes the grid, and after it (a reader on another thread waits).</summary>
+    internal Action? Changing { get; set; }
+
+    /// <inheritdoc cref="Changing"/>
+    internal Action? Changed { get; set; }
+
     /// <summary>True when the cell is inside the grid and free.</summary>
     public bool IsWalkable(int x, int z) => (uint)x < (uint)Width && (uint)z < (uint)Height && walkable[z * Width + x];
 
@@ -130,31 +136,55 @@ public sealed partial class NavGrid
     /// <summary>Frees every cell, then blocks the cells each obstacle covers.</summary>
     public void Scan(ReadOnlySpan<NavObstacle> obstacles)
     {
-        Array.Fill(walkable, true);
-        foreach (NavObstacle obstacle in obstacles)
+        Changing?.Invoke();
+        try
         {
-            Block(obstacle);
+            Array.Fill(walkable, true);
+            foreach (NavObstacle obstacle in obstacles)
+            {
+                Block(obstacle);
+            }
+            Relabel();
         }
-        Relabel();
+        finally
+        {
+            Changed?.Invoke();
+        }
     }
 
     /// <summary>Frees every cell, then blocks the cells each obstacle covers.</summary>
     public void Scan(IEnumerable<NavObstacle> obstacles)
     {
         ArgumentNullException.ThrowIfNull(obstacles);
-        Array.Fill(walkable, true);
-        foreach (NavObstacle obstacle in obstacles)
+        Changing?.Invoke();
+        try
         {
-            Block(obstacle);
+            Array.Fill(walkable, true);
+            foreach (NavObstacle obstacle in obstacles)
+            {
+                Block(obstacle);
+            }
+            Relabel();
         }
-        Relabel();
+        finally
+        {
+            Changed?.Invoke();
+        }
     }
 
     /// <summary>Sets one cell by hand (for tests and hand-made areas), then relabels the regions.</summary>
     public void SetWalkable(int x, int z, bool free)
     {
-        walkable[z * Width + x] = free;
-        Relabel();
+        Changing?.Invoke();
+        try
+        {
+            walkable[z * Width + x] = free;
+            Relabel();
+        }
+        finally
+        {
+            Changed?.Invoke();
+        }
     }
 
     private void Block(in NavObstacle obstacle)

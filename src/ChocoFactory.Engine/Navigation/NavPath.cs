@@ -82,6 +82,13 @@ public sealed class NavPath
         return points.AsSpan(0, pointCount);
     }
 
+    /// <summary>Makes this path the same as <paramref name="other"/>, in this path's own buffer.</summary>
+    internal void CopyFrom(NavPath other)
+    {
+        other.PointSpan.CopyTo(Prepare(other.count));
+        Finish(other.Length, other.Status, other.RequestedStart, other.RequestedEnd);
+    }
+
     internal void Finish(float length, NavPathStatus status, Vector3 requestedStart, Vector3 requestedEnd)
     {
         Length = length;

@@ -11,9 +11,10 @@ namespace ChocoFactory.Engine;
 /// answer always comes in a later frame wherever in the frame the world ticks the service.
 /// Each agent has at most one pending request: a newer one from the same agent replaces it and the old call-back is
 /// never called. Call-backs run inside <see cref="Tick"/>; one that throws is logged and the others still run.
-/// Main thread only; no locks.
+/// Called on the main thread only; with <see cref="SearchesAhead"/> a worker thread of the service's own searches the
+/// requests beforehand, and the ticks hand out its paths.
 /// </remarks>
-public sealed class NavigationService
+public sealed partial class NavigationService
 {
     private readonly NavPathfinder pathfinder;
     private readonly List<Request> queue = [];
@@ -84,6 +85,10 @@ public sealed class NavigationService
         request.Cancelled = false;
         queue.Add(request);
         pendingByAgent[agent] = request;
+        if (aheadThread is not null)
+        {
+            SearchAhead(request);
+        }
     }
 
     /// <summary>
@@ -94,6 +99,7 @@ public sealed class NavigationService
     {
         // A replaced request stays queued, cancelled, until its turn: room for two per agent.
         queue.EnsureCapacity(2 * agents);
+        aheadJobs.EnsureCapacity(2 * agents);
         pendingByAgent.EnsureCapacity(agents);
         pathByAgent.EnsureCapacity(agents);
         spare.EnsureCapacity(2 * agents);
@@ -182,7 +188,11 @@ public sealed class NavigationService
             pathByAgent[request.Agent!] = path;
         }
 
-        pathfinder.FindPath(request.Start, request.End, path);
+        if (aheadThread is null || !TakeAhead(request, path))
+        {
+            pathfinder.FindPath(request.Start, request.End, path);
+        }
+
         Recycle(request);
         try
         {
@@ -203,6 +213,13 @@ public sealed class NavigationService
 
     private void Recycle(Request request)
     {
+        if (aheadThread is not null)
+        {
+            // The worker may still hold a replaced request: it is reused only once the worker is done with it.
+            WaitForAhead(request);
+            request.AheadState = Idle;
+        }
+
         request.Agent = null;
         request.OnReady = null;
         spare.Push(request);
@@ -230,5 +247,12 @@ public sealed class NavigationService
         public Action<NavPath>? OnReady;
         public long IssuedTick;
         public bool Cancelled;
+
+        // What the worker searched, and for which points and grid version (see SearchesAhead).
+        public readonly NavPath Ahead = new();
+        public int AheadState;
+        public int AheadVersion;
+        public Vector3 AheadStart;
+        public Vector3 AheadEnd;
     }
 }

@@ -87,11 +87,11 @@ public sealed class RenderModule : EngineModule
     /// <summary>The world's module, added on first use.</summary>
     public static RenderModule Of(World world)
     {
-        RenderModule? module = world.GetModule<RenderModule>();
+        RenderModule? module = world.Render;
         if (module is null)
         {
             PresentationModules.Install(world);
-            module = world.GetModule<RenderModule>()!;
+            module = world.Render!;
         }
 
         return module;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace ChocoFactory.Engine;
 
 /// <summary>
@@ -7,6 +9,10 @@ namespace ChocoFactory.Engine;
 public sealed class GameObject : EngineObject
 {
     private readonly List<Component> components = new();
+
+    // The last GetComponent answer (nothing found is an answer too), forgotten when a component comes or goes.
+    private Type? lastAskedType;
+    private Component? lastFound;
     private bool activeSelf = true;
 
     public GameObject(string name = "GameObject")
@@ -79,15 +85,26 @@ public sealed class GameObject : EngineObject
     public T? GetComponent<T>()
         where T : class
     {
+        // The same object is asked for the same kind again and again (a pooled copy's call-backs, what the player
+        // touches): the last answer holds while no component came or went and the one found is not destroyed.
+        if (lastAskedType == typeof(T) && (lastFound is null || !lastFound.IsDestroyed))
+        {
+            return Unsafe.As<T>(lastFound);
+        }
+
+        Component? found = null;
         foreach (Component c in components)
         {
-            if (c is T match && !c.IsDestroyed)
+            if (c is T && !c.IsDestroyed)
             {
-                return match;
+                found = c;
+                break;
             }
         }
 
-        return null;
+        lastAskedType = typeof(T);
+        lastFound = found;
+        return Unsafe.As<T>(found);
     }
 
     public bool TryGetComponent<T>(out T component)
@@ -214,10 +231,15 @@ public sealed class GameObject : EngineObject
         component.GameObject = this;
         component.Callbacks = CallbackMaskCache.For(component.GetType());
         components.Add(component);
+        lastAskedType = null;
         World.OnComponentAdded(component);
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        lastAskedType = null;
+    }
 
     internal void OnParentChanged(Transform? oldParent)
     {

@@ -336,7 +336,7 @@ public sealed class Transform
 
         if (RenderWatchers > 0 && !RenderQueued)
         {
-            GameObject.World.GetModule<RenderModule>()?.StaticChanges.NoteMoved(this);
+            GameObject.World.Render?.StaticChanges.NoteMoved(this);
         }
 
         foreach (Transform child in children)

@@ -192,7 +192,7 @@ public sealed partial class World
         CountMade(c, -1);
         if (c is Renderer renderer)
         {
-            GetModule<RenderModule>()?.Unmade(renderer);
+            Render?.Unmade(renderer);
         }
     }
 

@@ -50,10 +50,27 @@ public sealed partial class World
         set
         {
             navigation?.CancelAll();
+            if (navigation is not null && navigation != value)
+            {
+                navigation.SearchesAhead = false;
+            }
+
             navigation = value;
+            if (value is not null && SearchPathsAhead)
+            {
+                value.SearchesAhead = true;
+            }
+
             _ = Services;
         }
     }
+
+    /// <summary>
+    /// True to have the navigation services set on this world search each path request on a worker thread as soon as
+    /// it is made (see <see cref="NavigationService.SearchesAhead"/>); the answers are the same. Set by a host before
+    /// the scene loads.
+    /// </summary>
+    public bool SearchPathsAhead { get; set; }
 
     private ServiceModule Services => services ??= AddModule(new ServiceModule());
 

@@ -87,8 +87,21 @@ public sealed partial class World : IDisposable
         module.World = this;
         int index = modules.FindIndex(m => m.Order > module.Order);
         modules.Insert(index < 0 ? modules.Count : index, module);
+        if (module is RenderModule or AudioModule)
+        {
+            Render = GetModule<RenderModule>();
+            Audio = GetModule<AudioModule>();
+        }
+
         return module;
     }
+
+    /// <summary>The drawing module (what <see cref="GetModule{T}"/> finds), kept at hand: renderers switched on and
+    /// off, static transforms moving and screen reads ask for it many times a frame.</summary>
+    internal RenderModule? Render { get; private set; }
+
+    /// <summary>The sound module, kept at hand like <see cref="Render"/>.</summary>
+    internal AudioModule? Audio { get; private set; }
 
     public T? GetModule<T>()
         where T : EngineModule
@@ -177,6 +190,12 @@ public sealed partial class World : IDisposable
     public void Dispose()
     {
         Extensions.DisposeAll();
+        if (navigation is not null)
+        {
+            // Its worker thread ends with the world.
+            navigation.SearchesAhead = false;
+        }
+
         if (current == this)
         {
             current = null;

@@ -25,6 +25,13 @@ internal static class BalanceGame
         var options = new HostOptions { Headless = true, Autoplay = true, Seed = seed, Seconds = seconds, DataDir = dataFolder };
         GameBoot.Start(world, options);
 
+        // Games play side by side on every core: none gets a path worker of its own.
+        world.SearchPathsAhead = false;
+        if (world.Navigation is { } navigation)
+        {
+            navigation.SearchesAhead = false;
+        }
+
         // The start scene shows its logo first and holds no progress yet, so the first sample, labelled 0, waits for "Main".
         var sampler = new BalanceSampler();
         bool firstSampled = false;

@@ -29,8 +29,9 @@ public sealed class FrameInstaller : IGameInstaller
     public static FrameInstaller ForHost(string dataFolder, bool pressPlay) =>
         new(dataFolder, pressPlay, Path.Combine(dataFolder, "analytics")) { BackgroundCommits = true };
 
-    /// <summary>Scheduled preference commits write on a pool thread (<see cref="PreferenceCommitter.InBackground"/>), and
-    /// the analytics services' lines on threads of their own (<see cref="ChocoFactory.Services.AnalyticsLog.InBackground"/>).</summary>
+    /// <summary>Scheduled preference commits write on a pool thread (<see cref="PreferenceCommitter.InBackground"/>),
+    /// the analytics services' lines on threads of their own (<see cref="ChocoFactory.Services.AnalyticsLog.InBackground"/>)
+    /// and path requests are searched on a worker thread as soon as they are made (<see cref="World.SearchPathsAhead"/>).</summary>
     public bool BackgroundCommits { get; init; }
 
     public void Install(World world, GameContent content)
@@ -43,6 +44,7 @@ public sealed class FrameInstaller : IGameInstaller
         Preferences.Open(Path.Combine(dataFolder, Preferences.FileName));
         FB_Init.Create(analyticsFolder, backgroundWrites: BackgroundCommits);
         world.AddModule(new PreferenceCommitter { InBackground = BackgroundCommits });
+        world.SearchPathsAhead = BackgroundCommits;
         if (pressPlay)
         {
             var press = world.AddModule(new HeadlessPlayPress());
