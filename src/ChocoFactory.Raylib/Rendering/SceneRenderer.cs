@@ -210,7 +210,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         calls += batcher.Draw(shapes, instanced.Material, transparentPass: false);
         if (HighQuality)
         {
-            calls += floorShadows.Draw();
+            calls += floorShadows.Draw(frustum);
         }
 
         calls += DrawShadows();
