@@ -90,8 +90,8 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     public FrameStats Stats { get; } = new();
 
     /// <summary>
-    /// The costly parts of the look: projected shadows of the fixed geometry and the floor's tile pattern. Without
-    /// them, characters keep their contact shadows.
+    /// The costly parts of the look: projected shadows of the fixed geometry, the floor's tile pattern and text outlined
+    /// all round. Without them, characters keep their contact shadows and text a drop shadow.
     /// </summary>
     public bool HighQuality { get; set; } = true;
 
@@ -141,6 +141,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
             calls += DrawScene(render, camera);
         }
 
+        ui.FullOutlines = HighQuality;
         calls += ui.Draw(World);
         if (DrawJoystick)
         {
@@ -239,6 +240,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         Rlgl.DisableDepthMask();
         calls += batcher.Draw(shapes, instanced.Material, transparentPass: true);
         topPanels.Gather(World, GetScreenHeight());
+        worldSprites.FullOutlines = HighQuality;
         calls += worldSprites.Draw(render, camera, rlCamera, topPanels);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
