@@ -41,4 +41,10 @@ public sealed class FrameStats
 
     /// <summary>Milliseconds spent showing the frame (the rasteriser finishing and the buffer swap).</summary>
     public double PresentMs { get; internal set; }
+
+    /// <summary>
+    /// The drawing's milliseconds by pass, indexed by <see cref="DrawPass"/>: with the software GL a draw call does its
+    /// vertex work and sets up its triangles on the calling thread, so each pass's time is mostly its triangles.
+    /// </summary>
+    public double[] PassMs { get; } = new double[(int)DrawPass.Count];
 }

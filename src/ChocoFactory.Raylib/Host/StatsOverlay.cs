@@ -5,20 +5,24 @@ using Raylib_cs;
 namespace ChocoFactory.Raylib;
 
 /// <summary>
-/// The F3 overlay: frames per second, frame time and its split into update, drawing and swap, draw calls, objects and
-/// allocations. Its text is rebuilt twice a second of real time into a reused character buffer, so showing it
+/// The F3 overlay: frames per second, frame time and its split into update, drawing (by pass) and swap, draw calls,
+/// objects and allocations. Its text is rebuilt twice a second of real time into a reused character buffer, so showing it
 /// allocates nothing per frame.
 /// </summary>
 internal sealed class StatsOverlay
 {
     private readonly FontAtlas font;
-    private readonly char[] buffer = new char[512];
+    private readonly char[] buffer = new char[768];
     private int length;
     private double accumulatedMs;
     private double worstMs;
     private int frames;
     private double drawMs;
     private double presentMs;
+    private readonly double[] passMs = new double[(int)DrawPass.Count];
+
+    /// <summary>Short names of the passes, in <see cref="DrawPass"/> order.</summary>
+    private static readonly string[] PassNames = ["setup ", "  gather ", "  fixed ", "  shapes ", "\nshadows ", "  chars ", "  labels ", "  ui "];
     private long refreshedAt = System.Diagnostics.Stopwatch.GetTimestamp();
     private long lastAllocated = GC.GetAllocatedBytesForCurrentThread();
 
@@ -52,6 +56,11 @@ internal sealed class StatsOverlay
         sampleCount = Math.Min(sampleCount + 1, Window);
         drawMs += stats.DrawMs;
         presentMs += stats.PresentMs;
+        for (int i = 0; i < passMs.Length; i++)
+        {
+            passMs[i] += stats.PassMs[i];
+        }
+
         if (!Visible)
         {
             return;
@@ -93,6 +102,14 @@ internal sealed class StatsOverlay
         Put("draw calls "); Put(stats.DrawCalls); Put("   instances "); Put(stats.Instances); Put("   culled "); Put(stats.Culled); Put("   cpu "); Put(stats.DrawMs, 2); Put(" ms   show "); Put(stats.PresentMs, 2); Put(" ms\n");
         Put("draw p50 "); Put(Percentile(drawSamples, 50), 2); Put(" p99 "); Put(Percentile(drawSamples, 99), 2);
         Put(" ms   present p50 "); Put(Percentile(presentSamples, 50), 2); Put(" p99 "); Put(Percentile(presentSamples, 99), 2); Put(" ms\n");
+        // The drawing's passes, two lines of four.
+        for (int i = 0; i < passMs.Length; i++)
+        {
+            Put(PassNames[i]); Put(frames > 0 ? passMs[i] / frames : 0, 2);
+            passMs[i] = 0;
+        }
+
+        Put(" ms\n");
         Put("triangles "); Put(stats.Triangles); Put("   vertices "); Put(stats.Vertices); Put("   of them fixed "); Put(stats.StaticTriangles); Put(" / "); Put(stats.StaticVertices); Put("\n");
         Put("static cells "); Put(stats.StaticCells); Put("   sprites "); Put(stats.Sprites); Put("   labels "); Put(stats.Labels); Put("\n");
         Put("particles "); Put(stats.Particles); Put("   ui "); Put(stats.UiElements); Put("   objects "); Put(CountObjects(world)); Put("\n");

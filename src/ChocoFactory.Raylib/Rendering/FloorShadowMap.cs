@@ -7,7 +7,9 @@ namespace ChocoFactory.Raylib;
 /// The projected shadows of the fixed geometry, drawn once from above into a texture, then laid on the floor each frame
 /// as a few flat strips that cover only the shadowed cells, instead of drawing the shadow geometry every frame: the
 /// software rasteriser runs the vertex work inside each draw call, and the shadows only change when a merged cell is
-/// rebuilt. (Sampling the texture on every floor pixel instead cost the rasteriser more than the geometry saved.)
+/// rebuilt. (Sampling the texture on every floor pixel instead cost the rasteriser more than the geometry saved.) Each
+/// frame only the strips in view are drawn: the software GL sets up every triangle it is given, in view or not, and
+/// clips the whole draw as soon as one of them reaches past the screen's edge.
 /// </summary>
 /// <remarks>
 /// A texel holds the shadow's colour already multiplied by its strength, and in alpha what is left of the floor's own
@@ -27,6 +29,9 @@ internal sealed unsafe class FloorShadowMap : IDisposable
     /// <summary>Shadows lie just above the floor, under floor patches and decals that sit higher.</summary>
     private const float Height = 0.025f;
 
+    /// <summary>The most strips one mesh holds: four vertices each, indexed in 16 bits.</summary>
+    private const int MaxQuads = (ushort.MaxValue + 1) / 4;
+
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
     private const int GlFuncAdd = 0x8006;
@@ -42,7 +47,14 @@ internal sealed unsafe class FloorShadowMap : IDisposable
     private Material overlay;
 
     // Reused by every bake: a wall fading in front of the camera rebakes the shadows, and that must allocate nothing.
-    private readonly List<(int Row, int From, int To)> quads = new(1024);
+    private readonly List<(int Row, int Rows, int From, int To)> quads = new(1024);
+
+    // Where each row's last strip of a run of columns is, while later rows may still extend it downwards.
+    private readonly Dictionary<(int From, int To), int> open = new();
+
+    // Each strip's extent on the floor (Raylib space) and the indices of those in view this frame.
+    private readonly List<(float X0, float X1, float Z0, float Z1)> bounds = new(1024);
+    private ushort[] visibleIndices = new ushort[6 * 1024];
     private Mesh strips;
     private bool stripsLoaded;
     private RenderTexture2D target;
@@ -59,19 +71,42 @@ internal sealed unsafe class FloorShadowMap : IDisposable
     /// <summary>(min x, max z, 1 / width, 1 / depth) in Raylib space: where the texture lies on the floor.</summary>
     public Vector4 Rect { get; private set; }
 
-    /// <summary>Lays the shadows on the floor (inside the 3D mode, after the opaque geometry); returns the draw calls.</summary>
-    public int Draw()
+    /// <summary>Strips drawn by the last <see cref="Draw"/>.</summary>
+    public int DrawnStrips { get; private set; }
+
+    /// <summary>
+    /// Lays the shadows in view on the floor (inside the 3D mode, after the opaque geometry); returns the draw calls.
+    /// </summary>
+    public int Draw(in ViewFrustum view)
     {
+        DrawnStrips = 0;
         if (!stripsLoaded)
         {
             return 0;
         }
 
+        int count = GatherVisible(view);
+        DrawnStrips = count;
+        if (count == 0)
+        {
+            return 0;
+        }
+
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableVertexArray(strips.VaoId);
+        fixed (ushort* indices = visibleIndices)
+        {
+            // The mesh's own index buffer (bound with its vertex array), its first part rewritten with the strips in view.
+            Rlgl.UpdateVertexBufferElements(strips.VboId[6], indices, count * 6 * sizeof(ushort), 0);
+        }
+
+        Rlgl.DisableVertexArray();
+        Mesh inView = strips;
+        inView.TriangleCount = count * 2;
         Rlgl.SetBlendFactors(GlOne, GlSrcAlpha, GlFuncAdd);
         Rlgl.SetBlendMode(BlendMode.Custom);
         Rlgl.DisableDepthMask();
-        Raylib_cs.Raylib.DrawMesh(strips, overlay, Matrix4x4.Identity);
+        Raylib_cs.Raylib.DrawMesh(inView, overlay, Matrix4x4.Identity);
         Rlgl.EnableDepthMask();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         return 1;
@@ -192,8 +227,9 @@ internal sealed unsafe class FloorShadowMap : IDisposable
     }
 
     /// <summary>
-    /// One flat quad per run of shadowed cells along each row, textured with the shadow texture: the rasteriser only
-    /// touches the floor where a shadow is.
+    /// One flat quad per run of shadowed cells along a row, stretched over the rows below that have the same run,
+    /// textured with the shadow texture: the rasteriser only touches the floor where a shadow is, and a tall quad covers
+    /// whole tiles of the screen, which the software GL bins far more cheaply than thin strips crossing them.
     /// </summary>
     private void BuildStrips(Image image)
     {
@@ -214,6 +250,7 @@ internal sealed unsafe class FloorShadowMap : IDisposable
         int columns = (w + CellTexels - 1) / CellTexels;
         int rows = (h + CellTexels - 1) / CellTexels;
         quads.Clear();
+        open.Clear();
         for (int row = 0; row < rows; row++)
         {
             int start = -1;
@@ -226,15 +263,27 @@ internal sealed unsafe class FloorShadowMap : IDisposable
                 }
                 else if (!shaded && start >= 0)
                 {
-                    quads.Add((row, start, column));
+                    AddRun(row, start, column);
                     start = -1;
                 }
             }
         }
 
+        bounds.Clear();
+        if (quads.Count > MaxQuads)
+        {
+            // Past what 16-bit indices reach: the last rows go without shadows rather than pointing at the wrong strips.
+            quads.RemoveRange(MaxQuads, quads.Count - MaxQuads);
+        }
+
         if (quads.Count == 0)
         {
             return;
+        }
+
+        if (visibleIndices.Length < quads.Count * 6)
+        {
+            visibleIndices = new ushort[quads.Count * 6];
         }
 
         var mesh = new Mesh(quads.Count * 4, quads.Count * 2);
@@ -250,15 +299,16 @@ internal sealed unsafe class FloorShadowMap : IDisposable
         float texelZ = 1f / (Rect.W * h);
         for (int q = 0; q < quads.Count; q++)
         {
-            (int row, int from, int to) = quads[q];
+            (int row, int height, int from, int to) = quads[q];
             float u0 = (float)(from * CellTexels) / w;
             float u1 = (float)Math.Min(w, to * CellTexels) / w;
             float v0 = (float)(row * CellTexels) / h;
-            float v1 = (float)Math.Min(h, (row + 1) * CellTexels) / h;
+            float v1 = (float)Math.Min(h, (row + height) * CellTexels) / h;
             float x0 = Rect.X + (from * CellTexels * texelX);
             float x1 = Rect.X + (Math.Min(w, to * CellTexels) * texelX);
             float z0 = Rect.Y - (row * CellTexels * texelZ);
-            float z1 = Rect.Y - (Math.Min(h, (row + 1) * CellTexels) * texelZ);
+            float z1 = Rect.Y - (Math.Min(h, (row + height) * CellTexels) * texelZ);
+            bounds.Add((x0, x1, z0, z1));
             int k = q * 4;
             v[k] = new Vector3(x0, Height, z0);
             v[k + 1] = new Vector3(x1, Height, z0);
@@ -279,9 +329,55 @@ internal sealed unsafe class FloorShadowMap : IDisposable
             index[t + 5] = (ushort)(k + 3);
         }
 
-        Raylib_cs.Raylib.UploadMesh(ref mesh, false);
+        // Dynamic: the index buffer is rewritten every frame with the strips in view.
+        Raylib_cs.Raylib.UploadMesh(ref mesh, true);
         strips = mesh;
         stripsLoaded = true;
+    }
+
+    /// <summary>
+    /// A run of shadowed columns on <paramref name="row"/>: the quad of the row above grows by a row when it has the same
+    /// run, else a new quad starts.
+    /// </summary>
+    private void AddRun(int row, int from, int to)
+    {
+        if (open.TryGetValue((from, to), out int q) && quads[q].Row + quads[q].Rows == row)
+        {
+            quads[q] = quads[q] with { Rows = quads[q].Rows + 1 };
+            return;
+        }
+
+        open[(from, to)] = quads.Count;
+        quads.Add((row, 1, from, to));
+    }
+
+    /// <summary>Writes the indices of the strips in view to the front of <see cref="visibleIndices"/>; returns their number.</summary>
+    private int GatherVisible(in ViewFrustum view)
+    {
+        int count = 0;
+        for (int q = 0; q < bounds.Count; q++)
+        {
+            (float x0, float x1, float z0, float z1) = bounds[q];
+            // The view is tested in the engine's space: z mirrored.
+            if (view.VisibleBox(new Vector3(x0, Height, -MathF.Max(z0, z1)), new Vector3(x1, Height, -MathF.Min(z0, z1))))
+            {
+                WriteQuad(count++, q);
+            }
+        }
+
+        return count;
+    }
+
+    private void WriteQuad(int slot, int quad)
+    {
+        int t = slot * 6;
+        int k = quad * 4;
+        visibleIndices[t] = (ushort)k;
+        visibleIndices[t + 1] = (ushort)(k + 1);
+        visibleIndices[t + 2] = (ushort)(k + 2);
+        visibleIndices[t + 3] = (ushort)k;
+        visibleIndices[t + 4] = (ushort)(k + 2);
+        visibleIndices[t + 5] = (ushort)(k + 3);
     }
 
     private static bool Shaded(ReadOnlySpan<Color> texels, int w, int h, int column, int row)

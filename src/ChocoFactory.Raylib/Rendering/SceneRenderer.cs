@@ -60,6 +60,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private const float BoundMargin = 0.25f;
 
     private Camera3D rlCamera;
+    private long passStart;
     private SceneLighting? appliedLight;
     private ViewFrustum frustum;
     private int culled;
@@ -89,8 +90,8 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     public FrameStats Stats { get; } = new();
 
     /// <summary>
-    /// The costly parts of the look: projected shadows of the fixed geometry and the floor's tile pattern. Without
-    /// them, characters keep their contact shadows.
+    /// The costly parts of the look: projected shadows of the fixed geometry, the floor's tile pattern and text outlined
+    /// all round. Without them, characters keep their contact shadows and text a drop shadow.
     /// </summary>
     public bool HighQuality { get; set; } = true;
 
@@ -125,6 +126,8 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         }
 
         long start = Stopwatch.GetTimestamp();
+        passStart = start;
+        Array.Clear(Stats.PassMs);
         RenderModule render = RenderModule.Of(World);
         render.SetScreenSize(GetScreenWidth(), GetScreenHeight());
         UIModule.Of(World).LayoutAll();
@@ -138,12 +141,14 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
             calls += DrawScene(render, camera);
         }
 
+        ui.FullOutlines = HighQuality;
         calls += ui.Draw(World);
         if (DrawJoystick)
         {
             DrawStick(World.Joystick);
         }
 
+        EndPass(DrawPass.Interface);
 
         Stats.DrawCalls = calls;
         Stats.UiElements = ui.ElementCount;
@@ -158,6 +163,14 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         ClearBackground(ClearColor(camera));
         Stats.PresentMs = (Stopwatch.GetTimestamp() - present) * 1000.0 / Stopwatch.Frequency;
 
+    }
+
+    /// <summary>Books the time since the last pass ended to <paramref name="pass"/>.</summary>
+    private void EndPass(DrawPass pass)
+    {
+        long now = Stopwatch.GetTimestamp();
+        Stats.PassMs[(int)pass] = (now - passStart) * 1000.0 / Stopwatch.Frequency;
+        passStart = now;
     }
 
     private static Raylib_cs.Color ClearColor(Engine.Camera? camera) =>
@@ -178,6 +191,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
             BakeFloorShadows();
         }
 
+        EndPass(DrawPass.Setup);
         BeginMode3D(rlCamera);
         SetProjection(camera);
         shapes.Instances.ResetCounts();
@@ -204,27 +218,34 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         }
 
         QueueCharacters(camera);
+        EndPass(DrawPass.Gather);
 
         // The tile pattern costs a few instructions on every floor pixel: it belongs to the high setting.
         int calls = statics.Draw(HighQuality ? vertexColored.Material : vertexColoredPlain.Material);
+        EndPass(DrawPass.Fixed);
         calls += batcher.Draw(shapes, instanced.Material, transparentPass: false);
+        EndPass(DrawPass.Shapes);
         if (HighQuality)
         {
-            calls += floorShadows.Draw();
+            calls += floorShadows.Draw(frustum);
         }
 
         calls += DrawShadows();
+        EndPass(DrawPass.Shadows);
         calls += DrawSilhouettes();
+        EndPass(DrawPass.Characters);
 
         // Transparent things: blended, tested against depth but not writing it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         calls += batcher.Draw(shapes, instanced.Material, transparentPass: true);
         topPanels.Gather(World, GetScreenHeight());
+        worldSprites.FullOutlines = HighQuality;
         calls += worldSprites.Draw(render, camera, rlCamera, topPanels);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         EndMode3D();
+        EndPass(DrawPass.Labels);
 
         Stats.Instances = batcher.InstanceCount + hiddenShown.InstanceCount;
         Stats.Triangles = statics.DrawnTriangles + shapes.Instances.Triangles;

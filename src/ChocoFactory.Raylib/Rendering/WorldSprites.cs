@@ -30,6 +30,12 @@ internal sealed class WorldSprites
 
     public int ParticleCount { get; private set; }
 
+    /// <summary>
+    /// Outlines labels with four offset copies; else with one copy below and to the right, a drop shadow: the low setting
+    /// spares the software rasteriser three blended layers of every label.
+    /// </summary>
+    public bool FullOutlines { get; set; } = true;
+
     public int Draw(RenderModule render, Engine.Camera camera, Camera3D rlCamera, TopPanels panels)
     {
         Rlgl.DisableBackfaceCulling();
@@ -274,7 +280,7 @@ internal sealed class WorldSprites
             }
 
             LabelCount++;
-            DrawBlock(font, label.Text, label.Runs, p.TopLeft, p.Right, -p.Up, p.LineHeight, label.LineSpacing, p.BlockWidth, label.Alignment, label.EffectiveColor, label.OutlineWidth, label.OutlineColor);
+            DrawBlock(font, label.Text, label.Runs, p.TopLeft, p.Right, -p.Up, p.LineHeight, label.LineSpacing, p.BlockWidth, label.Alignment, label.EffectiveColor, label.OutlineWidth, label.OutlineColor, FullOutlines);
         }
 
         return LabelCount > 0 ? 1 : 0;
@@ -386,7 +392,7 @@ internal sealed class WorldSprites
         public float Rank;
     }
 
-    private static void DrawBlock(FontAtlas font, string text, List<TextRun> runs, Vector3 topLeft, Vector3 right, Vector3 down, float lineHeight, float spacing, float blockW, float align, Engine.Color color, float outline, Engine.Color outlineColor)
+    private static void DrawBlock(FontAtlas font, string text, List<TextRun> runs, Vector3 topLeft, Vector3 right, Vector3 down, float lineHeight, float spacing, float blockW, float align, Engine.Color color, float outline, Engine.Color outlineColor, bool fullOutline)
     {
         float y = 0f;
         int i = 0;
@@ -407,13 +413,17 @@ internal sealed class WorldSprites
                 Engine.Color c = run.HasColor ? run.Color with { A = run.Color.A * color.A } : color;
                 ReadOnlySpan<char> span = text.AsSpan(run.Start, run.Length);
                 Vector3 origin = topLeft + (right * x) + (down * (y + h - size));
-                if (outline > 0f)
+                if (outline > 0f && fullOutline)
                 {
                     Raylib_cs.Color oc = Space.ToRl(outlineColor with { A = outlineColor.A * color.A });
                     font.Draw3D(span, origin + (right * outline), right, down, size, oc);
                     font.Draw3D(span, origin - (right * outline), right, down, size, oc);
                     font.Draw3D(span, origin + (down * outline), right, down, size, oc);
                     font.Draw3D(span, origin - (down * outline), right, down, size, oc);
+                }
+                else if (outline > 0f)
+                {
+                    font.Draw3D(span, origin + ((right + down) * outline), right, down, size, Space.ToRl(outlineColor with { A = outlineColor.A * color.A }));
                 }
 
                 x += font.Draw3D(span, origin, right, down, size, Space.ToRl(c));

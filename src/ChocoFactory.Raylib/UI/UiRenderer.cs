@@ -21,6 +21,9 @@ internal sealed class UiRenderer
 
     public int ElementCount { get; private set; }
 
+    /// <summary>Outlines text with four offset copies; else with one below and to the right (the low setting).</summary>
+    public bool FullOutlines { get; set; } = true;
+
     public int Draw(World world)
     {
         ElementCount = 0;
@@ -221,13 +224,17 @@ internal sealed class UiRenderer
                 Engine.Color c = run.HasColor ? run.Color with { A = run.Color.A * color.A } : color;
                 ReadOnlySpan<char> span = text.AsSpan(run.Start, run.Length);
                 var at = new Vector2(x, top + y + lineH - runSize);
-                if (outline > 0f)
+                if (outline > 0f && FullOutlines)
                 {
                     Raylib_cs.Color oc = Space.ToRl(label.OutlineColor with { A = label.OutlineColor.A * color.A });
                     font.Draw2D(span, at + new Vector2(outline, 0), runSize, oc);
                     font.Draw2D(span, at - new Vector2(outline, 0), runSize, oc);
                     font.Draw2D(span, at + new Vector2(0, outline), runSize, oc);
                     font.Draw2D(span, at - new Vector2(0, outline), runSize, oc);
+                }
+                else if (outline > 0f)
+                {
+                    font.Draw2D(span, at + new Vector2(outline, outline), runSize, Space.ToRl(label.OutlineColor with { A = label.OutlineColor.A * color.A }));
                 }
 
                 Raylib_cs.Color main = Space.ToRl(c);
