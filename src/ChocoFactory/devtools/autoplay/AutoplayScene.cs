@@ -22,6 +22,12 @@ internal sealed class AutoplayScene
 
     private long itemsFrame = -1;
 
+    // Each spawner's item children in sibling order, walked again only when its children changed (a drop laid, taken
+    // or pooled): most of a spawner's children are not items, and most decisions find a spawner unchanged.
+    private readonly List<List<Chocolate>> spawnerItems = new();
+    private readonly List<int> spawnerItemsVersion = new();
+    private readonly List<bool> spawnerItemsKnown = new();
+
     public bool IsLive => EngineObject.IsAlive(Player) && Player!.GameObject.ActiveInHierarchy;
 
     public Vector3 PlayerPosition => Player?.Transform.Position ?? Vector3.Zero;
@@ -44,7 +50,8 @@ internal sealed class AutoplayScene
         itemsFrame = -1;
 
         // The lying items are pooled copies: room for every copy, so a shop filling up grows no list in play.
-        if (Player is not null && GameContext.Current.Caches.Get<PoolManager>() is { } pools)
+        PoolManager? pools = Player is not null ? GameContext.Current.Caches.Get<PoolManager>() : null;
+        if (pools is not null)
         {
             int copies = 0;
             foreach (Pool pool in pools.pools)
@@ -53,6 +60,22 @@ internal sealed class AutoplayScene
             }
 
             Items.Capacity = Math.Max(Items.Capacity, copies);
+        }
+
+        spawnerItemsVersion.Clear();
+        spawnerItemsKnown.Clear();
+        for (int s = 0; s < Spawners.Count; s++)
+        {
+            if (spawnerItems.Count <= s)
+            {
+                spawnerItems.Add(new List<Chocolate>());
+            }
+
+            List<Chocolate> kept = spawnerItems[s];
+            kept.Clear();
+            kept.Capacity = Math.Max(kept.Capacity, Spawners[s].Transform.ChildCount + (pools?.InPlayBound(Spawners[s].poolType) ?? 0));
+            spawnerItemsVersion.Add(0);
+            spawnerItemsKnown.Add(false);
         }
     }
 
@@ -68,11 +91,11 @@ internal sealed class AutoplayScene
         Items.Clear();
         for (int s = 0; s < Spawners.Count; s++)
         {
-            IReadOnlyList<Transform> children = Spawners[s].Transform.Children;
-            for (int i = 0; i < children.Count; i++)
+            List<Chocolate> kept = SpawnerItems(s);
+            for (int i = 0; i < kept.Count; i++)
             {
-                Chocolate? item = children[i].GameObject.GetComponent<Chocolate>();
-                if (item is not null && item.GameObject.ActiveSelf && item.IsContactable)
+                Chocolate item = kept[i];
+                if (EngineObject.IsAlive(item) && item.GameObject.ActiveSelf && item.IsContactable)
                 {
                     Items.Add(item);
                 }
@@ -92,6 +115,30 @@ internal sealed class AutoplayScene
         }
 
         return Items;
+    }
+
+    /// <summary>The item children of spawner <paramref name="s"/>, in sibling order, found again only if its children changed.</summary>
+    private List<Chocolate> SpawnerItems(int s)
+    {
+        SiblingList children = Spawners[s].Transform.Children;
+        List<Chocolate> kept = spawnerItems[s];
+        if (spawnerItemsKnown[s] && spawnerItemsVersion[s] == children.Version)
+        {
+            return kept;
+        }
+
+        kept.Clear();
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].GameObject.GetComponent<Chocolate>() is { } item)
+            {
+                kept.Add(item);
+            }
+        }
+
+        spawnerItemsVersion[s] = children.Version;
+        spawnerItemsKnown[s] = true;
+        return kept;
     }
 
     /// <summary>Everything of a kind in the level, shown or not yet (an upgrade patch appears once its producer opens).</summary>
