@@ -39,6 +39,63 @@ public sealed class AutoplaySceneTests
         Assert.Equal(0, EngineLog.ExceptionCount);
     }
 
+    public static TheoryData<string> ItemChanges => new()
+    {
+        "put to sleep", "made untouchable", "made touchable again", "taken away", "moved to the front", "its item part destroyed", "destroyed",
+    };
+
+    [Theory]
+    [MemberData(nameof(ItemChanges))]
+    public void A_drop_changed_between_two_decisions_is_seen_by_the_second(string change)
+    {
+        using var h = new FactoryHarness();
+        h.Saved(Staging.FullData(h.Layout));
+        h.Start();
+        h.Seconds(20f);
+        var scene = new AutoplayScene();
+        scene.Refresh();
+        ChocolateSpawner spawner = scene.Spawners.First(s => Drops(s).Count() >= 3);
+        Chocolate item = Drops(spawner).ElementAt(1);
+        long frame = h.World.TimeState.FrameCount;
+        Assert.Contains(item, scene.LyingItems(frame));
+
+        switch (change)
+        {
+            case "put to sleep":
+                item.GameObject.SetActive(false);
+                break;
+            case "made untouchable":
+                item.UpdateContactable(false);
+                break;
+            case "made touchable again":
+                item.UpdateContactable(false);
+                Assert.DoesNotContain(item, scene.LyingItems(frame + 1));
+                item.UpdateContactable(true);
+                break;
+            case "taken away":
+                item.Transform.SetParent(null, true);
+                break;
+            case "moved to the front":
+                item.Transform.SetAsFirstSibling();
+                break;
+            case "its item part destroyed":
+                GameObject.DestroyImmediate(item);
+                break;
+            case "destroyed":
+                GameObject.DestroyImmediate(item.GameObject);
+                break;
+        }
+
+        var expected = new List<Chocolate>();
+        Fresh(scene, expected);
+        Assert.Equal(expected, scene.LyingItems(frame + 2));
+        Assert.Equal(change is "made touchable again" or "moved to the front", scene.Items.Contains(item));
+    }
+
+    private static IEnumerable<Chocolate> Drops(ChocolateSpawner spawner) =>
+        spawner.Transform.Children.Select(c => c.GameObject.GetComponent<Chocolate>()).OfType<Chocolate>()
+            .Where(item => item.GameObject.ActiveSelf && item.IsContactable);
+
     // Every child of every spawner looked at, then the machines' products, as the scene does without keeping anything.
     private static void Fresh(AutoplayScene scene, List<Chocolate> into)
     {

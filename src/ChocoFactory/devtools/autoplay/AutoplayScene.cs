@@ -22,10 +22,12 @@ internal sealed class AutoplayScene
 
     private long itemsFrame = -1;
 
-    // Each spawner's item children in sibling order, walked again only when its children changed (a drop laid, taken
-    // or pooled): most of a spawner's children are not items, and most decisions find a spawner unchanged.
+    // Each spawner's lying items in sibling order, looked for again only when its children or their states changed (a
+    // drop laid, taken, pooled, put to sleep or made untouchable): a full spawner's drops lie unchanged for minutes,
+    // and touching every one of them at every decision costs more than the rest of the decision.
     private readonly List<List<Chocolate>> spawnerItems = new();
     private readonly List<int> spawnerItemsVersion = new();
+    private readonly List<int> spawnerItemsStateVersion = new();
     private readonly List<bool> spawnerItemsKnown = new();
 
     public bool IsLive => EngineObject.IsAlive(Player) && Player!.GameObject.ActiveInHierarchy;
@@ -63,6 +65,7 @@ internal sealed class AutoplayScene
         }
 
         spawnerItemsVersion.Clear();
+        spawnerItemsStateVersion.Clear();
         spawnerItemsKnown.Clear();
         for (int s = 0; s < Spawners.Count; s++)
         {
@@ -75,6 +78,7 @@ internal sealed class AutoplayScene
             kept.Clear();
             kept.Capacity = Math.Max(kept.Capacity, Spawners[s].Transform.ChildCount + (pools?.InPlayBound(Spawners[s].poolType) ?? 0));
             spawnerItemsVersion.Add(0);
+            spawnerItemsStateVersion.Add(0);
             spawnerItemsKnown.Add(false);
         }
     }
@@ -91,15 +95,7 @@ internal sealed class AutoplayScene
         Items.Clear();
         for (int s = 0; s < Spawners.Count; s++)
         {
-            List<Chocolate> kept = SpawnerItems(s);
-            for (int i = 0; i < kept.Count; i++)
-            {
-                Chocolate item = kept[i];
-                if (EngineObject.IsAlive(item) && item.GameObject.ActiveSelf && item.IsContactable)
-                {
-                    Items.Add(item);
-                }
-            }
+            Items.AddRange(SpawnerItems(s));
         }
 
         for (int m = 0; m < Machines.Count; m++)
@@ -117,12 +113,13 @@ internal sealed class AutoplayScene
         return Items;
     }
 
-    /// <summary>The item children of spawner <paramref name="s"/>, in sibling order, found again only if its children changed.</summary>
+    /// <summary>The lying items of spawner <paramref name="s"/>, in sibling order, looked for again only if its children changed.</summary>
     private List<Chocolate> SpawnerItems(int s)
     {
-        SiblingList children = Spawners[s].Transform.Children;
+        Transform spawner = Spawners[s].Transform;
+        SiblingList children = spawner.Children;
         List<Chocolate> kept = spawnerItems[s];
-        if (spawnerItemsKnown[s] && spawnerItemsVersion[s] == children.Version)
+        if (spawnerItemsKnown[s] && spawnerItemsVersion[s] == children.Version && spawnerItemsStateVersion[s] == spawner.ChildStateVersion)
         {
             return kept;
         }
@@ -130,13 +127,14 @@ internal sealed class AutoplayScene
         kept.Clear();
         for (int i = 0; i < children.Count; i++)
         {
-            if (children[i].GameObject.GetComponent<Chocolate>() is { } item)
+            if (children[i].GameObject.GetComponent<Chocolate>() is { } item && item.GameObject.ActiveSelf && item.IsContactable)
             {
                 kept.Add(item);
             }
         }
 
         spawnerItemsVersion[s] = children.Version;
+        spawnerItemsStateVersion[s] = spawner.ChildStateVersion;
         spawnerItemsKnown[s] = true;
         return kept;
     }
