@@ -46,6 +46,7 @@ public abstract class Component : EngineObject
             }
 
             enabled = value;
+            GameObject.Transform.Parent?.ChildStateChanged();
             GameObject.World.OnComponentEnabledChanged(this);
         }
     }

@@ -62,6 +62,7 @@ public sealed class GameObject : EngineObject
         }
 
         activeSelf = value;
+        Transform.Parent?.ChildStateChanged();
         RefreshActive();
     }
 

@@ -17,6 +17,10 @@ public sealed class SiblingList : IReadOnlyList<Transform>
 
     public int Count => count;
 
+    /// <summary>Changes whenever a sibling comes, goes or moves: a reader that keeps what it found among the siblings
+    /// looks again only when this differs from what it saw.</summary>
+    public int Version => version;
+
     public Transform this[int index]
     {
         get

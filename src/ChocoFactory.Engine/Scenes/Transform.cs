@@ -57,6 +57,11 @@ public sealed class Transform
 
     public int ChildCount => children.Count;
 
+    /// <summary>Changes whenever a child is set active or inactive, or one of its components is enabled, disabled or
+    /// destroyed: with <see cref="SiblingList.Version"/>, a reader that keeps what it found among the children's states
+    /// looks again only when either differs from what it saw.</summary>
+    public int ChildStateVersion { get; private set; }
+
     /// <summary>The children in order; walking them with foreach does not allocate.</summary>
     public SiblingList Children => children;
 
@@ -64,6 +69,8 @@ public sealed class Transform
     internal SiblingList ChildList => children;
 
     public Transform GetChild(int index) => children[index];
+
+    internal void ChildStateChanged() => ChildStateVersion++;
 
     public Vector3 LocalPosition
     {

@@ -182,6 +182,7 @@ public sealed partial class World
         }
 
         c.IsDestroyed = true;
+        c.GameObject.Transform.Parent?.ChildStateChanged();
         RemovePendingStart(c);
         Unmade(c);
         c.GameObject.RemoveComponent(c);

@@ -36,10 +36,14 @@ public sealed class AnalyticsLog : IDisposable
     private Utf8JsonWriter? json;
     private bool disposed;
 
-    // Lines formatted and waiting for the writer thread, in order, and their emptied buffers for reuse.
+    // The event of a direct write, taken and formatted at once.
+    private readonly AnalyticsLine direct = new();
+
+    // Events taken from their callers and waiting for the writer thread, which formats them, in order; and spare ones
+    // for reuse.
     private readonly object queueLock = new();
-    private readonly Queue<(byte[] Bytes, int Length)> queued = new(64);
-    private readonly Stack<byte[]> spareLines = new();
+    private readonly Queue<AnalyticsLine> queued = new(64);
+    private readonly Stack<AnalyticsLine> spareLines = new();
     private Thread? writer;
     private bool closing;
 
@@ -47,7 +51,6 @@ public sealed class AnalyticsLog : IDisposable
     // than the write it hands over.
     private static readonly TimeSpan WriterPollInterval = TimeSpan.FromMilliseconds(50);
 
-    private const int LineBufferBytes = 1024;
     private const int SpareLinesAhead = 16;
 
     /// <summary>Opens (appending) the file "service.jsonl" in <paramref name="folder"/>; no folder keeps lines in memory only.</summary>
@@ -91,8 +94,9 @@ public sealed class AnalyticsLog : IDisposable
 
     /// <summary>
     /// True to write lines on a thread of the log's own (hosts set it; tests that read the file at once keep the
-    /// default): a line is formatted before <see cref="Write"/> returns, written in order, and failures are handled as
-    /// without it (their reports go to the log of no world).
+    /// default): a line's values (and its time) are taken before <see cref="Write"/> returns, its text is made and
+    /// written on that thread, in order, the same bytes as a direct write; failures are handled as without it (their
+    /// reports go to the log of no world).
     /// </summary>
     public bool InBackground { get; init; }
 
@@ -109,37 +113,18 @@ public sealed class AnalyticsLog : IDisposable
             return;
         }
 
-        buffer.Clear();
-
-        // One writer for every line, reset onto the cleared buffer, so a line costs no writer of its own.
-        Utf8JsonWriter json = this.json ??= new Utf8JsonWriter(buffer);
-        json.Reset(buffer);
-        json.WriteStartObject();
-        json.WriteString("service", Service);
-        json.WriteString("event", eventName);
-        json.WriteStartArray("parameters");
-        for (int i = 0; i < parameters.Count; i++)
+        double time = Math.Round(clock(), 4);
+        if (InBackground && FilePath is not null)
         {
-            (string name, object? value) = parameters[i];
-            WriteParameter(json, name, value);
-        }
-
-        json.WriteEndArray();
-        json.WriteNumber("time", Math.Round(clock(), 4));
-        json.WriteEndObject();
-        json.Flush();
-
-        if (FilePath is null)
-        {
-            Lines.Add(Encoding.UTF8.GetString(buffer.WrittenSpan));
+            Enqueue(eventName, parameters, time);
             return;
         }
 
-        buffer.GetSpan(1)[0] = (byte)'\n';
-        buffer.Advance(1);
-        if (InBackground)
+        direct.Capture(eventName, parameters, time);
+        Format(direct);
+        if (FilePath is null)
         {
-            Enqueue(buffer.WrittenSpan);
+            Lines.Add(Encoding.UTF8.GetString(buffer.WrittenSpan));
             return;
         }
 
@@ -149,8 +134,6 @@ public sealed class AnalyticsLog : IDisposable
     public void Dispose()
     {
         disposed = true;
-        json?.Dispose();
-        json = null;
         Thread? running;
         lock (queueLock)
         {
@@ -160,25 +143,44 @@ public sealed class AnalyticsLog : IDisposable
         }
 
         // The queued lines are written before the file closes (a hung disk is not waited for forever).
-        running?.Join(TimeSpan.FromSeconds(10));
-        Close();
+        // The writer formats into the same buffer: it is let go only once the writer has stopped.
+        if (running is null || running.Join(TimeSpan.FromSeconds(10)))
+        {
+            json?.Dispose();
+            json = null;
+            Close();
+        }
     }
 
-    private void Enqueue(ReadOnlySpan<byte> line)
+    // The line (with its break, unless the log keeps lines in memory) into the buffer, from one reused JSON writer.
+    private void Format(AnalyticsLine line)
+    {
+        buffer.Clear();
+        Utf8JsonWriter json = this.json ??= new Utf8JsonWriter(buffer);
+        json.Reset(buffer);
+        line.WriteTo(json, Service);
+        json.Flush();
+        if (FilePath is not null)
+        {
+            buffer.GetSpan(1)[0] = (byte)'\n';
+            buffer.Advance(1);
+        }
+    }
+
+    // Only the values are taken here, on the caller's thread; the text is made on the writer's.
+    private void Enqueue(string eventName, IReadOnlyList<KeyValuePair<string, object?>> parameters, double time)
     {
         lock (queueLock)
         {
-            byte[] bytes = spareLines.Count > 0 && spareLines.Peek().Length >= line.Length
-                ? spareLines.Pop()
-                : new byte[Math.Max(LineBufferBytes, line.Length)];
-            line.CopyTo(bytes);
-            queued.Enqueue((bytes, line.Length));
+            AnalyticsLine line = spareLines.Count > 0 ? spareLines.Pop() : new AnalyticsLine();
+            line.Capture(eventName, parameters, time);
+            queued.Enqueue(line);
             if (writer is null)
             {
-                // Lines wait up to a poll interval; buffers for a burst of them are made with the writer, not in play.
+                // Lines wait up to a poll interval; room for a burst of them is made with the writer, not in play.
                 for (int i = 0; i < SpareLinesAhead; i++)
                 {
-                    spareLines.Push(new byte[LineBufferBytes]);
+                    spareLines.Push(new AnalyticsLine());
                 }
 
                 writer = new Thread(WriteQueued) { IsBackground = true, Name = "analytics log " + Service };
@@ -191,7 +193,7 @@ public sealed class AnalyticsLog : IDisposable
     {
         while (true)
         {
-            (byte[] Bytes, int Length) line;
+            AnalyticsLine line;
             lock (queueLock)
             {
                 while (queued.Count == 0)
@@ -209,7 +211,8 @@ public sealed class AnalyticsLog : IDisposable
 
             try
             {
-                Append(FilePath!, line.Bytes.AsSpan(0, line.Length));
+                Format(line);
+                Append(FilePath!, buffer.WrittenSpan);
             }
             catch (Exception e)
             {
@@ -218,9 +221,10 @@ public sealed class AnalyticsLog : IDisposable
                 failures.Report($"Analytics log '{FilePath}': an event could not be written ({e.Message}); {failures.Count + 1} lost so far.");
             }
 
+            line.Forget();
             lock (queueLock)
             {
-                spareLines.Push(line.Bytes);
+                spareLines.Push(line);
             }
         }
     }
@@ -308,53 +312,6 @@ public sealed class AnalyticsLog : IDisposable
         }
 
         stream = null;
-    }
-
-    private static void WriteParameter(Utf8JsonWriter json, string name, object? value)
-    {
-        json.WriteStartObject();
-        json.WriteString("name", name);
-        switch (value)
-        {
-            case int i:
-                json.WriteString("type", "int");
-                json.WriteNumber("value", i);
-                break;
-            case long l:
-                json.WriteString("type", "long");
-                json.WriteNumber("value", l);
-                break;
-            case double d:
-                json.WriteString("type", "double");
-                json.WriteNumber("value", d);
-                break;
-            case float f:
-                json.WriteString("type", "double");
-                json.WriteNumber("value", f);
-                break;
-            case bool b:
-                json.WriteString("type", "bool");
-                json.WriteBoolean("value", b);
-                break;
-            case null:
-                json.WriteString("type", "null");
-                json.WriteNull("value");
-                break;
-            case WholeNumber number:
-                json.WriteString("type", number.Wide ? "long" : "int");
-                json.WriteNumber("value", number.Value);
-                break;
-            case NumberText text:
-                json.WriteString("type", "string");
-                json.WriteString("value", text.Span);
-                break;
-            default:
-                json.WriteString("type", "string");
-                json.WriteString("value", Convert.ToString(value, CultureInfo.InvariantCulture));
-                break;
-        }
-
-        json.WriteEndObject();
     }
 
     /// <summary>A reusable byte buffer for the JSON writer.</summary>

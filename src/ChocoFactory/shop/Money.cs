@@ -90,6 +90,10 @@ public sealed class Money : Component, IPickerContactable, IPooledObject
     {
         SetCollectActive(false);
         Tween.Kill(TweenId.Of(this));
+
+        // Asleep before the pool turns the collider back on for the next hand-out, so the physics world does not take
+        // it in only to let it go again a moment later (a whole pile comes back in one frame).
+        GameObject.SetActive(false);
         ReturnPool();
     }
 

@@ -104,6 +104,58 @@ public class AnalyticsLogFaultTests
         Assert.Equal(0, logs[1].FailedWrites);
     }
 
+    public static TheoryData<object?, string> SentValues => new()
+    {
+        { 7, "\"type\":\"int\",\"value\":7" },
+        { 1L << 40, "\"type\":\"long\",\"value\":1099511627776" },
+        { 0.25, "\"type\":\"double\",\"value\":0.25" },
+        { 0.1f, "\"type\":\"double\",\"value\":0.1" },
+        { true, "\"type\":\"bool\",\"value\":true" },
+        { null, "\"type\":\"null\",\"value\":null" },
+        { "collect_money", "\"type\":\"string\",\"value\":\"collect_money\"" },
+        { new NumberText().Set(-1234), "\"type\":\"string\",\"value\":\"-1234\"" },
+        { new WholeNumber().Set(5), "\"type\":\"int\",\"value\":5" },
+        { new WholeNumber(wide: true).Set(5), "\"type\":\"long\",\"value\":5" },
+        { new ChangingText("first"), "\"type\":\"string\",\"value\":\"first\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SentValues))]
+    public void A_line_written_later_holds_the_value_and_time_of_when_it_was_sent_not_its_holder_s_next(object? value, string written)
+    {
+        using var direct = new TempFolder();
+        using var background = new TempFolder();
+        double now = 1.5;
+        var logs = new[]
+        {
+            new AnalyticsLog("app_analytics", direct.Path, () => now),
+            new AnalyticsLog("app_analytics", background.Path, () => now) { InBackground = true },
+            new AnalyticsLog("app_analytics", null, () => now),
+        };
+        KeyValuePair<string, object?>[] parameters = [new("value", value), new("level", 3)];
+        foreach (AnalyticsLog log in logs)
+        {
+            log.Write("cash_earned", parameters);
+        }
+
+        // The sender refills its holders for the next event at once.
+        now = 9;
+        Refill(value);
+        foreach (AnalyticsLog log in logs)
+        {
+            log.Write("cash_spent", [new("level", 4)]);
+            log.Dispose();
+        }
+
+        string first = "{\"service\":\"app_analytics\",\"event\":\"cash_earned\",\"parameters\":[{\"name\":\"value\"," + written
+            + "},{\"name\":\"level\",\"type\":\"int\",\"value\":3}],\"time\":1.5}";
+        string second = "{\"service\":\"app_analytics\",\"event\":\"cash_spent\",\"parameters\":[{\"name\":\"level\",\"type\":\"int\",\"value\":4}],\"time\":9}";
+        Assert.Equal([first, second], logs[2].Lines);
+        byte[] expected = System.Text.Encoding.UTF8.GetBytes(first + "\n" + second + "\n");
+        Assert.Equal(expected, File.ReadAllBytes(logs[0].FilePath!));
+        Assert.Equal(expected, File.ReadAllBytes(logs[1].FilePath!));
+    }
+
     [Fact]
     public void A_background_write_that_fails_unexpectedly_is_counted_and_the_writer_goes_on()
     {
@@ -146,6 +198,30 @@ public class AnalyticsLogFaultTests
         Assert.Equal("keep me", File.ReadAllText(victim));
         Assert.Equal(1, log.FailedWrites);
         Assert.Contains("link", Assert.Single(reports));
+    }
+
+    private static void Refill(object? value)
+    {
+        switch (value)
+        {
+            case NumberText text:
+                text.Set(99);
+                break;
+            case WholeNumber number:
+                number.Set(99);
+                break;
+            case ChangingText changing:
+                changing.Text = "changed";
+                break;
+        }
+    }
+
+    /// <summary>A parameter of no known kind, written as its text, which its owner changes.</summary>
+    private sealed class ChangingText(string text)
+    {
+        public string Text { get; set; } = text;
+
+        public override string ToString() => Text;
     }
 
     /// <summary>While failing, writes the first half of what it is given and then throws, as a filling disk does.</summary>

@@ -111,6 +111,36 @@ public sealed class MoneyTests
     }
 
     [Fact]
+    public void A_collected_pile_s_bills_go_back_asleep_with_the_physics_world_as_before_and_a_bill_handed_out_again_is_collectable()
+    {
+        (ShopScene scene, MoneyGroup pile, List<int> credits) = Pile();
+        using (scene)
+        {
+            int collidersBefore = scene.World.Physics.ColliderCount;
+            pile.CreateMoney(30);
+            scene.Seconds(1.5f);
+            Asist player = scene.Player(pile.Transform.Position);
+            scene.Seconds(1.5f);
+            GameObject.Destroy(player.GameObject);
+            scene.Frames(1);
+
+            Assert.Equal([30], credits);
+            Assert.Equal(collidersBefore, scene.World.Physics.ColliderCount);
+
+            // Away from the pile, a bill from the pool lies alone and is picked up by stepping on it.
+            var away = pile.Transform.Position + new Vector3(6f, 0f, 0f);
+            Money bill = PoolManager.Instance!.SpawnFromPool(PoolType.Money, away, null)!.GetComponent<Money>()!;
+            Assert.True(bill.boxCollider!.IsActiveAndEnabled);
+            scene.Player(away);
+            scene.Seconds(1.5f);
+
+            Assert.Equal([30, 1], credits);
+            Assert.False(bill.GameObject.ActiveSelf);
+            Assert.True(bill.boxCollider.Enabled);
+        }
+    }
+
+    [Fact]
     public void A_worker_crossing_a_pile_takes_nothing_and_an_empty_pile_gives_nothing()
     {
         (ShopScene scene, MoneyGroup pile, List<int> credits) = Pile();

@@ -22,6 +22,14 @@ internal sealed class AutoplayScene
 
     private long itemsFrame = -1;
 
+    // Each spawner's lying items in sibling order, looked for again only when its children or their states changed (a
+    // drop laid, taken, pooled, put to sleep or made untouchable): a full spawner's drops lie unchanged for minutes,
+    // and touching every one of them at every decision costs more than the rest of the decision.
+    private readonly List<List<Chocolate>> spawnerItems = new();
+    private readonly List<int> spawnerItemsVersion = new();
+    private readonly List<int> spawnerItemsStateVersion = new();
+    private readonly List<bool> spawnerItemsKnown = new();
+
     public bool IsLive => EngineObject.IsAlive(Player) && Player!.GameObject.ActiveInHierarchy;
 
     public Vector3 PlayerPosition => Player?.Transform.Position ?? Vector3.Zero;
@@ -44,7 +52,8 @@ internal sealed class AutoplayScene
         itemsFrame = -1;
 
         // The lying items are pooled copies: room for every copy, so a shop filling up grows no list in play.
-        if (Player is not null && GameContext.Current.Caches.Get<PoolManager>() is { } pools)
+        PoolManager? pools = Player is not null ? GameContext.Current.Caches.Get<PoolManager>() : null;
+        if (pools is not null)
         {
             int copies = 0;
             foreach (Pool pool in pools.pools)
@@ -53,6 +62,24 @@ internal sealed class AutoplayScene
             }
 
             Items.Capacity = Math.Max(Items.Capacity, copies);
+        }
+
+        spawnerItemsVersion.Clear();
+        spawnerItemsStateVersion.Clear();
+        spawnerItemsKnown.Clear();
+        for (int s = 0; s < Spawners.Count; s++)
+        {
+            if (spawnerItems.Count <= s)
+            {
+                spawnerItems.Add(new List<Chocolate>());
+            }
+
+            List<Chocolate> kept = spawnerItems[s];
+            kept.Clear();
+            kept.Capacity = Math.Max(kept.Capacity, Spawners[s].Transform.ChildCount + (pools?.InPlayBound(Spawners[s].poolType) ?? 0));
+            spawnerItemsVersion.Add(0);
+            spawnerItemsStateVersion.Add(0);
+            spawnerItemsKnown.Add(false);
         }
     }
 
@@ -68,15 +95,7 @@ internal sealed class AutoplayScene
         Items.Clear();
         for (int s = 0; s < Spawners.Count; s++)
         {
-            IReadOnlyList<Transform> children = Spawners[s].Transform.Children;
-            for (int i = 0; i < children.Count; i++)
-            {
-                Chocolate? item = children[i].GameObject.GetComponent<Chocolate>();
-                if (item is not null && item.GameObject.ActiveSelf && item.IsContactable)
-                {
-                    Items.Add(item);
-                }
-            }
+            Items.AddRange(SpawnerItems(s));
         }
 
         for (int m = 0; m < Machines.Count; m++)
@@ -92,6 +111,32 @@ internal sealed class AutoplayScene
         }
 
         return Items;
+    }
+
+    /// <summary>The lying items of spawner <paramref name="s"/>, in sibling order, looked for again only if its children changed.</summary>
+    private List<Chocolate> SpawnerItems(int s)
+    {
+        Transform spawner = Spawners[s].Transform;
+        SiblingList children = spawner.Children;
+        List<Chocolate> kept = spawnerItems[s];
+        if (spawnerItemsKnown[s] && spawnerItemsVersion[s] == children.Version && spawnerItemsStateVersion[s] == spawner.ChildStateVersion)
+        {
+            return kept;
+        }
+
+        kept.Clear();
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].GameObject.GetComponent<Chocolate>() is { } item && item.GameObject.ActiveSelf && item.IsContactable)
+            {
+                kept.Add(item);
+            }
+        }
+
+        spawnerItemsVersion[s] = children.Version;
+        spawnerItemsStateVersion[s] = spawner.ChildStateVersion;
+        spawnerItemsKnown[s] = true;
+        return kept;
     }
 
     /// <summary>Everything of a kind in the level, shown or not yet (an upgrade patch appears once its producer opens).</summary>

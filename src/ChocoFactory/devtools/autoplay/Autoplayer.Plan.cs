@@ -40,7 +40,7 @@ public sealed partial class Autoplayer
         }
 
         List<Chocolate> items = scene.LyingItems(World.TimeState.FrameCount);
-        bool baseLying = NearestItem(items, true) is not null;
+        bool baseLying = AnyItem(items, true);
         if (b > 0 && (room <= 0 || !baseLying) && TryFeed())
         {
             return;
@@ -416,12 +416,18 @@ public sealed partial class Autoplayer
         for (int i = 0; i < items.Count; i++)
         {
             Chocolate item = items[i];
-            if (KestroEnum.IsBasicType(item.PoolType) != basic || Shunned(item) || !Reachable(item.Transform.Position))
+            if (KestroEnum.IsBasicType(item.PoolType) != basic || Shunned(item))
             {
                 continue;
             }
 
-            float d = Vector3.DistanceSquared(at, item.Transform.Position);
+            Vector3 position = item.Transform.Position;
+            if (!Reachable(position))
+            {
+                continue;
+            }
+
+            float d = Vector3.DistanceSquared(at, position);
             if (d < bestDistance)
             {
                 best = item;
@@ -430,6 +436,21 @@ public sealed partial class Autoplayer
         }
 
         return best;
+    }
+
+    /// <summary>Whether <see cref="NearestItem"/> would find one: the first item it would consider answers.</summary>
+    private bool AnyItem(List<Chocolate> items, bool basic)
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            Chocolate item = items[i];
+            if (KestroEnum.IsBasicType(item.PoolType) == basic && !Shunned(item) && Reachable(item.Transform.Position))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool Reachable(Vector3 point)
