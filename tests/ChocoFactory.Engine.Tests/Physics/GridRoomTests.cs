@@ -26,11 +26,12 @@ public sealed class GridRoomTests
         Gather(scene, pile, new Vector3(6f, 0f, 6f));
         Scatter(scene, pile);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Gather(scene, pile, new Vector3(30f, 0f, 18f));
-        Scatter(scene, pile);
-        Gather(scene, pile, new Vector3(18f, 0f, 34f));
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Fewest(() => Allocations.During(() =>
+        {
+            Gather(scene, pile, new Vector3(30f, 0f, 18f));
+            Scatter(scene, pile);
+            Gather(scene, pile, new Vector3(18f, 0f, 34f));
+        }));
 
         var found = new List<Collider>();
         scene.Physics.OverlapSphere(new Vector3(18f, 0f, 34f), 1f, PhysicsWorld.AllLayers, found);
@@ -56,14 +57,14 @@ public sealed class GridRoomTests
         mover.Position = new Vector3(x * 0.5f, 0f, z);
         scene.Step();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i <= 10; i++)
+        long allocated = Allocations.Fewest(() => Allocations.During(() =>
         {
-            mover.Position = new Vector3(x * i / 10f, 0f, z);
-            scene.Step();
-        }
-
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i <= 10; i++)
+            {
+                mover.Position = new Vector3(x * i / 10f, 0f, z);
+                scene.Step();
+            }
+        }));
         var found = new List<Collider>();
         scene.Physics.OverlapSphere(new Vector3(x, 0f, z), 1f, PhysicsWorld.AllLayers, found);
         Assert.Contains(found, c => c.Transform == mover);

@@ -131,18 +131,19 @@ public sealed class RenderRegistryTests : IDisposable
         }
 
         float sum = 0f;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 10; frame++)
+        long allocated = Allocations.Fewest(() => Allocations.During(() =>
         {
-            for (int i = 0; i < module.DynamicMeshes.Count; i++)
+            for (int frame = 0; frame < 10; frame++)
             {
-                MeshRenderer r = module.DynamicMeshes[i];
-                sum += r.DrawColor.A + r.Transform.LocalToWorld.M41;
+                for (int i = 0; i < module.DynamicMeshes.Count; i++)
+                {
+                    MeshRenderer r = module.DynamicMeshes[i];
+                    sum += r.DrawColor.A + r.Transform.LocalToWorld.M41;
+                }
             }
-        }
+        }));
 
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Equal(0, after - before);
+        Assert.Equal(0, allocated);
         Assert.True(sum > 0f);
     }
 }

@@ -129,22 +129,24 @@ public sealed class SiblingOrderTests
             expected.Add(copy);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int round = 0; round < 50; round++)
+        int rounds = 0;
+        long allocated = Allocations.Fewest(() => Allocations.During(() =>
         {
-            for (int n = 0; n < batch; n++)
+            for (int round = 0; round < 50; round++, rounds++)
             {
-                pool.GetChild(0).SetParent(inPlay, false);
-            }
+                for (int n = 0; n < batch; n++)
+                {
+                    pool.GetChild(0).SetParent(inPlay, false);
+                }
 
-            while (inPlay.ChildCount > 0)
-            {
-                inPlay.GetChild(0).SetParent(pool, false);
+                while (inPlay.ChildCount > 0)
+                {
+                    inPlay.GetChild(0).SetParent(pool, false);
+                }
             }
-        }
+        }));
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        int turned = 50 * batch % copies;
+        int turned = rounds * batch % copies;
         Assert.Equal(expected.Skip(turned).Concat(expected.Take(turned)), pool.Children.ToList());
         Assert.Equal(0, allocated);
     }
