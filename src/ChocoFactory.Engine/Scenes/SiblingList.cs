@@ -165,6 +165,85 @@ public sealed class SiblingList : IReadOnlyList<Transform>
         }
     }
 
+    /// <summary>Takes out every sibling in <paramref name="leaving"/> that is in this list, in one pass that keeps the
+    /// order of those staying and moves only the shorter side of the span the leavers cover.</summary>
+    /// <returns>How many were taken out.</returns>
+    internal int RemoveAll(ReadOnlySpan<Transform> leaving)
+    {
+        int taken = 0;
+        int low = int.MaxValue;
+        int high = -1;
+        foreach (Transform item in leaving)
+        {
+            if (IndexOf(item) < 0)
+            {
+                continue;
+            }
+
+            // Emptied in place; a leaver listed twice is found only once.
+            int slot = item.SiblingSlot;
+            items[slot] = null;
+            low = Math.Min(low, slot);
+            high = Math.Max(high, slot);
+            taken++;
+        }
+
+        if (taken == 0)
+        {
+            return 0;
+        }
+
+        int end = head + count;
+        if (high - head + 1 <= end - low)
+        {
+            CloseTowardsEnd(high);
+            head += taken;
+        }
+        else
+        {
+            CloseTowardsFront(low, end);
+        }
+
+        count -= taken;
+        version++;
+        if (count == 0)
+        {
+            head = 0;
+        }
+
+        return taken;
+    }
+
+    // Slides the siblings ahead of the emptied slots up to `high` towards the end, over the gaps.
+    private void CloseTowardsEnd(int high)
+    {
+        int write = high;
+        for (int k = high; k >= head; k--)
+        {
+            Transform? item = items[k];
+            if (item is not null)
+            {
+                items[k] = null;
+                Place(item, write--);
+            }
+        }
+    }
+
+    // Slides the siblings from `low` on towards the front, over the gaps.
+    private void CloseTowardsFront(int low, int end)
+    {
+        int write = low;
+        for (int k = low; k < end; k++)
+        {
+            Transform? item = items[k];
+            if (item is not null)
+            {
+                items[k] = null;
+                Place(item, write++);
+            }
+        }
+    }
+
     private void Place(Transform item, int slot)
     {
         items[slot] = item;

@@ -212,6 +212,64 @@ public sealed class Transform
             return;
         }
 
+        CheckNotAbove(parent);
+        // Out of the old list before into the new one: the place a transform keeps is in one list at a time.
+        if (Parent is null)
+        {
+            GameObject.World.RemoveRoot(GameObject);
+        }
+        else
+        {
+            Parent.children.Remove(this);
+        }
+
+        Attach(parent, worldPositionStays);
+    }
+
+    /// <summary>Makes each of <paramref name="moving"/> a child of <paramref name="parent"/> in turn, as
+    /// <see cref="SetParent(Transform?, bool)"/> does one by one, with the same result; those leaving the top level
+    /// leave it in one pass, so a crowd of roots moves without shifting the other roots once per mover.</summary>
+    public static void SetParent(ReadOnlySpan<Transform> moving, Transform parent, bool worldPositionStays = true)
+    {
+        World? world = null;
+        foreach (Transform t in moving)
+        {
+            if (t.Parent == parent)
+            {
+                continue;
+            }
+
+            t.CheckNotAbove(parent);
+            if (t.Parent is null)
+            {
+                world ??= t.GameObject.World;
+            }
+        }
+
+        world?.RemoveRoots(moving);
+        foreach (Transform t in moving)
+        {
+            if (t.Parent == parent)
+            {
+                continue;
+            }
+
+            // A root of another world is not among those taken out above.
+            if (t.Parent is null)
+            {
+                t.GameObject.World.RemoveRoot(t.GameObject);
+            }
+            else
+            {
+                t.Parent.children.Remove(t);
+            }
+
+            t.Attach(parent, worldPositionStays);
+        }
+    }
+
+    private void CheckNotAbove(Transform? parent)
+    {
         for (Transform? p = parent; p is not null; p = p.Parent)
         {
             if (p == this)
@@ -219,21 +277,15 @@ public sealed class Transform
                 throw new InvalidOperationException($"Cannot parent {Name} under its own descendant {parent!.Name}.");
             }
         }
+    }
 
+    // Sets the new parent of a transform already out of its old list, and its local placement.
+    private void Attach(Transform? parent, bool worldPositionStays)
+    {
         Vector3 position = Position;
         Quaternion rotation = Rotation;
         Vector3 scale = LossyScale;
         Transform? oldParent = Parent;
-        // Out of the old list before into the new one: the place a transform keeps is in one list at a time.
-        if (oldParent is null)
-        {
-            GameObject.World.RemoveRoot(GameObject);
-        }
-        else
-        {
-            oldParent.children.Remove(this);
-        }
-
         Parent = parent;
         if (parent is null)
         {

@@ -28,6 +28,8 @@ public sealed partial class World
 
     internal void RemoveRoot(GameObject obj) => rootTransforms.Remove(obj.Transform);
 
+    internal void RemoveRoots(ReadOnlySpan<Transform> leaving) => rootTransforms.RemoveAll(leaving);
+
     internal int RootIndexOf(GameObject obj) => rootTransforms.IndexOf(obj.Transform);
 
     internal void SetRootIndex(GameObject obj, int index)

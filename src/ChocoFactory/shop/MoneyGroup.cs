@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using ChocoFactory.Engine;
 
 namespace ChocoFactory;
@@ -43,6 +44,9 @@ public sealed class MoneyGroup : Component, IPickerContactable
     private readonly RoutineBodies<BillLaying> laying = new();
     private int round;
 
+    // The transforms of a collected pile's bills, moved under the player at once.
+    private readonly List<Transform> flying = new();
+
     private MoneyFlyManager? moneyFlyManager;
     private PoolManager? poolManager;
     private GameSettings? gameSettings;
@@ -85,11 +89,7 @@ public sealed class MoneyGroup : Component, IPickerContactable
         (moneyFlyManager ?? MoneyFlyManager.Instance)?.MoneyFly(Transform, currentMoneyCount, 0.75f, MoneySource.Chest);
         ShopStats.MoneyCollected(currentMoneyCount);
         round++;
-        Transform? into = (player ?? Player.Instance)?.Transform;
-        for (int i = 0; i < moneyList.Count; i++)
-        {
-            FlyIntoPlayer(moneyList[i], into);
-        }
+        FlyIntoPlayer((player ?? Player.Instance)?.Transform);
 
         moneyList.Clear();
         currentMoneyCount = 0;
@@ -108,6 +108,7 @@ public sealed class MoneyGroup : Component, IPickerContactable
     {
         // A pile shows at most its limit of bills: room for them now rather than as the pile grows.
         moneyList.Capacity = Math.Max(moneyList.Capacity, maxMoneyCount);
+        flying.Capacity = moneyList.Capacity;
         laying.Reserve(1);
         ReserveRoutines(4);
         moneyLinePoint.Clear();
@@ -136,18 +137,34 @@ public sealed class MoneyGroup : Component, IPickerContactable
 
     private static TutorialStepType CurrentTutorial() => ActionManager.CurrentTutorial?.Invoke() ?? TutorialStepType.None;
 
-    private static void FlyIntoPlayer(Money bill, Transform? into)
+    private void FlyIntoPlayer(Transform? into)
     {
         if (into is null)
         {
-            bill.Collect();
+            for (int i = 0; i < moneyList.Count; i++)
+            {
+                moneyList[i].Collect();
+            }
+
             return;
         }
 
-        bill.Transform.SetParent(into, true);
-        Vector2 spread = Rng.InsideUnitCircle;
-        var above = new Vector3(spread.X + 0.1f, 1f, spread.Y + 0.1f);
-        Tween.LocalMove(bill.Transform, above, 0.45f).SetId(TweenId.Of(bill)).OnComplete(bill, DropIntoPlayer);
+        // The bills lie at the top level: they leave it together, in one pass over the other objects.
+        flying.Clear();
+        for (int i = 0; i < moneyList.Count; i++)
+        {
+            flying.Add(moneyList[i].Transform);
+        }
+
+        Transform.SetParent(CollectionsMarshal.AsSpan(flying), into, true);
+        flying.Clear();
+        for (int i = 0; i < moneyList.Count; i++)
+        {
+            Money bill = moneyList[i];
+            Vector2 spread = Rng.InsideUnitCircle;
+            var above = new Vector3(spread.X + 0.1f, 1f, spread.Y + 0.1f);
+            Tween.LocalMove(bill.Transform, above, 0.45f).SetId(TweenId.Of(bill)).OnComplete(bill, DropIntoPlayer);
+        }
     }
 
     private bool IsThisRound(BillLaying job) => job.Round == round;

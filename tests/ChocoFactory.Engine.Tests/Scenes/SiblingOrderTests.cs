@@ -150,4 +150,82 @@ public sealed class SiblingOrderTests
         Assert.Equal(expected.Skip(turned).Concat(expected.Take(turned)), pool.Children.ToList());
         Assert.Equal(0, allocated);
     }
+    // Roots moved under one parent together must end as they would moving one by one: the other roots in their order,
+    // the movers at the end of the parent's children in the order given, with the same places, and every sibling
+    // still found in its place afterwards. Movers are root indices; "p" is one already under the parent, and an
+    // index listed twice moves once.
+    [Theory]
+    [InlineData(12, "0 1 2 3")]
+    [InlineData(12, "11 10 9")]
+    [InlineData(12, "5 0 11 6")]
+    [InlineData(12, "1 3 5 7 9 11 p")]
+    [InlineData(12, "4 4 8")]
+    [InlineData(5, "0 1 2 3 4")]
+    [InlineData(30, "2 27 13 14 15 1 28")]
+    public void Roots_moved_together_end_as_moved_one_by_one(int roots, string movers)
+    {
+        (World world, List<string> rootNames, List<string> childNames, List<float> places) Play(bool together)
+        {
+            var world = new World(new ManualClock());
+            var parent = new GameObject("P").Transform;
+            parent.Position = new System.Numerics.Vector3(3f, 0f, -2f);
+            var already = new GameObject("p").Transform;
+            already.SetParent(parent, false);
+            var made = new List<Transform>();
+            for (int i = 0; i < roots; i++)
+            {
+                var t = new GameObject("r" + i).Transform;
+                t.Position = new System.Numerics.Vector3(i, 1f, 0f);
+                made.Add(t);
+            }
+
+            Transform[] moving = movers.Split(' ')
+                .Select(m => m == "p" ? already : made[int.Parse(m, System.Globalization.CultureInfo.InvariantCulture)])
+                .ToArray();
+            if (together)
+            {
+                Transform.SetParent(moving, parent, true);
+            }
+            else
+            {
+                foreach (Transform t in moving)
+                {
+                    t.SetParent(parent, true);
+                }
+            }
+
+            // Places stay right for moves that follow: the middle root leaves, the last one moves to the front.
+            List<GameObject> left = world.Roots.Where(r => r.Transform != parent).ToList();
+            if (left.Count > 0)
+            {
+                left[left.Count / 2].Transform.SetParent(parent, true);
+                world.Roots[^1].Transform.SetAsFirstSibling();
+            }
+
+            foreach (GameObject r in world.Roots)
+            {
+                Assert.Same(r, world.Roots[r.Transform.GetSiblingIndex()]);
+            }
+
+            for (int k = 0; k < parent.ChildCount; k++)
+            {
+                Assert.Equal(k, parent.GetChild(k).GetSiblingIndex());
+            }
+
+            return (world,
+                world.Roots.Select(r => r.Name).ToList(),
+                parent.Children.Select(c => c.Name).ToList(),
+                parent.Children.Select(c => c.LocalPosition.X).ToList());
+        }
+
+        var single = Play(false);
+        var batch = Play(true);
+        using (single.world)
+        using (batch.world)
+        {
+            Assert.Equal(single.rootNames, batch.rootNames);
+            Assert.Equal(single.childNames, batch.childNames);
+            Assert.Equal(single.places, batch.places);
+        }
+    }
 }

@@ -134,6 +134,37 @@ public class PoolManagerTests : IDisposable
     }
 
     [Fact]
+    public void Copies_of_kinds_returned_in_turn_each_go_under_their_own_kind_and_come_out_again_in_order()
+    {
+        var manager = Manager(0);
+        var dark = new List<GameObject>();
+        var bills = new List<GameObject>();
+        for (int i = 0; i < 3; i++)
+        {
+            dark.Add(manager.SpawnFromPool(PoolType.BM_Dark, Vector3.Zero, null)!);
+            bills.Add(manager.SpawnFromPool(PoolType.Money, Vector3.Zero, null)!);
+        }
+
+        for (int i = 0; i < 3; i++)
+        {
+            manager.ReturnPool(bills[i], PoolType.Money);
+            manager.ReturnPool(dark[i], PoolType.BM_Dark);
+        }
+
+        Assert.Equal(dark.Select(c => c.Transform), manager.poolParents[0].Transform.Children);
+        Assert.Equal(bills.Select(c => c.Transform), manager.poolParents[1].Transform.Children);
+        var at = new Vector3(2f, 0f, 1f);
+        foreach (GameObject bill in bills)
+        {
+            GameObject again = manager.SpawnFromPool(PoolType.Money, at, null)!;
+            Assert.Same(bill, again);
+            Assert.True(again.ActiveSelf);
+            Assert.Null(again.Transform.Parent);
+            Assert.Equal(at, again.Transform.Position);
+        }
+    }
+
+    [Fact]
     public void Spawned_copy_keeps_its_world_position_under_a_parent()
     {
         var manager = Manager(1);

@@ -140,6 +140,56 @@ public sealed class MoneyTests
         }
     }
 
+    // The bills lie at the top level among the shop's other objects: collecting takes them out and leaves the others
+    // in their order; the bills go back to the pool's queue in the order they were laid, and the next pile works.
+    [Fact]
+    public void Collecting_a_pile_keeps_the_other_objects_in_order_and_its_bills_queue_back_in_order_for_the_next_pile()
+    {
+        (ShopScene scene, MoneyGroup pile, List<int> credits) = Pile();
+        using (scene)
+        {
+            // Bills are laid a frame apart; other objects come between them.
+            pile.CreateMoney(30);
+            for (int i = 0; i < 12; i++)
+            {
+                scene.Frames(1);
+                _ = new GameObject(scene.World, "between" + i);
+            }
+
+            scene.Seconds(1.5f);
+            List<Money> laid = [.. pile.moneyList];
+            List<GameObject> others = [.. scene.World.Roots.Where(r => r.GetComponent<Money>() is null)];
+            Assert.Equal(30, laid.Count);
+            Assert.All(laid, b => Assert.Null(b.Transform.Parent));
+
+            Asist player = scene.Player(pile.Transform.Position);
+            scene.Frames(2);
+            Assert.All(laid, b => Assert.Same(player.Transform, b.Transform.Parent));
+            // The flight's sprite is a new object at the end.
+            Assert.Equal(others, scene.World.Roots.Where(r => r.GetComponent<Money>() is null && r != player.GameObject).Take(others.Count));
+            for (int i = 0; i < scene.World.Roots.Count; i++)
+            {
+                Assert.Equal(i, scene.World.Roots[i].Transform.GetSiblingIndex());
+            }
+
+            scene.Seconds(1.5f);
+            Assert.Equal([30], credits);
+            Assert.All(laid, b => Assert.False(b.GameObject.ActiveSelf));
+            Queue<GameObject> waiting = PoolManager.Instance!.poolDictionary[PoolManager.KeyOf(PoolType.Money)];
+            Assert.Equal(laid.Select(b => b.GameObject), waiting.Skip(waiting.Count - laid.Count));
+
+            GameObject.Destroy(player.GameObject);
+            scene.Frames(1);
+            pile.CreateMoney(30);
+            scene.Seconds(1.5f);
+            Assert.Equal(30, pile.moneyList.Count);
+            scene.Player(pile.Transform.Position);
+            scene.Seconds(1.5f);
+            Assert.Equal([30, 30], credits);
+            Assert.Empty(pile.moneyList);
+        }
+    }
+
     [Fact]
     public void A_worker_crossing_a_pile_takes_nothing_and_an_empty_pile_gives_nothing()
     {

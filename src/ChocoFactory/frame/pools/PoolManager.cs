@@ -29,6 +29,9 @@ public sealed class PoolManager : Component
     // Copies made at load for a pool's growth, not yet in play: each stands in for a copy the pool would make in play.
     private readonly Dictionary<Pool, Stack<GameObject>> reserves = new(ReferenceEqualityComparer.Instance);
 
+    private readonly Dictionary<PoolType, GameObject> parentOfType = [];
+    private int parentsSeen;
+
     // Names of handed-out copies never change, so each is composed once (at load for the copies made then).
     private readonly Dictionary<int, string> copyNames = [];
 
@@ -70,6 +73,8 @@ public sealed class PoolManager : Component
             parent.Transform.SetParent(Transform, false);
             poolParents.Add(parent);
         }
+
+        parentOfType.EnsureCapacity(pools.Count);
 
         for (var i = 0; i < pools.Count; i++)
         {
@@ -213,7 +218,7 @@ public sealed class PoolManager : Component
             return;
         }
 
-        poolable.Transform.SetParent(ParentOf(key), true);
+        poolable.Transform.SetParent(ParentOf(type, key), true);
         if (!MembersOf(queue).Add(poolable))
         {
             Log.ErrorMessage("Pool Contains :" + poolable.Name, Colors.red);
@@ -269,6 +274,29 @@ public sealed class PoolManager : Component
         }
 
         return members;
+    }
+
+    // A kind's parent, found by name once: a whole pile of bills comes back in one frame.
+    private Transform? ParentOf(PoolType type, string key)
+    {
+        if (parentsSeen != poolParents.Count)
+        {
+            parentOfType.Clear();
+            parentsSeen = poolParents.Count;
+        }
+
+        if (parentOfType.TryGetValue(type, out GameObject? known) && string.Equals(known.Name, key, StringComparison.Ordinal))
+        {
+            return known.Transform;
+        }
+
+        Transform? found = ParentOf(key);
+        if (found is not null)
+        {
+            parentOfType[type] = found.GameObject;
+        }
+
+        return found;
     }
 
     private Transform? ParentOf(string key)
