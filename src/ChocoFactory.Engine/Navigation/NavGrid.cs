@@ -127,11 +127,7 @@ public sealed partial class NavGrid
     }
 
     /// <summary>Frees every cell.</summary>
-    public void Clear()
-    {
-        Array.Fill(walkable, true);
-        Relabel();
-    }
+    public void Clear() => Scan(ReadOnlySpan<NavObstacle>.Empty);
 
     /// <summary>Frees every cell, then blocks the cells each obstacle covers.</summary>
     public void Scan(ReadOnlySpan<NavObstacle> obstacles)
@@ -156,20 +152,7 @@ public sealed partial class NavGrid
     public void Scan(IEnumerable<NavObstacle> obstacles)
     {
         ArgumentNullException.ThrowIfNull(obstacles);
-        Changing?.Invoke();
-        try
-        {
-            Array.Fill(walkable, true);
-            foreach (NavObstacle obstacle in obstacles)
-            {
-                Block(obstacle);
-            }
-            Relabel();
-        }
-        finally
-        {
-            Changed?.Invoke();
-        }
+        Scan(obstacles as NavObstacle[] ?? obstacles.ToArray());
     }
 
     /// <summary>Sets one cell by hand (for tests and hand-made areas), then relabels the regions.</summary>

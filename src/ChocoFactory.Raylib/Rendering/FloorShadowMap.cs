@@ -319,14 +319,7 @@ internal sealed unsafe class FloorShadowMap : IDisposable
             uv[k + 2] = new Vector2(u1, v1);
             uv[k + 3] = new Vector2(u0, v1);
 
-            // Facing up (+y): z0 is the larger z, so (x0, z0), (x1, z0), (x1, z1) turn counter-clockwise seen from above.
-            int t = q * 6;
-            index[t] = (ushort)k;
-            index[t + 1] = (ushort)(k + 1);
-            index[t + 2] = (ushort)(k + 2);
-            index[t + 3] = (ushort)k;
-            index[t + 4] = (ushort)(k + 2);
-            index[t + 5] = (ushort)(k + 3);
+            WriteQuad(index, q, q);
         }
 
         // Dynamic: the index buffer is rewritten every frame with the strips in view.
@@ -361,23 +354,25 @@ internal sealed unsafe class FloorShadowMap : IDisposable
             // The view is tested in the engine's space: z mirrored.
             if (view.VisibleBox(new Vector3(x0, Height, -MathF.Max(z0, z1)), new Vector3(x1, Height, -MathF.Min(z0, z1))))
             {
-                WriteQuad(count++, q);
+                WriteQuad(visibleIndices, count++, q);
             }
         }
 
         return count;
     }
 
-    private void WriteQuad(int slot, int quad)
+    /// <summary>The two triangles of strip <paramref name="quad"/> into index slot <paramref name="slot"/>.</summary>
+    /// <remarks>Facing up (+y): z0 is the larger z, so (x0, z0), (x1, z0), (x1, z1) turn counter-clockwise seen from above.</remarks>
+    private static void WriteQuad(Span<ushort> indices, int slot, int quad)
     {
         int t = slot * 6;
         int k = quad * 4;
-        visibleIndices[t] = (ushort)k;
-        visibleIndices[t + 1] = (ushort)(k + 1);
-        visibleIndices[t + 2] = (ushort)(k + 2);
-        visibleIndices[t + 3] = (ushort)k;
-        visibleIndices[t + 4] = (ushort)(k + 2);
-        visibleIndices[t + 5] = (ushort)(k + 3);
+        indices[t] = (ushort)k;
+        indices[t + 1] = (ushort)(k + 1);
+        indices[t + 2] = (ushort)(k + 2);
+        indices[t + 3] = (ushort)k;
+        indices[t + 4] = (ushort)(k + 2);
+        indices[t + 5] = (ushort)(k + 3);
     }
 
     private static bool Shaded(ReadOnlySpan<Color> texels, int w, int h, int column, int row)

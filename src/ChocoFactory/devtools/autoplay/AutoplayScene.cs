@@ -25,10 +25,7 @@ internal sealed class AutoplayScene
     // Each spawner's lying items in sibling order, looked for again only when its children or their states changed (a
     // drop laid, taken, pooled, put to sleep or made untouchable): a full spawner's drops lie unchanged for minutes,
     // and touching every one of them at every decision costs more than the rest of the decision.
-    private readonly List<List<Chocolate>> spawnerItems = new();
-    private readonly List<int> spawnerItemsVersion = new();
-    private readonly List<int> spawnerItemsStateVersion = new();
-    private readonly List<bool> spawnerItemsKnown = new();
+    private readonly List<KeptItems> spawnerItems = new();
 
     public bool IsLive => EngineObject.IsAlive(Player) && Player!.GameObject.ActiveInHierarchy;
 
@@ -64,22 +61,16 @@ internal sealed class AutoplayScene
             Items.Capacity = Math.Max(Items.Capacity, copies);
         }
 
-        spawnerItemsVersion.Clear();
-        spawnerItemsStateVersion.Clear();
-        spawnerItemsKnown.Clear();
         for (int s = 0; s < Spawners.Count; s++)
         {
             if (spawnerItems.Count <= s)
             {
-                spawnerItems.Add(new List<Chocolate>());
+                spawnerItems.Add(new KeptItems());
             }
 
-            List<Chocolate> kept = spawnerItems[s];
-            kept.Clear();
-            kept.Capacity = Math.Max(kept.Capacity, Spawners[s].Transform.ChildCount + (pools?.InPlayBound(Spawners[s].poolType) ?? 0));
-            spawnerItemsVersion.Add(0);
-            spawnerItemsStateVersion.Add(0);
-            spawnerItemsKnown.Add(false);
+            KeptItems kept = spawnerItems[s];
+            kept.Forget();
+            kept.Items.Capacity = Math.Max(kept.Items.Capacity, Spawners[s].Transform.ChildCount + (pools?.InPlayBound(Spawners[s].poolType) ?? 0));
         }
     }
 
@@ -118,25 +109,40 @@ internal sealed class AutoplayScene
     {
         Transform spawner = Spawners[s].Transform;
         SiblingList children = spawner.Children;
-        List<Chocolate> kept = spawnerItems[s];
-        if (spawnerItemsKnown[s] && spawnerItemsVersion[s] == children.Version && spawnerItemsStateVersion[s] == spawner.ChildStateVersion)
+        KeptItems kept = spawnerItems[s];
+        if (kept.Known && kept.Version == children.Version && kept.StateVersion == spawner.ChildStateVersion)
         {
-            return kept;
+            return kept.Items;
         }
 
-        kept.Clear();
+        kept.Items.Clear();
         for (int i = 0; i < children.Count; i++)
         {
             if (children[i].GameObject.GetComponent<Chocolate>() is { } item && item.GameObject.ActiveSelf && item.IsContactable)
             {
-                kept.Add(item);
+                kept.Items.Add(item);
             }
         }
 
-        spawnerItemsVersion[s] = children.Version;
-        spawnerItemsStateVersion[s] = spawner.ChildStateVersion;
-        spawnerItemsKnown[s] = true;
-        return kept;
+        kept.Version = children.Version;
+        kept.StateVersion = spawner.ChildStateVersion;
+        kept.Known = true;
+        return kept.Items;
+    }
+
+    /// <summary>A spawner's lying items as last found, and the versions of its children and their states then.</summary>
+    private sealed class KeptItems
+    {
+        public readonly List<Chocolate> Items = new();
+        public int Version;
+        public int StateVersion;
+        public bool Known;
+
+        public void Forget()
+        {
+            Items.Clear();
+            Known = false;
+        }
     }
 
     /// <summary>Everything of a kind in the level, shown or not yet (an upgrade patch appears once its producer opens).</summary>
