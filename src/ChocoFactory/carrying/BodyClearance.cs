@@ -23,8 +23,8 @@ public sealed class BodyClearance : Component
     /// <summary>Rings searched outwards are this far apart.</summary>
     public const float RingStep = 0.25f;
 
-    // Depth by which a whole ring must lie in a solid to be passed over untested: far beyond rounding, so a point the
-    // ring test passes over is one the point test would find held too.
+    // Depth by which a point (or a whole ring) must lie in the solid that held the last point to be passed over without
+    // a query: far beyond rounding, so a point passed over is one the query would find held too.
     private const float RingSlack = 1e-3f;
 
     /// <summary>The search gives up this far away (the level is smaller than this).</summary>
@@ -105,7 +105,15 @@ public sealed class BodyClearance : Component
             {
                 float angle = MathF.Tau * i / count;
                 var candidate = new Vector3(from.X + (MathF.Sin(angle) * r), from.Y, from.Z + (MathF.Cos(angle) * r));
-                if (InBounds(candidate) && !Blocked(physics, CoreOf(candidate), clearance, ref blocker))
+                Vector3 core = CoreOf(candidate);
+
+                // Most points of a ring near the solid lie in it: one distance settles them.
+                if (blocker is not null && Holds(blocker, core, clearance))
+                {
+                    continue;
+                }
+
+                if (InBounds(candidate) && !Blocked(physics, core, clearance, ref blocker))
                 {
                     spot = candidate;
                     return true;
@@ -123,24 +131,25 @@ public sealed class BodyClearance : Component
     /// </summary>
     private static bool RingInside(Collider solid, Vector3 core, float r, float clearance)
     {
-        float reach = clearance - RingSlack;
-        if (reach <= 0f)
-        {
-            return false;
-        }
-
         float corner = r / MathF.Cos(MathF.PI / 8f);
         for (int k = 0; k < 8; k++)
         {
             float angle = MathF.Tau * k / 8f;
             var point = new Vector3(core.X + (MathF.Sin(angle) * corner), core.Y, core.Z + (MathF.Cos(angle) * corner));
-            if (Vector3.DistanceSquared(point, solid.ClosestPoint(point)) > reach * reach)
+            if (!Holds(solid, point, clearance))
             {
                 return false;
             }
         }
 
         return true;
+    }
+
+    /// <summary>True when a sphere of <paramref name="clearance"/> at <paramref name="point"/> reaches into the solid by more than rounding.</summary>
+    private static bool Holds(Collider solid, Vector3 point, float clearance)
+    {
+        float reach = clearance - RingSlack;
+        return reach > 0f && Vector3.DistanceSquared(point, solid.ClosestPoint(point)) <= reach * reach;
     }
 
     private Vector3 CoreOf(Vector3 position) => position + (capsule?.Center ?? new Vector3(0f, 1f, 0f));
