@@ -119,24 +119,53 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public bool OverlapsFixedSolid(Vector3 center, float radius, int layerMask, float aboveY)
     {
+        Collider? first = null;
+        return OverlapsFixedSolid(center, radius, layerMask, aboveY, ref first);
+    }
+
+    /// <summary>
+    /// <see cref="OverlapsFixedSolid(Vector3, float, int, float)"/>, trying <paramref name="blocker"/> first and naming
+    /// the solid found in it: a search over nearby points (with the same mask and height, nothing moved between) mostly
+    /// meets the same solid again, and then costs one shape test instead of a grid query. The answer is the same.
+    /// </summary>
+    public bool OverlapsFixedSolid(Vector3 center, float radius, int layerMask, float aboveY, ref Collider? blocker)
+    {
         if (!(radius >= 0f))
         {
             return false;
         }
 
         WorldShape sphere = WorldShape.Capsule(center, center, radius);
+
+        // A solid that overlaps the sphere shares a grid cell with it, so the query below would find it too.
+        if (blocker is not null && blocker.PhysicsIndex >= 0 && IsFixedSolid(blocker, layerMask, aboveY) && NarrowPhase.Overlaps(sphere, blocker.Shape))
+        {
+            return true;
+        }
+
+
         GatherCandidates(sphere.Min, sphere.Max, queryCandidates);
-        bool found = false;
-        for (int i = 0; i < queryCandidates.Count && !found; i++)
+        Collider? found = null;
+        for (int i = 0; i < queryCandidates.Count && found is null; i++)
         {
             Collider c = queryCandidates[i];
-            found = !c.IsTrigger && c.AttachedRigidbody is null && c.BoundsMax.Y > aboveY && InMask(c, layerMask)
-                && NarrowPhase.Overlaps(sphere, c.Shape);
+            if (IsFixedSolid(c, layerMask, aboveY) && NarrowPhase.Overlaps(sphere, c.Shape))
+            {
+                found = c;
+            }
         }
 
         queryCandidates.Clear();
-        return found;
+        if (found is not null)
+        {
+            blocker = found;
+        }
+
+        return found is not null;
     }
+
+    private static bool IsFixedSolid(Collider c, int layerMask, float aboveY) =>
+        !c.IsTrigger && c.AttachedRigidbody is null && c.BoundsMax.Y > aboveY && InMask(c, layerMask);
 
     private bool HitsTriggers(QueryTriggerInteraction triggers) => triggers switch
     {

@@ -55,6 +55,9 @@ public sealed class PreferenceStore
     /// <summary>True when a value changed since the last load or successful commit.</summary>
     public bool IsDirty { get; private set; }
 
+    /// <summary>Changes made since the store was opened (a value set to a new one, a key removed, all removed).</summary>
+    public long Changes { get; private set; }
+
     /// <summary>The number of keys.</summary>
     public int Count => values.Count;
 
@@ -87,6 +90,7 @@ public sealed class PreferenceStore
 
         values[key] = value;
         IsDirty = true;
+        Changes++;
     }
 
     /// <summary>Removes a key; true when it was present.</summary>
@@ -99,6 +103,7 @@ public sealed class PreferenceStore
             return false;
         }
         IsDirty = true;
+        Changes++;
         return true;
     }
 
@@ -112,6 +117,7 @@ public sealed class PreferenceStore
         values.Clear();
         keysChanged = true;
         IsDirty = true;
+        Changes++;
     }
 
     /// <summary>Writes the file atomically when something changed since the last load or commit.</summary>

@@ -23,6 +23,10 @@ public sealed class BodyClearance : Component
     /// <summary>Rings searched outwards are this far apart.</summary>
     public const float RingStep = 0.25f;
 
+    // Depth by which a point (or a whole ring) must lie in the solid that held the last point to be passed over without
+    // a query: far beyond rounding, so a point passed over is one the query would find held too.
+    private const float RingSlack = 1e-3f;
+
     /// <summary>The search gives up this far away (the level is smaller than this).</summary>
     public const float MaxDistance = 40f;
 
@@ -82,20 +86,34 @@ public sealed class BodyClearance : Component
     public bool TryFindFreeSpot(PhysicsWorld physics, Vector3 from, float clearance, out Vector3 spot)
     {
         spot = from;
-        if (InBounds(from) && !Blocked(physics, CoreOf(from), clearance))
+        Collider? blocker = null;
+        if (InBounds(from) && !Blocked(physics, CoreOf(from), clearance, ref blocker))
         {
             return true;
         }
 
         for (float r = RingStep; r <= MaxDistance; r += RingStep)
         {
+            if (blocker is not null && RingInside(blocker, CoreOf(from), r, clearance))
+            {
+                continue;
+            }
+
             // Enough points on each ring that neighbours are no more than a ring step apart.
             int count = Math.Max(8, (int)MathF.Ceiling(MathF.Tau * r / RingStep));
             for (int i = 0; i < count; i++)
             {
                 float angle = MathF.Tau * i / count;
                 var candidate = new Vector3(from.X + (MathF.Sin(angle) * r), from.Y, from.Z + (MathF.Cos(angle) * r));
-                if (InBounds(candidate) && !Blocked(physics, CoreOf(candidate), clearance))
+                Vector3 core = CoreOf(candidate);
+
+                // Most points of a ring near the solid lie in it: one distance settles them.
+                if (blocker is not null && Holds(blocker, core, clearance))
+                {
+                    continue;
+                }
+
+                if (InBounds(candidate) && !Blocked(physics, core, clearance, ref blocker))
                 {
                     spot = candidate;
                     return true;
@@ -104,6 +122,34 @@ public sealed class BodyClearance : Component
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// True when every point of the ring of radius <paramref name="r"/> round <paramref name="core"/> is held by
+    /// <paramref name="solid"/> with room to spare, so that none of them can be the free spot. The distance to a convex
+    /// solid is largest at a corner of a shape drawn round the ring: the eight corners of an octagon settle the ring.
+    /// </summary>
+    private static bool RingInside(Collider solid, Vector3 core, float r, float clearance)
+    {
+        float corner = r / MathF.Cos(MathF.PI / 8f);
+        for (int k = 0; k < 8; k++)
+        {
+            float angle = MathF.Tau * k / 8f;
+            var point = new Vector3(core.X + (MathF.Sin(angle) * corner), core.Y, core.Z + (MathF.Cos(angle) * corner));
+            if (!Holds(solid, point, clearance))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>True when a sphere of <paramref name="clearance"/> at <paramref name="point"/> reaches into the solid by more than rounding.</summary>
+    private static bool Holds(Collider solid, Vector3 point, float clearance)
+    {
+        float reach = clearance - RingSlack;
+        return reach > 0f && Vector3.DistanceSquared(point, solid.ClosestPoint(point)) <= reach * reach;
     }
 
     private Vector3 CoreOf(Vector3 position) => position + (capsule?.Center ?? new Vector3(0f, 1f, 0f));
@@ -125,7 +171,14 @@ public sealed class BodyClearance : Component
     // Static solids only (walls, bodies), and not the floor under the character's feet.
     private bool Blocked(PhysicsWorld physics, Vector3 centre, float radius)
     {
+        Collider? blocker = null;
+        return Blocked(physics, centre, radius, ref blocker);
+    }
+
+    // The points of a ring search mostly lie in the solid that held the last one: it is tried first.
+    private bool Blocked(PhysicsWorld physics, Vector3 centre, float radius, ref Collider? blocker)
+    {
         int mask = physics.GetLayerCollisionMask(GameObject.Layer);
-        return physics.OverlapsFixedSolid(centre, radius, mask, physics.GroundHeight + physics.NavFloorTolerance);
+        return physics.OverlapsFixedSolid(centre, radius, mask, physics.GroundHeight + physics.NavFloorTolerance, ref blocker);
     }
 }

@@ -7,8 +7,9 @@ namespace ChocoFactory;
 /// <remarks>
 /// Money from sales changes many times a minute; writing it every frame costs a sync and a rename each time for
 /// nothing a crash could not lose anyway (a purchase commits its own balance, focus loss and the end of the run commit
-/// at once). The write waits for a frame that is not already slow, so it never adds to a hitch, but never longer than
-/// <see cref="LongestWaitSeconds"/>.
+/// at once). The write waits for a frame that is not already slow and in which no value changed (a change comes with
+/// the work that made it, a sale's or a collection's handlers), so it never adds to a hitch or to the busiest frames,
+/// but never longer than <see cref="LongestWaitSeconds"/>.
 /// </remarks>
 public sealed class PreferenceCommitter : EngineModule
 {
@@ -24,6 +25,8 @@ public sealed class PreferenceCommitter : EngineModule
     private readonly Func<long> timestamp;
     private long frameStarted;
     private double lastCommit;
+    private long seenChanges;
+    private double heldSince = double.NaN;
 
     /// <param name="timestamp">Real-time stamps in <see cref="Stopwatch"/> ticks; tests pass their own.</param>
     public PreferenceCommitter(Func<long>? timestamp = null)
@@ -52,6 +55,9 @@ public sealed class PreferenceCommitter : EngineModule
     {
         GameContext context = GameContext.Current;
         double now = Time.UnscaledSinceStart;
+        long changes = Preferences.Changes;
+        bool changedThisFrame = changes != seenChanges;
+        seenChanges = changes;
         if (InBackground)
         {
             Preferences.EndCommit(wait: false);
@@ -76,6 +82,17 @@ public sealed class PreferenceCommitter : EngineModule
             return;
         }
 
+        if (!requested && changedThisFrame)
+        {
+            // Held from the first such frame on, for at most the longest wait: values may change in every frame.
+            heldSince = double.IsNaN(heldSince) ? now : heldSince;
+            if (now - heldSince < LongestWaitSeconds)
+            {
+                return;
+            }
+        }
+
+        heldSince = double.NaN;
         context.PreferenceCommitRequested = false;
         lastCommit = now;
         if (InBackground && !requested)

@@ -38,6 +38,9 @@ public static class Preferences
     /// <summary>True when a value changed since the last commit.</summary>
     public static bool IsDirty => Store.IsDirty;
 
+    /// <summary>Changes made to the open store so far; another store (opened anew) counts from 0.</summary>
+    public static long Changes => Store.Changes;
+
     /// <summary>Commits made since the store was opened.</summary>
     public static int CommitCount
     {

@@ -44,13 +44,26 @@ public sealed class MoneyGroup : Component, IPickerContactable
     private readonly RoutineBodies<BillLaying> laying = new();
     private int round;
 
-    // The transforms of a collected pile's bills, moved under the player at once.
+    // The transforms of a wave of collected bills, moved under the player together.
     private readonly List<Transform> flying = new();
+
+    // Collected bills whose flights have not started yet, still lying on the pile; the wave routine starts them.
+    private readonly List<WaitingBill> waiting = new();
+    private Transform? flyInto;
+    private readonly TakeOff takeOff = new();
+    private int waitingHead;
+    private long lastWaveFrame = -1;
 
     private MoneyFlyManager? moneyFlyManager;
     private PoolManager? poolManager;
     private GameSettings? gameSettings;
     private Player? player;
+
+    /// <summary>
+    /// Bills of a collected pile that take off together, bottom first; the next wave follows a frame later, so a
+    /// pile's flights start, land and go back to the pool over a few frames, as a stream of bills.
+    /// </summary>
+    public const int BillsPerTakeOff = 16;
 
     /// <summary>The units a payment adds: count × moneyMultiplier, truncated towards zero.</summary>
     public static int Units(int count, float moneyMultiplier) => (int)(moneyMultiplier * count);
@@ -109,8 +122,9 @@ public sealed class MoneyGroup : Component, IPickerContactable
         // A pile shows at most its limit of bills: room for them now rather than as the pile grows.
         moneyList.Capacity = Math.Max(moneyList.Capacity, maxMoneyCount);
         flying.Capacity = moneyList.Capacity;
+        waiting.Capacity = moneyList.Capacity;
         laying.Reserve(1);
-        ReserveRoutines(4);
+        ReserveRoutines(5);
         moneyLinePoint.Clear();
         if (moneyLineParent is not null)
         {
@@ -149,22 +163,85 @@ public sealed class MoneyGroup : Component, IPickerContactable
             return;
         }
 
-        // The bills lie at the top level: they leave it together, in one pass over the other objects.
-        flying.Clear();
+        flyInto = into;
         for (int i = 0; i < moneyList.Count; i++)
         {
-            flying.Add(moneyList[i].Transform);
+            // Drawn now for every bill in the pile's order, whichever frame the bill takes off in.
+            Vector2 spread = Rng.InsideUnitCircle;
+            waiting.Add(new WaitingBill(moneyList[i], new Vector3(spread.X + 0.1f, 1f, spread.Y + 0.1f)));
         }
 
-        Transform.SetParent(CollectionsMarshal.AsSpan(flying), into, true);
-        flying.Clear();
-        for (int i = 0; i < moneyList.Count; i++)
+        LaunchWave();
+        if (waiting.Count > 0 && !takeOff.IsRunning)
         {
-            Money bill = moneyList[i];
-            Vector2 spread = Rng.InsideUnitCircle;
-            var above = new Vector3(spread.X + 0.1f, 1f, spread.Y + 0.1f);
-            Tween.LocalMove(bill.Transform, above, 0.45f).SetId(TweenId.Of(bill)).OnComplete(bill, DropIntoPlayer);
+            StartUnheldRoutine(takeOff.Arm(this));
         }
+    }
+
+    /// <summary>Starts the flights of the next wave of waiting bills; at most one wave a frame.</summary>
+    private void LaunchWave()
+    {
+        long frame = GameObject.World.TimeState.FrameCount;
+        if (frame == lastWaveFrame)
+        {
+            return;
+        }
+
+        lastWaveFrame = frame;
+        LaunchUpTo(Math.Min(waitingHead + BillsPerTakeOff, waiting.Count));
+    }
+
+    private void LaunchUpTo(int end)
+    {
+        // The wave's bills lie at the top level: they leave it together, in one pass over the other objects.
+        flying.Clear();
+        for (int i = waitingHead; i < end; i++)
+        {
+            Money bill = waiting[i].Bill;
+            if (!bill.IsDestroyed)
+            {
+                flying.Add(bill.Transform);
+            }
+        }
+
+        Transform? into = flyInto;
+        bool landing = into is not null && EngineObject.IsAlive(into.GameObject);
+        if (landing)
+        {
+            Transform.SetParent(CollectionsMarshal.AsSpan(flying), into!, true);
+        }
+
+        flying.Clear();
+        for (; waitingHead < end; waitingHead++)
+        {
+            (Money bill, Vector3 above) = waiting[waitingHead];
+            if (bill.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (landing)
+            {
+                Tween.LocalMove(bill.Transform, above, 0.45f).SetId(TweenId.Of(bill)).OnComplete(bill, DropIntoPlayer);
+            }
+            else
+            {
+                // The player is gone: the bill goes straight back, as when there is no player to fly to.
+                bill.Collect();
+            }
+        }
+
+        if (waitingHead == waiting.Count)
+        {
+            waiting.Clear();
+            waitingHead = 0;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        // The waves' routine stops with the pile: the bills still waiting take off at once.
+        LaunchUpTo(waiting.Count);
     }
 
     private bool IsThisRound(BillLaying job) => job.Round == round;
@@ -184,6 +261,28 @@ public sealed class MoneyGroup : Component, IPickerContactable
         Vector3 target = moneyLinePoint[column].Position + new Vector3(0f, height + 0.5f, 0f);
         Tween.Jump(bill.Transform, target, 5f, 1, 0.45f).SetId(TweenId.Of(bill)).OnComplete(bill, Settle);
         moneyList.Add(bill);
+    }
+
+    private readonly record struct WaitingBill(Money Bill, Vector3 Above);
+
+    /// <summary>Starts a wave of waiting bills each frame until none waits.</summary>
+    private sealed class TakeOff : RoutineBody
+    {
+        private MoneyGroup? pile;
+
+        public TakeOff Arm(MoneyGroup group)
+        {
+            Arm();
+            pile = group;
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            pile!.LaunchWave();
+            Current = null;
+            return pile.waiting.Count > 0;
+        }
     }
 
     /// <summary>Adds a payment's value at once and lays its bills (up to the display limit) one per frame's end.</summary>

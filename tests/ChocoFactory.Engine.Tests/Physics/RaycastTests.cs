@@ -119,25 +119,28 @@ public sealed class RaycastTests
         using var scene = new PhysicsScene();
         const float aboveY = 0.2f;
         Vector3 at = new(1.2f, 0f, 0f);
+        GameObject made;
         switch (kind)
         {
             case "carried":
-                scene.Make("Carried", ShapeType.Box, trigger: false, BodyKind.Kinematic, at, record: false).Layer = WallLayer;
+                made = scene.Make("Carried", ShapeType.Box, trigger: false, BodyKind.Kinematic, at, record: false);
+                made.Layer = WallLayer;
                 break;
             case "trigger":
-                scene.Make("Trigger", ShapeType.Box, trigger: true, BodyKind.None, at, record: false).Layer = WallLayer;
+                made = scene.Make("Trigger", ShapeType.Box, trigger: true, BodyKind.None, at, record: false);
+                made.Layer = WallLayer;
                 break;
             case "low":
-                scene.Wall("Low", new Vector3(0.5f, -0.45f, 0f), new Vector3(1f, 1f, 1f), WallLayer);
+                made = scene.Wall("Low", new Vector3(0.5f, -0.45f, 0f), new Vector3(1f, 1f, 1f), WallLayer);
                 break;
             case "masked":
-                scene.Wall("Masked", at, Vector3.One, 0);
+                made = scene.Wall("Masked", at, Vector3.One, 0);
                 break;
             case "apart":
-                scene.Wall("Apart", new Vector3(3f, 0f, 0f), Vector3.One, WallLayer);
+                made = scene.Wall("Apart", new Vector3(3f, 0f, 0f), Vector3.One, WallLayer);
                 break;
             default:
-                scene.Wall("Wall", at, Vector3.One, WallLayer);
+                made = scene.Wall("Wall", at, Vector3.One, WallLayer);
                 break;
         }
 
@@ -148,5 +151,13 @@ public sealed class RaycastTests
 
         Assert.Equal(expected, filtered);
         Assert.Equal(filtered, scene.Physics.OverlapsFixedSolid(Vector3.Zero, 1f, WallMask, aboveY));
+
+        // Offered first as the likely blocker, the collider changes no answer, and it is named only when it counts.
+        Collider? blocker = made.GetComponent<Collider>();
+        Assert.Equal(filtered, scene.Physics.OverlapsFixedSolid(Vector3.Zero, 1f, WallMask, aboveY, ref blocker));
+        Assert.Same(made.GetComponent<Collider>(), blocker);
+        Collider? none = null;
+        Assert.Equal(filtered, scene.Physics.OverlapsFixedSolid(Vector3.Zero, 1f, WallMask, aboveY, ref none));
+        Assert.Same(filtered ? made.GetComponent<Collider>() : null, none);
     }
 }

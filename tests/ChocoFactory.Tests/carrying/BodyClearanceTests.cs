@@ -76,6 +76,82 @@ public class BodyClearanceTests
         Assert.Equal(0, h.Player.GetComponent<BodyClearance>()!.Rescues);
     }
 
+    // The search passes over whole rings that lie inside a solid: it must still find exactly the spot that testing every
+    // point of every ring in turn finds, wherever in a body (rotated or not, near an edge or deep) the search starts.
+    [Theory]
+    [InlineData(UpgradeType.Machine)]
+    [InlineData(UpgradeType.Spawner)]
+    [InlineData(UpgradeType.Shelf)]
+    [InlineData(UpgradeType.CashRegister)]
+    public void The_free_spot_is_the_one_a_point_by_point_search_finds(UpgradeType kind)
+    {
+        using var h = new FactoryHarness();
+        h.Start();
+        h.PressPlay();
+        h.Frames(2);
+        (Transform body, int index) = NextBody(kind);
+        ActionManager.UpdateData?.Invoke(kind, false, index, 0);
+        h.Frames(2);
+        h.World.Physics.SyncTransforms();
+
+        var box = body.GameObject.GetComponent<BoxCollider>()!;
+        BodyClearance clearance = h.Player.GetComponent<BodyClearance>()!;
+        var capsule = h.Player.GetComponent<CapsuleCollider>()!;
+        float radius = capsule.Radius + BodyClearance.Margin;
+        int compared = 0;
+        for (float x = -1.2f; x <= 1.21f; x += 0.3f)
+        {
+            for (float z = -1.2f; z <= 1.21f; z += 0.3f)
+            {
+                Vector3 local = box.Center + new Vector3(box.Size.X * 0.5f * x, 0f, box.Size.Z * 0.5f * z);
+                Vector3 from = body.TransformPoint(local) with { Y = h.Player.Transform.Position.Y };
+                bool found = clearance.TryFindFreeSpot(h.World.Physics, from, radius, out Vector3 spot);
+                bool expected = PointByPoint(h, capsule, from, radius, out Vector3 reference);
+                Assert.Equal(expected, found);
+                Assert.Equal(reference, spot);
+                compared++;
+            }
+        }
+
+        Assert.Equal(81, compared);
+    }
+
+    // Every point of every ring in order, each asked of the physics world on its own.
+    private static bool PointByPoint(FactoryHarness h, CapsuleCollider capsule, Vector3 from, float radius, out Vector3 spot)
+    {
+        PhysicsWorld physics = h.World.Physics;
+        PlayerMovementSettings? settings = h.Player.GetComponent<MovementBase>()?.Settings;
+        int mask = physics.GetLayerCollisionMask(h.Player.Layer);
+        float above = physics.GroundHeight + physics.NavFloorTolerance;
+        bool Free(Vector3 p) =>
+            (settings is null || (p.X >= settings.HorizontalBounds.X && p.X <= settings.HorizontalBounds.Y
+                && p.Z >= settings.VerticalBounds.X && p.Z <= settings.VerticalBounds.Y))
+            && !physics.OverlapsFixedSolid(p + capsule.Center, radius, mask, above);
+
+        spot = from;
+        if (Free(from))
+        {
+            return true;
+        }
+
+        for (float r = BodyClearance.RingStep; r <= BodyClearance.MaxDistance; r += BodyClearance.RingStep)
+        {
+            int count = Math.Max(8, (int)MathF.Ceiling(MathF.Tau * r / BodyClearance.RingStep));
+            for (int i = 0; i < count; i++)
+            {
+                float angle = MathF.Tau * i / count;
+                var candidate = new Vector3(from.X + (MathF.Sin(angle) * r), from.Y, from.Z + (MathF.Cos(angle) * r));
+                if (Free(candidate))
+                {
+                    spot = candidate;
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
     private static void AssertFree(FactoryHarness h)
     {
         var capsule = h.Player.GetComponent<CapsuleCollider>()!;

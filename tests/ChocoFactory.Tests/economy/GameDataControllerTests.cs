@@ -188,6 +188,68 @@ public class GameDataControllerTests
         Assert.InRange(frames / 60f, committedAfter, committedAfter + 0.1f);
     }
 
+    // A due commit does not land in a frame whose values changed (the frame of a sale or a collection, with its
+    // handlers) but in the next one; values changing in every frame still get written within the longest wait after the
+    // commit fell due, and a commit asked for goes at once.
+    [Theory]
+    [InlineData("nothing more", 0)]
+    [InlineData("a change in the due frame", 1)]
+    [InlineData("a change in every frame", -1)]
+    [InlineData("a change in every frame, commit asked in the due frame", 0)]
+    public void A_due_commit_waits_for_a_frame_without_changes(string changes, int framesLater)
+    {
+        int due = CommitFrame(_ => { });
+        int frame = changes switch
+        {
+            "nothing more" => CommitFrame(_ => { }),
+            "a change in the due frame" => CommitFrame(f =>
+            {
+                if (f == due)
+                {
+                    Preferences.Set("Money", 6);
+                }
+            }),
+            "a change in every frame" => CommitFrame(f => Preferences.Set("Money", 10 + f)),
+            _ => CommitFrame(f =>
+            {
+                Preferences.Set("Money", 10 + f);
+                if (f == due)
+                {
+                    Preferences.RequestCommit();
+                }
+            }),
+        };
+
+        if (framesLater >= 0)
+        {
+            Assert.Equal(due + framesLater, frame);
+        }
+        else
+        {
+            const float HeldFor = PreferenceCommitter.IntervalSeconds + PreferenceCommitter.LongestWaitSeconds;
+            Assert.InRange((frame + 1) / 60f, HeldFor, HeldFor + 0.1f);
+        }
+    }
+
+    // The frame of the first commit after a value is set, with something done before each frame.
+    private static int CommitFrame(Action<int> beforeFrame)
+    {
+        using var folder = new TempFolder();
+        using var world = new World(new ManualClock(), 1);
+        Preferences.Open(folder.File(Preferences.FileName));
+        long now = 0;
+        var committer = world.AddModule(new PreferenceCommitter(() => now++));
+        Preferences.Set("Money", 5);
+        int frame = 0;
+        for (; committer.CommitCount == 0 && frame < 60 * 20; frame++)
+        {
+            beforeFrame(frame);
+            world.Step(1f / 60f);
+        }
+
+        return frame - 1;
+    }
+
     [Fact]
     public void A_scheduled_commit_on_the_pool_thread_is_counted_once_and_on_disk_when_collected()
     {

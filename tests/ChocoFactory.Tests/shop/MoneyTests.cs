@@ -190,6 +190,79 @@ public sealed class MoneyTests
         }
     }
 
+    // A full pile's bills take off in waves a frame apart, bottom first: each frame takes back at most one wave, in
+    // the order laid, and the pile's value is credited once, as a single flight.
+    [Fact]
+    public void A_full_pile_s_bills_come_back_in_waves_in_the_order_laid_and_the_value_is_credited_once()
+    {
+        (ShopScene scene, MoneyGroup pile, List<int> credits) = Pile();
+        using (scene)
+        {
+            pile.CreateMoney(StockBounds.BillsPerPile + 7);
+            scene.Seconds(2f);
+            List<Money> laid = [.. pile.moneyList];
+            Assert.Equal(StockBounds.BillsPerPile, laid.Count);
+
+            scene.Player(pile.Transform.Position);
+            var back = new List<Money>();
+            var perFrame = new List<int>();
+            for (int frame = 0; frame < 120 && back.Count < laid.Count; frame++)
+            {
+                scene.Frames(1);
+                int before = back.Count;
+                back.AddRange(laid.Where(b => !b.GameObject.ActiveSelf && !back.Contains(b)));
+                if (back.Count > before)
+                {
+                    perFrame.Add(back.Count - before);
+                }
+            }
+
+            Assert.Equal(laid, back);
+            Assert.All(perFrame, n => Assert.InRange(n, 1, MoneyGroup.BillsPerTakeOff));
+            Assert.Equal((laid.Count + MoneyGroup.BillsPerTakeOff - 1) / MoneyGroup.BillsPerTakeOff, perFrame.Count);
+            scene.Seconds(1f);
+            Assert.Equal([StockBounds.BillsPerPile + 7], credits);
+            Assert.Equal(0, LyingBills());
+        }
+    }
+
+    // Bills still waiting for their wave when the player goes or the pile is put away are not left behind: each goes
+    // back to the pool, and the value is credited once.
+    [Theory]
+    [InlineData("player destroyed")]
+    [InlineData("pile put away")]
+    public void Bills_waiting_to_take_off_all_go_back_when_the_player_or_the_pile_goes(string what)
+    {
+        (ShopScene scene, MoneyGroup pile, List<int> credits) = Pile();
+        using (scene)
+        {
+            pile.CreateMoney(StockBounds.BillsPerPile);
+            scene.Seconds(2f);
+            List<Money> laid = [.. pile.moneyList];
+            Asist player = scene.Player(pile.Transform.Position);
+            for (int frame = 0; frame < 10 && laid.All(b => b.Transform.Parent is null); frame++)
+            {
+                scene.Frames(1);
+            }
+
+            Assert.Contains(laid, b => b.Transform.Parent is null);
+            if (what == "player destroyed")
+            {
+                GameObject.Destroy(player.GameObject);
+            }
+            else
+            {
+                pile.GameObject.SetActive(false);
+            }
+
+            scene.Seconds(2f);
+            Assert.Equal([StockBounds.BillsPerPile], credits);
+            Assert.Equal(0, LyingBills());
+            Queue<GameObject> waiting = PoolManager.Instance!.poolDictionary[PoolManager.KeyOf(PoolType.Money)];
+            Assert.All(laid.Where(b => !b.IsDestroyed), b => Assert.Contains(b.GameObject, waiting));
+        }
+    }
+
     [Fact]
     public void A_worker_crossing_a_pile_takes_nothing_and_an_empty_pile_gives_nothing()
     {
