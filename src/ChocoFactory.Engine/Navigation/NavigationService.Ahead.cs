@@ -79,6 +79,9 @@ public sealed partial class NavigationService
         {
             left.AheadState = Idle;
         }
+
+        // Fields not grown yet are grown by the main thread when first followed.
+        fieldJobs.Clear();
     }
 
     /// <summary>Hands a new request to the worker.</summary>
@@ -88,7 +91,7 @@ public sealed partial class NavigationService
         {
             request.AheadState = Queued;
             aheadJobs.Enqueue(request);
-            aheadPending = aheadJobs.Count;
+            aheadPending = aheadJobs.Count + fieldJobs.Count;
             Monitor.Pulse(aheadGate);
         }
     }
@@ -156,9 +159,9 @@ public sealed partial class NavigationService
         NavPathfinder finder = aheadFinder!;
         while (true)
         {
-            Request job;
-            Vector3 start;
-            Vector3 end;
+            Request? job = null;
+            Vector3 start = default;
+            Vector3 end = default;
             // Requests come in bursts: the worker stays awake a little while before it sleeps, as a wake-up costs
             // more than many searches take.
             long idleSince = Stopwatch.GetTimestamp();
@@ -170,7 +173,7 @@ public sealed partial class NavigationService
 
             lock (aheadGate)
             {
-                while (!aheadStopping && (aheadHeld || aheadJobs.Count == 0))
+                while (!aheadStopping && (aheadHeld || (aheadJobs.Count == 0 && fieldJobs.Count == 0)))
                 {
                     Monitor.Wait(aheadGate);
                 }
@@ -180,11 +183,21 @@ public sealed partial class NavigationService
                     return;
                 }
 
-                job = aheadJobs.Dequeue();
-                aheadPending = aheadJobs.Count;
-                aheadBusy = true;
-                start = job.Start;
-                end = job.End;
+                // With no search waiting, a goal field is grown by a slice before the worker looks again.
+                if (aheadJobs.Count > 0)
+                {
+                    job = aheadJobs.Dequeue();
+                    aheadPending = aheadJobs.Count + fieldJobs.Count;
+                    aheadBusy = true;
+                    start = job.Start;
+                    end = job.End;
+                }
+            }
+
+            if (job is null)
+            {
+                GrowAheadField();
+                continue;
             }
 
             int version = Grid.Version;

@@ -83,9 +83,11 @@ public sealed partial class NavigationService
         request.OnReady = onReady;
         request.IssuedTick = TickCount;
         request.Cancelled = false;
+        request.Field = FieldFor(start, end);
+        request.FieldGeneration = request.Field?.Generation ?? 0;
         queue.Add(request);
         pendingByAgent[agent] = request;
-        if (aheadThread is not null)
+        if (aheadThread is not null && request.Field is null)
         {
             SearchAhead(request);
         }
@@ -103,6 +105,7 @@ public sealed partial class NavigationService
         pendingByAgent.EnsureCapacity(agents);
         pathByAgent.EnsureCapacity(agents);
         spare.EnsureCapacity(2 * agents);
+        ReserveFields();
         while (spare.Count < 2 * agents)
         {
             spare.Push(new Request());
@@ -138,11 +141,12 @@ public sealed partial class NavigationService
         pathByAgent.Clear();
     }
 
-    /// <summary>Computes a path at once, outside the request queue.</summary>
-    public NavPath FindPath(Vector3 start, Vector3 end) => pathfinder.FindPath(start, end);
+    /// <summary>Computes a path at once, outside the request queue (by the goal's field when a request would be).</summary>
+    public NavPath FindPath(Vector3 start, Vector3 end) => FindPath(start, end, new NavPath());
 
     /// <summary>Computes a path at once into <paramref name="into"/> (whose buffer is reused) and returns it.</summary>
-    public NavPath FindPath(Vector3 start, Vector3 end, NavPath into) => pathfinder.FindPath(start, end, into);
+    public NavPath FindPath(Vector3 start, Vector3 end, NavPath into) =>
+        FieldFor(start, end) is { } field ? FollowField(field, start, end, into) : pathfinder.FindPath(start, end, into);
 
     /// <summary>Rebuilds the whole grid from <see cref="Obstacles"/> (no obstacles when none is set).</summary>
     public void Rescan()
@@ -188,8 +192,14 @@ public sealed partial class NavigationService
             pathByAgent[request.Agent!] = path;
         }
 
-        if (aheadThread is null || !TakeAhead(request, path))
+        NavGoalField? field = request.Field;
+        if (field is not null && field.Generation == request.FieldGeneration && field.GridVersion == Grid.Version)
         {
+            FollowField(field, request.Start, request.End, path);
+        }
+        else if (aheadThread is null || !TakeAhead(request, path))
+        {
+            // Also a request whose field went to another goal or grid since: searched here, at its tick.
             pathfinder.FindPath(request.Start, request.End, path);
         }
 
@@ -222,6 +232,7 @@ public sealed partial class NavigationService
 
         request.Agent = null;
         request.OnReady = null;
+        request.Field = null;
         spare.Push(request);
     }
 
@@ -247,6 +258,10 @@ public sealed partial class NavigationService
         public Action<NavPath>? OnReady;
         public long IssuedTick;
         public bool Cancelled;
+
+        // The goal field that answers the request, decided when it was made (see UsesGoalFields).
+        public NavGoalField? Field;
+        public int FieldGeneration;
 
         // What the worker searched, and for which points and grid version (see SearchesAhead).
         public readonly NavPath Ahead = new();

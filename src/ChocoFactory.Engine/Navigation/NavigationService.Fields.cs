@@ -1,0 +1,202 @@
+using System.Numerics;
+
+namespace ChocoFactory.Engine;
+
+/// <content>
+/// Goal fields: walkers come back to the same few spots (a shelf, a register, the exit, a machine), so the service
+/// keeps a distance field (<see cref="NavGoalField"/>) for each goal cell asked for lately. A goal's requests are
+/// searched as before until <see cref="GoalFieldDelayTicks"/> ticks after the goal was first asked for; from then on
+/// they follow its field. Which of the two answers a request is decided on the main thread by the tick count alone,
+/// and a field's path is the same whoever grew it, so the answers never depend on the worker's timing. With
+/// <see cref="SearchesAhead"/> the worker grows new fields whenever it has no search to do.
+/// </content>
+public sealed partial class NavigationService
+{
+    // A slice of growth between which the worker looks for searches and the main thread may take the field.
+    private const int FieldSlice = 1024;
+
+    private readonly Dictionary<int, NavGoalField> fieldByGoal = [];
+    private readonly Stack<NavGoalField> spareFields = new();
+    private readonly Queue<(NavGoalField Field, int Generation)> fieldJobs = new();
+    private int fieldsVersion = -1;
+    private int maxGoalFields = 128;
+    private int goalFieldDelayTicks = 60;
+
+    /// <summary>True (the default) to answer requests to goals asked for before by their distance fields.</summary>
+    public bool UsesGoalFields { get; set; } = true;
+
+    /// <summary>Ticks from a goal's first request until its requests follow its field (time for it to be grown).</summary>
+    public int GoalFieldDelayTicks
+    {
+        get => goalFieldDelayTicks;
+        set => goalFieldDelayTicks = Math.Max(0, value);
+    }
+
+    /// <summary>Most goal fields kept; past that the one used longest ago serves the new goal.</summary>
+    public int MaxGoalFields
+    {
+        get => maxGoalFields;
+        set => maxGoalFields = Math.Max(1, value);
+    }
+
+    /// <summary>Goal fields in use for the grid as it is.</summary>
+    public int GoalFieldCount => fieldsVersion == Grid.Version ? fieldByGoal.Count : 0;
+
+    /// <summary>Paths answered from goal fields so far.</summary>
+    public long FieldPathCount { get; private set; }
+
+    /// <summary>
+    /// The field to answer a request to <paramref name="end"/> with at this tick, or null to search; registers a goal
+    /// asked for the first time (and has the worker grow its field).
+    /// </summary>
+    private NavGoalField? FieldFor(Vector3 start, Vector3 end)
+    {
+        if (!UsesGoalFields || pathfinder.ResolveCells(start, end, out _, out int goal) == NavPathStatus.Failed)
+        {
+            return null;
+        }
+
+        if (fieldsVersion != Grid.Version)
+        {
+            ForgetFields();
+            fieldsVersion = Grid.Version;
+        }
+
+        if (fieldByGoal.TryGetValue(goal, out NavGoalField? field))
+        {
+            field.LastUsedTick = TickCount;
+            return TickCount >= field.FirstTick + goalFieldDelayTicks ? field : null;
+        }
+
+        field = TakeField();
+        lock (field)
+        {
+            field.Restart(goal, Grid.Version);
+        }
+
+        field.FirstTick = TickCount;
+        field.LastUsedTick = TickCount;
+        fieldByGoal[goal] = field;
+        if (aheadThread is not null)
+        {
+            lock (aheadGate)
+            {
+                fieldJobs.Enqueue((field, field.Generation));
+                aheadPending = aheadJobs.Count + fieldJobs.Count;
+                Monitor.Pulse(aheadGate);
+            }
+        }
+
+        return goalFieldDelayTicks == 0 ? field : null;
+    }
+
+    /// <summary>The path down <paramref name="field"/>; waits while the worker grows it, then grows it as needed.</summary>
+    private NavPath FollowField(NavGoalField field, Vector3 start, Vector3 end, NavPath into)
+    {
+        FieldPathCount++;
+        lock (field)
+        {
+            return pathfinder.FindPathAlong(field, start, end, into);
+        }
+    }
+
+    private NavGoalField TakeField()
+    {
+        if (spareFields.TryPop(out NavGoalField? spare))
+        {
+            return spare;
+        }
+
+        if (fieldByGoal.Count < maxGoalFields)
+        {
+            return new NavGoalField();
+        }
+
+        NavGoalField? oldest = null;
+        foreach (NavGoalField candidate in fieldByGoal.Values)
+        {
+            if (oldest is null || candidate.LastUsedTick < oldest.LastUsedTick)
+            {
+                oldest = candidate;
+            }
+        }
+
+        fieldByGoal.Remove(oldest!.Goal);
+        return oldest;
+    }
+
+    private void ForgetFields()
+    {
+        foreach (NavGoalField field in fieldByGoal.Values)
+        {
+            lock (field)
+            {
+                field.Restart(-1, Grid.Version);
+            }
+
+            spareFields.Push(field);
+        }
+
+        fieldByGoal.Clear();
+    }
+
+    /// <summary>Makes room for the goal fields ahead of need, so a new goal later in play makes no object.</summary>
+    private void ReserveFields()
+    {
+        fieldByGoal.EnsureCapacity(maxGoalFields);
+        spareFields.EnsureCapacity(maxGoalFields);
+        fieldJobs.EnsureCapacity(maxGoalFields);
+        while (spareFields.Count + fieldByGoal.Count < maxGoalFields)
+        {
+            spareFields.Push(new NavGoalField());
+        }
+    }
+
+    /// <summary>On the worker: grows the oldest waiting field by a slice; false when there was none.</summary>
+    private bool GrowAheadField()
+    {
+        NavGoalField field;
+        int generation;
+        lock (aheadGate)
+        {
+            if (aheadHeld || aheadStopping || fieldJobs.Count == 0 || aheadJobs.Count > 0)
+            {
+                return false;
+            }
+
+            (field, generation) = fieldJobs.Peek();
+            aheadBusy = true;
+        }
+
+        bool finished = true;
+        try
+        {
+            lock (field)
+            {
+                if (field.Generation == generation && field.GridVersion == Grid.Version && !field.IsComplete)
+                {
+                    field.Grow(Grid, -1, FieldSlice);
+                    finished = field.IsComplete;
+                }
+            }
+        }
+        catch (Exception)
+        {
+            // Left to the main thread, which grows the field itself when it needs it and meets the fault there.
+        }
+
+        lock (aheadGate)
+        {
+            if (finished && fieldJobs.Count > 0 && ReferenceEquals(fieldJobs.Peek().Field, field))
+            {
+                fieldJobs.Dequeue();
+            }
+
+            aheadPending = aheadJobs.Count + fieldJobs.Count;
+            aheadBusy = false;
+            Monitor.PulseAll(aheadGate);
+        }
+
+        return true;
+    }
+}
