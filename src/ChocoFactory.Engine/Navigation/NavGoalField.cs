@@ -24,6 +24,9 @@ public sealed class NavGoalField
     private const ushort Unknown = ushort.MaxValue;
     private const int Rings = 8;
 
+    // Room per ring for the front of a field across the busiest shop without growing.
+    private const int ReservedRing = 1024;
+
     private readonly int[][] rings = new int[Rings][];
     private readonly int[] ringCounts = new int[Rings];
     private ushort[] distance = [];
@@ -52,8 +55,8 @@ public sealed class NavGoalField
     /// <summary>Goes up with every <see cref="Restart"/>, so a holder can tell the field now serves another goal.</summary>
     public int Generation { get; private set; }
 
-    /// <summary>The owner's tick at which the goal was first asked for.</summary>
-    internal long FirstTick { get; set; }
+    /// <summary>The owner's tick from which requests to the goal follow the field (none yet: the largest value).</summary>
+    internal long ReadyTick { get; set; }
 
     /// <summary>The owner's tick at which the goal was last asked for.</summary>
     internal long LastUsedTick { get; set; }
@@ -187,12 +190,26 @@ public sealed class NavGoalField
         }
     }
 
+    /// <summary>Makes room for a grid of <paramref name="cellCount"/> cells ahead of need.</summary>
+    public void Reserve(int cellCount)
+    {
+        if (distance.Length != cellCount)
+        {
+            distance = new ushort[cellCount];
+        }
+
+        for (int i = 0; i < Rings; i++)
+        {
+            if (rings[i].Length < ReservedRing)
+            {
+                rings[i] = new int[ReservedRing];
+            }
+        }
+    }
+
     private void Start(NavGrid grid)
     {
-        if (distance.Length != grid.CellCount)
-        {
-            distance = new ushort[grid.CellCount];
-        }
+        Reserve(grid.CellCount);
 
         Array.Fill(distance, Unknown);
         Array.Clear(ringCounts);

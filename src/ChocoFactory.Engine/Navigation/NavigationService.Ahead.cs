@@ -154,6 +154,21 @@ public sealed partial class NavigationService
         }
     }
 
+    /// <summary>The path down a goal field, grown here as far as the start when the field is still the request's.</summary>
+    private bool Follow(NavPathfinder finder, NavGoalField field, int generation, Vector3 start, Vector3 end, NavPath into)
+    {
+        lock (field)
+        {
+            if (field.Generation != generation || field.GridVersion != Grid.Version)
+            {
+                return false;
+            }
+
+            finder.FindPathAlong(field, start, end, into);
+            return true;
+        }
+    }
+
     private void SearchLoop()
     {
         NavPathfinder finder = aheadFinder!;
@@ -162,6 +177,8 @@ public sealed partial class NavigationService
             Request? job = null;
             Vector3 start = default;
             Vector3 end = default;
+            NavGoalField? field = null;
+            int fieldGeneration = 0;
             // Requests come in bursts: the worker stays awake a little while before it sleeps, as a wake-up costs
             // more than many searches take.
             long idleSince = Stopwatch.GetTimestamp();
@@ -191,6 +208,8 @@ public sealed partial class NavigationService
                     aheadBusy = true;
                     start = job.Start;
                     end = job.End;
+                    field = job.Field;
+                    fieldGeneration = job.FieldGeneration;
                 }
             }
 
@@ -206,8 +225,15 @@ public sealed partial class NavigationService
             {
                 try
                 {
-                    finder.FindPath(start, end, job.Ahead);
-                    searched = true;
+                    if (field is null)
+                    {
+                        finder.FindPath(start, end, job.Ahead);
+                        searched = true;
+                    }
+                    else
+                    {
+                        searched = Follow(finder, field, fieldGeneration, start, end, job.Ahead);
+                    }
                 }
                 catch (Exception)
                 {

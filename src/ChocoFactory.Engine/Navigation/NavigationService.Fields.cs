@@ -4,28 +4,34 @@ namespace ChocoFactory.Engine;
 
 /// <content>
 /// Goal fields: walkers come back to the same few spots (a shelf, a register, the exit, a machine), so the service
-/// keeps a distance field (<see cref="NavGoalField"/>) for each goal cell asked for lately. A goal's requests are
-/// searched as before until <see cref="GoalFieldDelayTicks"/> ticks after the goal was first asked for; from then on
-/// they follow its field. Which of the two answers a request is decided on the main thread by the tick count alone,
-/// and a field's path is the same whoever grew it, so the answers never depend on the worker's timing. With
-/// <see cref="SearchesAhead"/> the worker grows new fields whenever it has no search to do.
+/// keeps a distance field (<see cref="NavGoalField"/>) for each goal cell asked for again lately. A goal's field is
+/// started when the goal is asked for a second time (at once for an immediate path, whose caller heads for the goal
+/// for a while); from <see cref="GoalFieldDelayTicks"/> ticks later its requests follow the field instead of being
+/// searched. Which of the two answers a request gets is decided on the main thread from the requests and ticks alone,
+/// and a field's path is the same whoever grew it and how far, so the answers never depend on the worker's timing.
+/// With <see cref="SearchesAhead"/> the worker grows started fields whenever it has no request to answer, and
+/// follows the fields for the requests; without it the tick grows a field as far as a request needs.
 /// </content>
 public sealed partial class NavigationService
 {
     // A slice of growth between which the worker looks for searches and the main thread may take the field.
-    private const int FieldSlice = 1024;
+    private const int FieldSlice = 256;
+
+    // Goals asked for once since the grid changed (kept to a bound: past it they are forgotten at once).
+    private const int MaxSeenGoals = 4096;
 
     private readonly Dictionary<int, NavGoalField> fieldByGoal = [];
+    private readonly HashSet<int> seenGoals = [];
     private readonly Stack<NavGoalField> spareFields = new();
     private readonly Queue<(NavGoalField Field, int Generation)> fieldJobs = new();
     private int fieldsVersion = -1;
     private int maxGoalFields = 128;
-    private int goalFieldDelayTicks = 60;
+    private int goalFieldDelayTicks = 120;
 
     /// <summary>True (the default) to answer requests to goals asked for before by their distance fields.</summary>
     public bool UsesGoalFields { get; set; } = true;
 
-    /// <summary>Ticks from a goal's first request until its requests follow its field (time for it to be grown).</summary>
+    /// <summary>Ticks from a goal's field being started until its requests follow it (time for the worker to grow it).</summary>
     public int GoalFieldDelayTicks
     {
         get => goalFieldDelayTicks;
@@ -46,10 +52,10 @@ public sealed partial class NavigationService
     public long FieldPathCount { get; private set; }
 
     /// <summary>
-    /// The field to answer a request to <paramref name="end"/> with at this tick, or null to search; registers a goal
-    /// asked for the first time (and has the worker grow its field).
+    /// The field to answer a request to <paramref name="end"/> with at this tick, or null to search; notes a goal asked
+    /// for the first time, and starts the field of one asked for again (or of an <paramref name="immediate"/> path's).
     /// </summary>
-    private NavGoalField? FieldFor(Vector3 start, Vector3 end)
+    private NavGoalField? FieldFor(Vector3 start, Vector3 end, bool immediate)
     {
         if (!UsesGoalFields || pathfinder.ResolveCells(start, end, out _, out int goal) == NavPathStatus.Failed)
         {
@@ -59,35 +65,56 @@ public sealed partial class NavigationService
         if (fieldsVersion != Grid.Version)
         {
             ForgetFields();
+            seenGoals.Clear();
             fieldsVersion = Grid.Version;
         }
 
         if (fieldByGoal.TryGetValue(goal, out NavGoalField? field))
         {
             field.LastUsedTick = TickCount;
-            return TickCount >= field.FirstTick + goalFieldDelayTicks ? field : null;
+            return TickCount >= field.ReadyTick ? field : null;
         }
 
+        // A request's goal gets a field when asked for again: most goals asked for once are never asked for again. A
+        // caller that cannot wait for its answers (an immediate path) keeps heading for its goal: its field is grown
+        // at once.
+        if (!immediate && seenGoals.Add(goal))
+        {
+            if (seenGoals.Count > MaxSeenGoals)
+            {
+                seenGoals.Clear();
+            }
+
+            return null;
+        }
+
+        seenGoals.Remove(goal);
         field = TakeField();
         lock (field)
         {
             field.Restart(goal, Grid.Version);
         }
 
-        field.FirstTick = TickCount;
+        field.ReadyTick = TickCount + goalFieldDelayTicks;
         field.LastUsedTick = TickCount;
         fieldByGoal[goal] = field;
-        if (aheadThread is not null)
+        GrowAhead(field);
+        return TickCount >= field.ReadyTick ? field : null;
+    }
+
+    private void GrowAhead(NavGoalField field)
+    {
+        if (aheadThread is null)
         {
-            lock (aheadGate)
-            {
-                fieldJobs.Enqueue((field, field.Generation));
-                aheadPending = aheadJobs.Count + fieldJobs.Count;
-                Monitor.Pulse(aheadGate);
-            }
+            return;
         }
 
-        return goalFieldDelayTicks == 0 ? field : null;
+        lock (aheadGate)
+        {
+            fieldJobs.Enqueue((field, field.Generation));
+            aheadPending = aheadJobs.Count + fieldJobs.Count;
+            Monitor.Pulse(aheadGate);
+        }
     }
 
     /// <summary>The path down <paramref name="field"/>; waits while the worker grows it, then grows it as needed.</summary>
@@ -141,14 +168,18 @@ public sealed partial class NavigationService
     }
 
     /// <summary>Makes room for the goal fields ahead of need, so a new goal later in play makes no object.</summary>
+    /// <remarks>About two bytes a grid cell for each of <see cref="MaxGoalFields"/>: 14 MB for the busiest shop.</remarks>
     private void ReserveFields()
     {
         fieldByGoal.EnsureCapacity(maxGoalFields);
+        seenGoals.EnsureCapacity(MaxSeenGoals + 1);
         spareFields.EnsureCapacity(maxGoalFields);
         fieldJobs.EnsureCapacity(maxGoalFields);
         while (spareFields.Count + fieldByGoal.Count < maxGoalFields)
         {
-            spareFields.Push(new NavGoalField());
+            var field = new NavGoalField();
+            field.Reserve(Grid.CellCount);
+            spareFields.Push(field);
         }
     }
 

@@ -83,11 +83,11 @@ public sealed partial class NavigationService
         request.OnReady = onReady;
         request.IssuedTick = TickCount;
         request.Cancelled = false;
-        request.Field = FieldFor(start, end);
+        request.Field = FieldFor(start, end, immediate: false);
         request.FieldGeneration = request.Field?.Generation ?? 0;
         queue.Add(request);
         pendingByAgent[agent] = request;
-        if (aheadThread is not null && request.Field is null)
+        if (aheadThread is not null)
         {
             SearchAhead(request);
         }
@@ -146,7 +146,7 @@ public sealed partial class NavigationService
 
     /// <summary>Computes a path at once into <paramref name="into"/> (whose buffer is reused) and returns it.</summary>
     public NavPath FindPath(Vector3 start, Vector3 end, NavPath into) =>
-        FieldFor(start, end) is { } field ? FollowField(field, start, end, into) : pathfinder.FindPath(start, end, into);
+        FieldFor(start, end, immediate: true) is { } field ? FollowField(field, start, end, into) : pathfinder.FindPath(start, end, into);
 
     /// <summary>Rebuilds the whole grid from <see cref="Obstacles"/> (no obstacles when none is set).</summary>
     public void Rescan()
@@ -193,13 +193,23 @@ public sealed partial class NavigationService
         }
 
         NavGoalField? field = request.Field;
-        if (field is not null && field.Generation == request.FieldGeneration && field.GridVersion == Grid.Version)
+        if (field is not null)
         {
-            FollowField(field, request.Start, request.End, path);
+            if (field.Generation == request.FieldGeneration && field.GridVersion == Grid.Version)
+            {
+                if (aheadThread is null || !TakeAhead(request, path))
+                {
+                    FollowField(field, request.Start, request.End, path);
+                }
+            }
+            else
+            {
+                // Its field went to another goal or grid since: searched here, whatever the worker did with it.
+                pathfinder.FindPath(request.Start, request.End, path);
+            }
         }
         else if (aheadThread is null || !TakeAhead(request, path))
         {
-            // Also a request whose field went to another goal or grid since: searched here, at its tick.
             pathfinder.FindPath(request.Start, request.End, path);
         }
 
