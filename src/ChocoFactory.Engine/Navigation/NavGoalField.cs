@@ -25,7 +25,7 @@ public sealed class NavGoalField
     private const int Rings = 8;
 
     // Room per ring for the front of a field across the busiest shop without growing.
-    private const int ReservedRing = 1024;
+    private const int ReservedRing = 2048;
 
     private readonly int[][] rings = new int[Rings][];
     private readonly int[] ringCounts = new int[Rings];
@@ -152,6 +152,7 @@ public sealed class NavGoalField
         int[] offsets = grid.StepOffsets;
         int count = 0;
         int cell = start;
+        int move = -1;
         while (true)
         {
             if (count == cells.Length)
@@ -166,16 +167,24 @@ public sealed class NavGoalField
                 return count;
             }
 
+            // Straight on while that stays on a shortest way: fewer corners for the smoothing to pull.
             int mask = masks[cell];
             int down = -1;
+            if (move >= 0 && (mask & (1 << move)) != 0 && distance[cell + offsets[move]] + CostOf(move) == here)
+            {
+                down = cell + offsets[move];
+                mask = 0;
+            }
+
             while (mask != 0)
             {
                 int i = System.Numerics.BitOperations.TrailingZeroCount(mask);
                 mask &= mask - 1;
                 int next = cell + offsets[i];
-                if (distance[next] + (i < 4 ? StraightCost : DiagonalCost) == here)
+                if (distance[next] + CostOf(i) == here)
                 {
                     down = next;
+                    move = i;
                     break;
                 }
             }
@@ -206,6 +215,8 @@ public sealed class NavGoalField
             }
         }
     }
+
+    private static int CostOf(int move) => move < 4 ? StraightCost : DiagonalCost;
 
     private void Start(NavGrid grid)
     {

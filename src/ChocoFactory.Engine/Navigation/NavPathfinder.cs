@@ -114,6 +114,7 @@ public sealed partial class NavPathfinder
             throw new ArgumentException("The field leads to another goal or belongs to an older grid.", nameof(field));
         }
 
+        ReserveRouteRoom();
         field.Grow(Grid, startCell, int.MaxValue);
         LastExpandedCount = 0;
         int cellCount = field.Descend(Grid, startCell, ref cellPath);
@@ -224,8 +225,7 @@ public sealed partial class NavPathfinder
             heap = new OpenEntry[n];
             stamp = 0;
 
-            // Room for a route round the whole grid's edge, so the first long walk across it grows nothing.
-            EnsureCellPath(Math.Min(n, 2 * (Grid.Width + Grid.Height)));
+            ReserveRouteRoom();
         }
         if (stamp == int.MaxValue)
         {
@@ -234,6 +234,14 @@ public sealed partial class NavPathfinder
         }
         stamp++;
         heapCount = 0;
+    }
+
+    /// <summary>Room for a route round the whole grid's edge and its corners, so the first long walk grows nothing.</summary>
+    private void ReserveRouteRoom()
+    {
+        int room = Math.Min(Grid.CellCount, 2 * (Grid.Width + Grid.Height));
+        EnsureCellPath(room);
+        EnsureCorners(room + 3);
     }
 
     private void Open(int cell, float g, float f, int from)

@@ -26,6 +26,9 @@ public sealed partial class NavigationService
     private bool aheadStopping;
     private int aheadPending;
 
+    /// <summary>Run by the worker before each piece of work (tests slow it down with this).</summary>
+    internal Action? AheadDelay { get; set; }
+
     /// <summary>
     /// True to search each request on a worker thread from the moment it is made (a host on a machine with cores to
     /// spare); the answers are the same paths, delivered at the same ticks. Off (the default) searches in the tick.
@@ -213,6 +216,7 @@ public sealed partial class NavigationService
                 }
             }
 
+            AheadDelay?.Invoke();
             if (job is null)
             {
                 GrowAheadField();

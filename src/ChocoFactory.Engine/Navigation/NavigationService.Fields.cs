@@ -20,6 +20,9 @@ public sealed partial class NavigationService
     // Goals asked for once since the grid changed (kept to a bound: past it they are forgotten at once).
     private const int MaxSeenGoals = 4096;
 
+    // Fields waiting for the worker, taken back ones included until the worker drops them.
+    private const int FieldJobRoom = 512;
+
     private readonly Dictionary<int, NavGoalField> fieldByGoal = [];
     private readonly HashSet<int> seenGoals = [];
     private readonly Stack<NavGoalField> spareFields = new();
@@ -111,13 +114,19 @@ public sealed partial class NavigationService
 
         lock (aheadGate)
         {
+            if (fieldJobs.Count >= FieldJobRoom)
+            {
+                // Left to grow when first followed: answers are the same, and the queue never grows in play.
+                return;
+            }
+
             fieldJobs.Enqueue((field, field.Generation));
             aheadPending = aheadJobs.Count + fieldJobs.Count;
             Monitor.Pulse(aheadGate);
         }
     }
 
-    /// <summary>The path down <paramref name="field"/>; waits while the worker grows it, then grows it as needed.</summary>
+    /// <summary>The path down <paramref name="field"/> (counted); waits while the worker grows it, then grows it as needed.</summary>
     private NavPath FollowField(NavGoalField field, Vector3 start, Vector3 end, NavPath into)
     {
         FieldPathCount++;
@@ -174,7 +183,7 @@ public sealed partial class NavigationService
         fieldByGoal.EnsureCapacity(maxGoalFields);
         seenGoals.EnsureCapacity(MaxSeenGoals + 1);
         spareFields.EnsureCapacity(maxGoalFields);
-        fieldJobs.EnsureCapacity(maxGoalFields);
+        fieldJobs.EnsureCapacity(FieldJobRoom);
         while (spareFields.Count + fieldByGoal.Count < maxGoalFields)
         {
             var field = new NavGoalField();

@@ -197,7 +197,11 @@ public sealed partial class NavigationService
         {
             if (field.Generation == request.FieldGeneration && field.GridVersion == Grid.Version)
             {
-                if (aheadThread is null || !TakeAhead(request, path))
+                if (aheadThread is not null && TakeAhead(request, path))
+                {
+                    FieldPathCount++;
+                }
+                else
                 {
                     FollowField(field, request.Start, request.End, path);
                 }
