@@ -8,7 +8,11 @@ public sealed partial class NavPathfinder
     /// Turns the cell path into candidate corners: the exact start, the centres of the cells where the direction
     /// changes, and the end point. A start inside an obstacle first steps to the nearest point of its free cell.
     /// </summary>
-    private int BuildCorners(Vector2 start, Vector2 end, int startCell, int goalCell, int cellCount)
+    /// <remarks>
+    /// With <paramref name="everyCell"/> every cell's centre is a candidate: the smoothing then pulls the path taut
+    /// wherever its steps lie, where a path's own corners can hold it off the straight way.
+    /// </remarks>
+    private int BuildCorners(Vector2 start, Vector2 end, int startCell, int goalCell, int cellCount, bool everyCell = false)
     {
         NavGrid grid = Grid;
         EnsureCorners(cellCount + 3);
@@ -23,7 +27,7 @@ public sealed partial class NavPathfinder
             int prev = cellPath[i - 1];
             int cell = cellPath[i];
             int next = cellPath[i + 1];
-            if (cell - prev != next - cell)
+            if (everyCell || cell - prev != next - cell)
             {
                 corners[n++] = grid.CellCentre(cell);
             }

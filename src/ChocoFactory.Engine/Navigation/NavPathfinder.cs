@@ -118,7 +118,7 @@ public sealed partial class NavPathfinder
         field.Grow(Grid, startCell, int.MaxValue);
         LastExpandedCount = 0;
         int cellCount = field.Descend(Grid, startCell, ref cellPath);
-        return Finish(start, end, startCell, goalCell, cellCount, status, into);
+        return Finish(start, end, startCell, goalCell, cellCount, status, into, everyCell: true);
     }
 
     private static NavPath Unreachable(Vector3 start, Vector3 end, NavPath into)
@@ -128,11 +128,11 @@ public sealed partial class NavPathfinder
         return into;
     }
 
-    private NavPath Finish(Vector3 start, Vector3 end, int startCell, int goalCell, int cellCount, NavPathStatus status, NavPath into)
+    private NavPath Finish(Vector3 start, Vector3 end, int startCell, int goalCell, int cellCount, NavPathStatus status, NavPath into, bool everyCell = false)
     {
         var start2 = new Vector2(start.X, start.Z);
         var end2 = new Vector2(end.X, end.Z);
-        int cornerCount = BuildCorners(start2, end2, startCell, goalCell, cellCount);
+        int cornerCount = BuildCorners(start2, end2, startCell, goalCell, cellCount, everyCell);
         int smoothCount = Smooth(cornerCount);
         return MakePath(start, end, smoothCount, status, into);
     }
