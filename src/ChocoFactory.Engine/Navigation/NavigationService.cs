@@ -17,7 +17,10 @@ namespace ChocoFactory.Engine;
 public sealed partial class NavigationService
 {
     private readonly NavPathfinder pathfinder;
-    private readonly List<Request> queue = [];
+    // Requests that follow goal fields are quick to answer; those searched may wait longer (see SearchAnswerTicks).
+    private readonly RequestQueue searchQueue = new();
+    private readonly RequestQueue fieldQueue = new();
+    private readonly Action<Request> recycle;
     private readonly Dictionary<object, Request> pendingByAgent = [];
 
     // Each agent's answers are written into one path object of its own, so steady walking allocates nothing.
@@ -26,7 +29,7 @@ public sealed partial class NavigationService
     private readonly Stack<NavPath> sparePaths = new();
     private readonly List<NavObstacle> obstacleBuffer = [];
     private readonly Action<string>? log;
-    private int head;
+    private long nextSequence;
     private int maxPathsPerTick = 64;
 
     /// <summary>Makes the service with an all-free grid; call <see cref="Rescan"/> once obstacles are known.</summary>
@@ -39,6 +42,7 @@ public sealed partial class NavigationService
         pathfinder = new NavPathfinder(Grid);
         Obstacles = obstacles;
         this.log = log;
+        recycle = Recycle;
     }
 
     /// <summary>The walkable grid.</summary>
@@ -52,6 +56,16 @@ public sealed partial class NavigationService
     {
         get => maxPathsPerTick;
         set => maxPathsPerTick = Math.Max(1, value);
+    }
+
+    /// <summary>
+    /// Ticks from a request that is searched (not followed down a goal field) until its answer: 2 (the least, the
+    /// default) to as many as the host likes, so a worker searching ahead has that many frames to finish first.
+    /// </summary>
+    public int SearchAnswerTicks
+    {
+        get => searchQueue.Delay;
+        set => searchQueue.Delay = Math.Max(2, value);
     }
 
     /// <summary>Requests waiting for an answer.</summary>
@@ -85,7 +99,8 @@ public sealed partial class NavigationService
         request.Cancelled = false;
         request.Field = FieldFor(start, end, immediate: false);
         request.FieldGeneration = request.Field?.Generation ?? 0;
-        queue.Add(request);
+        request.Sequence = nextSequence++;
+        (request.Field is null ? searchQueue : fieldQueue).Add(request);
         pendingByAgent[agent] = request;
         if (aheadThread is not null)
         {
@@ -100,7 +115,8 @@ public sealed partial class NavigationService
     public void Reserve(int agents)
     {
         // A replaced request stays queued, cancelled, until its turn: room for two per agent.
-        queue.EnsureCapacity(2 * agents);
+        searchQueue.EnsureCapacity(2 * agents);
+        fieldQueue.EnsureCapacity(2 * agents);
         aheadJobs.EnsureCapacity(2 * agents);
         pendingByAgent.EnsureCapacity(agents);
         pathByAgent.EnsureCapacity(agents);
@@ -133,10 +149,8 @@ public sealed partial class NavigationService
     /// <summary>Drops every pending request (for a scene reload).</summary>
     public void CancelAll()
     {
-        for (int i = head; i < queue.Count; i++)
-        {
-            queue[i].Cancelled = true;
-        }
+        searchQueue.CancelAll();
+        fieldQueue.CancelAll();
         pendingByAgent.Clear();
         pathByAgent.Clear();
     }
@@ -161,25 +175,31 @@ public sealed partial class NavigationService
     public void Tick()
     {
         TickCount++;
-        int answered = 0;
-        while (head < queue.Count && answered < MaxPathsPerTick)
+        for (int answered = 0; answered < MaxPathsPerTick; answered++)
         {
-            Request request = queue[head];
-            if (request.Cancelled)
+            // The due requests of both queues, in the order they were made.
+            Request? searched = searchQueue.Front(recycle);
+            Request? followed = fieldQueue.Front(recycle);
+            bool searchedDue = searched is not null && searchQueue.IsDue(searched, TickCount);
+            bool followedDue = followed is not null && fieldQueue.IsDue(followed, TickCount);
+            if (searchedDue && (!followedDue || searched!.Sequence < followed!.Sequence))
             {
-                head++;
-                Recycle(request);
-                continue;
+                searchQueue.TakeFront();
+                Answer(searched!);
             }
-            if (request.IssuedTick >= TickCount - 1)
+            else if (followedDue)
+            {
+                fieldQueue.TakeFront();
+                Answer(followed!);
+            }
+            else
             {
                 break;
             }
-            head++;
-            answered++;
-            Answer(request);
         }
-        Compact();
+
+        searchQueue.Compact();
+        fieldQueue.Compact();
     }
 
     private void Answer(Request request)
@@ -250,20 +270,6 @@ public sealed partial class NavigationService
         spare.Push(request);
     }
 
-    private void Compact()
-    {
-        if (head == queue.Count)
-        {
-            queue.Clear();
-            head = 0;
-        }
-        else if (head > 32 && head * 2 > queue.Count)
-        {
-            queue.RemoveRange(0, head);
-            head = 0;
-        }
-    }
-
     private sealed class Request
     {
         public object? Agent;
@@ -271,6 +277,7 @@ public sealed partial class NavigationService
         public Vector3 End;
         public Action<NavPath>? OnReady;
         public long IssuedTick;
+        public long Sequence;
         public bool Cancelled;
 
         // The goal field that answers the request, decided when it was made (see UsesGoalFields).
