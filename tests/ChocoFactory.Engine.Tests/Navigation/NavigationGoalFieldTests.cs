@@ -133,6 +133,40 @@ public sealed class NavigationGoalFieldTests
         }
     }
 
+    [Theory]
+    [InlineData(2, new[] { "shelf 2", "register 2", "home 2" })]
+    [InlineData(5, new[] { "register 2", "shelf 5", "home 5" })]
+    public void Searched_answers_wait_their_own_ticks_and_due_answers_come_in_the_order_asked(int searchTicks, string[] expected)
+    {
+        NavigationService service = MakeService(new NavObstacleList(), Worker.Off);
+        service.GoalFieldDelayTicks = 0;
+        service.SearchAnswerTicks = searchTicks;
+        var answers = new List<(string, NavPath)>();
+        Ask(service, answers, "walker", Home, Register, tick: false);
+        for (int i = 0; i < searchTicks; i++)
+        {
+            service.Tick();
+        }
+
+        Ask(service, answers, "walker", Home, Register, tick: false);
+        for (int i = 0; i < searchTicks; i++)
+        {
+            service.Tick();
+        }
+
+        var order = new List<string>();
+        long asked = service.TickCount;
+        service.RequestPath("shelf", Home, Shelf, _ => order.Add($"shelf {service.TickCount - asked}"));
+        service.RequestPath("register", Home, Register, _ => order.Add($"register {service.TickCount - asked}"));
+        service.RequestPath("home", Shelf, Home, _ => order.Add($"home {service.TickCount - asked}"));
+        for (int i = 0; i < 6; i++)
+        {
+            service.Tick();
+        }
+
+        Assert.Equal(expected, order);
+    }
+
     private static NavigationService MakeService(NavObstacleList obstacles, Worker worker)
     {
         var settings = new NavGridSettings(Vector2.Zero, new Vector2(30f, 30f), 0.5f, 0.3f);
@@ -180,6 +214,7 @@ public sealed class NavigationGoalFieldTests
         NavigationService service = MakeService(obstacles, worker);
         service.GoalFieldDelayTicks = 6;
         service.MaxGoalFields = 4;
+        service.SearchAnswerTicks = 4;
         Vector3[] spots = [.. Enumerable.Range(0, 6).Select(_ => RandomPoint(random))];
         object[] agents = [.. Enumerable.Range(0, 8).Select(i => (object)i)];
         var at = new Vector3[agents.Length];
