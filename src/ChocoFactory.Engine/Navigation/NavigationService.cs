@@ -114,15 +114,17 @@ public sealed partial class NavigationService
     /// </summary>
     public void Reserve(int agents)
     {
-        // A replaced request stays queued, cancelled, until its turn: room for two per agent.
-        searchQueue.EnsureCapacity(2 * agents);
-        fieldQueue.EnsureCapacity(2 * agents);
-        aheadJobs.EnsureCapacity(2 * agents);
+        // A replaced request stays queued, cancelled, until its turn (searched ones wait several ticks): room for four
+        // per agent.
+        int requests = 4 * agents;
+        searchQueue.EnsureCapacity(requests);
+        fieldQueue.EnsureCapacity(requests);
+        aheadJobs.EnsureCapacity(requests);
         pendingByAgent.EnsureCapacity(agents);
         pathByAgent.EnsureCapacity(agents);
-        spare.EnsureCapacity(2 * agents);
+        spare.EnsureCapacity(requests);
         ReserveFields();
-        while (spare.Count < 2 * agents)
+        while (spare.Count < requests)
         {
             spare.Push(new Request());
         }
