@@ -133,7 +133,7 @@ public sealed partial class NavPathfinder
         var start2 = new Vector2(start.X, start.Z);
         var end2 = new Vector2(end.X, end.Z);
         int cornerCount = BuildCorners(start2, end2, startCell, goalCell, cellCount, everyCell);
-        int smoothCount = Smooth(cornerCount);
+        int smoothCount = Smooth(cornerCount, leaping: everyCell);
         return MakePath(start, end, smoothCount, status, into);
     }
 
