@@ -75,8 +75,11 @@ public sealed class NavGoalField
         SettledCount = 0;
     }
 
-    /// <summary>True when <paramref name="cell"/>'s distance is final.</summary>
-    public bool Covers(int cell) => IsComplete || (started && distance[cell] <= radius);
+    /// <summary>
+    /// True when <paramref name="cell"/>'s distance is final. A cell farther than the field can count (over 13,000
+    /// straight steps) is never covered, even by a complete field.
+    /// </summary>
+    public bool Covers(int cell) => started && distance[cell] <= radius;
 
     /// <summary>
     /// Grows the field until <paramref name="untilCell"/> is covered (any cell below 0: until complete) or
@@ -131,9 +134,9 @@ public sealed class NavGoalField
                 mask &= mask - 1;
                 int next = cell + offsets[i];
                 int reached = radius + (i < 4 ? StraightCost : DiagonalCost);
-                if (reached < distance[next])
+                if (reached < distance[next] && reached < Unknown)
                 {
-                    distance[next] = (ushort)Math.Min(reached, Unknown - 1);
+                    distance[next] = (ushort)reached;
                     Enqueue(next, reached);
                 }
             }

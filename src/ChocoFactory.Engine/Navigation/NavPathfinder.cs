@@ -97,8 +97,9 @@ public sealed partial class NavPathfinder
     }
 
     /// <summary>
-    /// The path down <paramref name="field"/> (whose goal must be the end's goal cell, and which must cover the
-    /// start's cell), smoothed like a searched one: the shortest grid path in the field's whole-number steps.
+    /// The path down <paramref name="field"/> (whose goal must be the end's goal cell; it is grown here as far as the
+    /// start's cell), smoothed like a searched one: the shortest grid path in the field's whole-number steps. A start
+    /// farther than the field can count is searched as <see cref="FindPath(Vector3, Vector3, NavPath)"/> does.
     /// </summary>
     public NavPath FindPathAlong(NavGoalField field, Vector3 start, Vector3 end, NavPath into)
     {
@@ -116,6 +117,12 @@ public sealed partial class NavPathfinder
 
         ReserveRouteRoom();
         field.Grow(Grid, startCell, int.MaxValue);
+        if (!field.Covers(startCell))
+        {
+            // Beyond what the field can count: searched instead.
+            return Finish(start, end, startCell, goalCell, Search(startCell, goalCell), status, into);
+        }
+
         LastExpandedCount = 0;
         int cellCount = field.Descend(Grid, startCell, ref cellPath);
         return Finish(start, end, startCell, goalCell, cellCount, status, into, everyCell: true);

@@ -8,7 +8,9 @@ namespace ChocoFactory.Engine;
 /// <remarks>
 /// Requests are queued and answered by <see cref="Tick"/>, which the world calls once per frame. A request is never
 /// answered by the call that makes it nor by the first <see cref="Tick"/> after it, only from the second on, so the
-/// answer always comes in a later frame wherever in the frame the world ticks the service.
+/// answer always comes in a later frame wherever in the frame the world ticks the service; a searched request may be
+/// set to wait longer (<see cref="SearchAnswerTicks"/>), while one to a goal asked for lately follows the goal's field
+/// (<see cref="UsesGoalFields"/>). Due requests are answered in the order they were made.
 /// Each agent has at most one pending request: a newer one from the same agent replaces it and the old call-back is
 /// never called. Call-backs run inside <see cref="Tick"/>; one that throws is logged and the others still run.
 /// Called on the main thread only; with <see cref="SearchesAhead"/> a worker thread of the service's own searches the

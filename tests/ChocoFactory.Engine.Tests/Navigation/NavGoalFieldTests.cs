@@ -1,3 +1,4 @@
+using System.Numerics;
 using ChocoFactory.Engine;
 using static ChocoFactory.Engine.Tests.Navigation.NavTestGrids;
 
@@ -63,6 +64,36 @@ public sealed class NavGoalFieldTests
         int[] cells = new int[4];
         int count = field.Descend(grid, 10, ref cells);
         Assert.Equal(84, cells[count - 1]);
+    }
+
+    [Fact]
+    public void A_start_farther_than_a_field_can_count_is_searched_instead()
+    {
+        // A corridor winding 36 times across a floor 400 cells wide: about 14,000 straight steps end to end.
+        const int width = 400;
+        const int turns = 36;
+        var grid = new NavGrid(new NavGridSettings(Vector2.Zero, new Vector2(width, (2 * turns) + 1), 1f, 0f));
+        var walls = new List<NavObstacle>();
+        for (int k = 0; k < turns; k++)
+        {
+            float z = (2 * k) + 1.5f;
+            walls.Add(new NavObstacle(new Vector2(k % 2 == 0 ? (width - 1) / 2f : (width + 1) / 2f, z), new Vector2(width - 1, 1f)));
+        }
+
+        grid.Scan(walls);
+        var start = new Vector3(0.5f, 0f, 0.5f);
+        var goal = new Vector3(turns % 2 == 0 ? 0.5f : width - 0.5f, 0f, (2 * turns) + 0.5f);
+        var finder = new NavPathfinder(grid);
+        finder.ResolveCells(start, goal, out int startCell, out int goalCell);
+        var field = new NavGoalField();
+        field.Restart(goalCell, grid.Version);
+
+        NavPath along = finder.FindPathAlong(field, start, goal, new NavPath());
+
+        Assert.True(field.IsComplete);
+        Assert.False(field.Covers(startCell));
+        Assert.True(along.IsComplete);
+        Assert.Equal(new NavPathfinder(grid).FindPath(start, goal).ToArray(), along.ToArray());
     }
 
     private static int[] Descent(NavGrid grid, int start, int goal, Action<NavGoalField> grow)
