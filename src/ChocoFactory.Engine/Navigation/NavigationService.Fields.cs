@@ -177,7 +177,7 @@ public sealed partial class NavigationService
     }
 
     /// <summary>Makes room for the goal fields ahead of need, so a new goal later in play makes no object.</summary>
-    /// <remarks>About two bytes a grid cell for each of <see cref="MaxGoalFields"/>: 14 MB for the busiest shop.</remarks>
+    /// <remarks>Two bytes a grid cell and 64 KB of queue for each of <see cref="MaxGoalFields"/>: 22 MB for the busiest shop.</remarks>
     private void ReserveFields()
     {
         fieldByGoal.EnsureCapacity(maxGoalFields);
