@@ -8,7 +8,11 @@ public sealed partial class NavPathfinder
     /// Turns the cell path into candidate corners: the exact start, the centres of the cells where the direction
     /// changes, and the end point. A start inside an obstacle first steps to the nearest point of its free cell.
     /// </summary>
-    private int BuildCorners(Vector2 start, Vector2 end, int startCell, int goalCell, int cellCount)
+    /// <remarks>
+    /// With <paramref name="everyCell"/> every cell's centre is a candidate: the smoothing then pulls the path taut
+    /// wherever its steps lie, where a path's own corners can hold it off the straight way.
+    /// </remarks>
+    private int BuildCorners(Vector2 start, Vector2 end, int startCell, int goalCell, int cellCount, bool everyCell = false)
     {
         NavGrid grid = Grid;
         EnsureCorners(cellCount + 3);
@@ -23,7 +27,7 @@ public sealed partial class NavPathfinder
             int prev = cellPath[i - 1];
             int cell = cellPath[i];
             int next = cellPath[i + 1];
-            if (cell - prev != next - cell)
+            if (everyCell || cell - prev != next - cell)
             {
                 corners[n++] = grid.CellCentre(cell);
             }
@@ -34,7 +38,11 @@ public sealed partial class NavPathfinder
     }
 
     /// <summary>Greedy string pulling: from each kept point, jump to the farthest following corner in sight.</summary>
-    private int Smooth(int cornerCount)
+    /// <remarks>
+    /// With <paramref name="leaping"/> (candidates at every cell) the farthest corner is looked for by doubling leaps
+    /// and halving back instead of one corner after another: a few sight checks per kept point instead of one per cell.
+    /// </remarks>
+    private int Smooth(int cornerCount, bool leaping = false)
     {
         NavGrid grid = Grid;
         int n = 0;
@@ -43,14 +51,22 @@ public sealed partial class NavPathfinder
         while (anchor < cornerCount - 1)
         {
             int next = anchor + 1;
-            for (int k = anchor + 2; k < cornerCount; k++)
+            if (leaping)
             {
-                if (!grid.HasLineOfSight(corners[anchor], corners[k]))
-                {
-                    break;
-                }
-                next = k;
+                next = LeapInSight(anchor, cornerCount);
             }
+            else
+            {
+                for (int k = anchor + 2; k < cornerCount; k++)
+                {
+                    if (!grid.HasLineOfSight(corners[anchor], corners[k]))
+                    {
+                        break;
+                    }
+                    next = k;
+                }
+            }
+
             if (Vector2.DistanceSquared(corners[next], smooth[n - 1]) > 1e-12f)
             {
                 smooth[n++] = corners[next];
@@ -63,6 +79,40 @@ public sealed partial class NavPathfinder
             smooth[n++] = corners[cornerCount - 1];
         }
         return n;
+    }
+
+    /// <summary>A far corner in sight of <paramref name="anchor"/>: leaps of 1, 2, 4... then halving between the last seen and the first hidden.</summary>
+    private int LeapInSight(int anchor, int cornerCount)
+    {
+        NavGrid grid = Grid;
+        int seen = anchor + 1;
+        int hidden = cornerCount;
+        for (int leap = 1; seen < cornerCount - 1; leap *= 2)
+        {
+            int probe = Math.Min(anchor + 1 + leap, cornerCount - 1);
+            if (!grid.HasLineOfSight(corners[anchor], corners[probe]))
+            {
+                hidden = probe;
+                break;
+            }
+
+            seen = probe;
+        }
+
+        while (hidden - seen > 1)
+        {
+            int middle = (seen + hidden) >>> 1;
+            if (grid.HasLineOfSight(corners[anchor], corners[middle]))
+            {
+                seen = middle;
+            }
+            else
+            {
+                hidden = middle;
+            }
+        }
+
+        return seen;
     }
 
     private NavPath MakePath(Vector3 start, Vector3 end, int count, NavPathStatus status, NavPath into)

@@ -61,25 +61,86 @@ public sealed partial class NavPathfinder
     /// <summary>Finds a smoothed path and writes it into <paramref name="into"/>, which is returned; reuses its buffer.</summary>
     public NavPath FindPath(Vector3 start, Vector3 end, NavPath into)
     {
-        NavGrid grid = Grid;
-        var start2 = new Vector2(start.X, start.Z);
-        var end2 = new Vector2(end.X, end.Z);
-        if (!grid.TryFindNearestWalkable(start2, out int startCell))
+        NavPathStatus status = ResolveCells(start, end, out int startCell, out int goalCell);
+        if (status == NavPathStatus.Failed)
         {
-            into.Prepare(1)[0] = start;
-            into.Finish(0f, NavPathStatus.Failed, start, end);
-            return into;
+            return Unreachable(start, end, into);
         }
+
+        int cellCount = Search(startCell, goalCell);
+        return Finish(start, end, startCell, goalCell, cellCount, status, into);
+    }
+
+    /// <summary>
+    /// The cells a search from <paramref name="start"/> to <paramref name="end"/> runs between: the nearest free cell
+    /// to each, the goal's taken from the start's region when the end's own cannot be reached (a partial path).
+    /// </summary>
+    /// <returns>Failed when there is no free cell at all.</returns>
+    public NavPathStatus ResolveCells(Vector3 start, Vector3 end, out int startCell, out int goalCell)
+    {
+        NavGrid grid = Grid;
+        goalCell = -1;
+        if (!grid.TryFindNearestWalkable(new Vector2(start.X, start.Z), out startCell))
+        {
+            return NavPathStatus.Failed;
+        }
+
+        var end2 = new Vector2(end.X, end.Z);
         int startRegion = grid.RegionOf(startCell);
-        NavPathStatus status = NavPathStatus.Complete;
-        if (!grid.TryFindNearestWalkable(end2, out int goalCell) || grid.RegionOf(goalCell) != startRegion)
+        if (!grid.TryFindNearestWalkable(end2, out goalCell) || grid.RegionOf(goalCell) != startRegion)
         {
             grid.TryFindNearestWalkable(end2, out goalCell, startRegion);
-            status = NavPathStatus.Partial;
+            return NavPathStatus.Partial;
         }
-        int cellCount = Search(startCell, goalCell);
-        int cornerCount = BuildCorners(start2, end2, startCell, goalCell, cellCount);
-        int smoothCount = Smooth(cornerCount);
+
+        return NavPathStatus.Complete;
+    }
+
+    /// <summary>
+    /// The path down <paramref name="field"/> (whose goal must be the end's goal cell; it is grown here as far as the
+    /// start's cell), smoothed like a searched one: the shortest grid path in the field's whole-number steps. A start
+    /// farther than the field can count is searched as <see cref="FindPath(Vector3, Vector3, NavPath)"/> does.
+    /// </summary>
+    public NavPath FindPathAlong(NavGoalField field, Vector3 start, Vector3 end, NavPath into)
+    {
+        ArgumentNullException.ThrowIfNull(field);
+        NavPathStatus status = ResolveCells(start, end, out int startCell, out int goalCell);
+        if (status == NavPathStatus.Failed)
+        {
+            return Unreachable(start, end, into);
+        }
+
+        if (goalCell != field.Goal || field.GridVersion != Grid.Version)
+        {
+            throw new ArgumentException("The field leads to another goal or belongs to an older grid.", nameof(field));
+        }
+
+        ReserveRouteRoom();
+        field.Grow(Grid, startCell, int.MaxValue);
+        if (!field.Covers(startCell))
+        {
+            // Beyond what the field can count: searched instead.
+            return Finish(start, end, startCell, goalCell, Search(startCell, goalCell), status, into);
+        }
+
+        LastExpandedCount = 0;
+        int cellCount = field.Descend(Grid, startCell, ref cellPath);
+        return Finish(start, end, startCell, goalCell, cellCount, status, into, everyCell: true);
+    }
+
+    private static NavPath Unreachable(Vector3 start, Vector3 end, NavPath into)
+    {
+        into.Prepare(1)[0] = start;
+        into.Finish(0f, NavPathStatus.Failed, start, end);
+        return into;
+    }
+
+    private NavPath Finish(Vector3 start, Vector3 end, int startCell, int goalCell, int cellCount, NavPathStatus status, NavPath into, bool everyCell = false)
+    {
+        var start2 = new Vector2(start.X, start.Z);
+        var end2 = new Vector2(end.X, end.Z);
+        int cornerCount = BuildCorners(start2, end2, startCell, goalCell, cellCount, everyCell);
+        int smoothCount = Smooth(cornerCount, leaping: everyCell);
         return MakePath(start, end, smoothCount, status, into);
     }
 
@@ -171,8 +232,7 @@ public sealed partial class NavPathfinder
             heap = new OpenEntry[n];
             stamp = 0;
 
-            // Room for a route round the whole grid's edge, so the first long walk across it grows nothing.
-            EnsureCellPath(Math.Min(n, 2 * (Grid.Width + Grid.Height)));
+            ReserveRouteRoom();
         }
         if (stamp == int.MaxValue)
         {
@@ -181,6 +241,14 @@ public sealed partial class NavPathfinder
         }
         stamp++;
         heapCount = 0;
+    }
+
+    /// <summary>Room for a route round the whole grid's edge and its corners, so the first long walk grows nothing.</summary>
+    private void ReserveRouteRoom()
+    {
+        int room = Math.Min(Grid.CellCount, 2 * (Grid.Width + Grid.Height));
+        EnsureCellPath(room);
+        EnsureCorners(room + 3);
     }
 
     private void Open(int cell, float g, float f, int from)

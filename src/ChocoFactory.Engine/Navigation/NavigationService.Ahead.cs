@@ -26,6 +26,9 @@ public sealed partial class NavigationService
     private bool aheadStopping;
     private int aheadPending;
 
+    /// <summary>Run by the worker before each piece of work (tests slow it down with this).</summary>
+    internal Action? AheadDelay { get; set; }
+
     /// <summary>
     /// True to search each request on a worker thread from the moment it is made (a host on a machine with cores to
     /// spare); the answers are the same paths, delivered at the same ticks. Off (the default) searches in the tick.
@@ -79,6 +82,9 @@ public sealed partial class NavigationService
         {
             left.AheadState = Idle;
         }
+
+        // Fields not grown yet are grown by the main thread when first followed.
+        fieldJobs.Clear();
     }
 
     /// <summary>Hands a new request to the worker.</summary>
@@ -88,7 +94,7 @@ public sealed partial class NavigationService
         {
             request.AheadState = Queued;
             aheadJobs.Enqueue(request);
-            aheadPending = aheadJobs.Count;
+            aheadPending = aheadJobs.Count + fieldJobs.Count;
             Monitor.Pulse(aheadGate);
         }
     }
@@ -151,14 +157,31 @@ public sealed partial class NavigationService
         }
     }
 
+    /// <summary>The path down a goal field, grown here as far as the start when the field is still the request's.</summary>
+    private bool Follow(NavPathfinder finder, NavGoalField field, int generation, Vector3 start, Vector3 end, NavPath into)
+    {
+        lock (field)
+        {
+            if (field.Generation != generation || field.GridVersion != Grid.Version)
+            {
+                return false;
+            }
+
+            finder.FindPathAlong(field, start, end, into);
+            return true;
+        }
+    }
+
     private void SearchLoop()
     {
         NavPathfinder finder = aheadFinder!;
         while (true)
         {
-            Request job;
-            Vector3 start;
-            Vector3 end;
+            Request? job = null;
+            Vector3 start = default;
+            Vector3 end = default;
+            NavGoalField? field = null;
+            int fieldGeneration = 0;
             // Requests come in bursts: the worker stays awake a little while before it sleeps, as a wake-up costs
             // more than many searches take.
             long idleSince = Stopwatch.GetTimestamp();
@@ -170,7 +193,7 @@ public sealed partial class NavigationService
 
             lock (aheadGate)
             {
-                while (!aheadStopping && (aheadHeld || aheadJobs.Count == 0))
+                while (!aheadStopping && (aheadHeld || (aheadJobs.Count == 0 && fieldJobs.Count == 0)))
                 {
                     Monitor.Wait(aheadGate);
                 }
@@ -180,11 +203,24 @@ public sealed partial class NavigationService
                     return;
                 }
 
-                job = aheadJobs.Dequeue();
-                aheadPending = aheadJobs.Count;
-                aheadBusy = true;
-                start = job.Start;
-                end = job.End;
+                // With no search waiting, a goal field is grown by a slice before the worker looks again.
+                if (aheadJobs.Count > 0)
+                {
+                    job = aheadJobs.Dequeue();
+                    aheadPending = aheadJobs.Count + fieldJobs.Count;
+                    aheadBusy = true;
+                    start = job.Start;
+                    end = job.End;
+                    field = job.Field;
+                    fieldGeneration = job.FieldGeneration;
+                }
+            }
+
+            AheadDelay?.Invoke();
+            if (job is null)
+            {
+                GrowAheadField();
+                continue;
             }
 
             int version = Grid.Version;
@@ -193,8 +229,15 @@ public sealed partial class NavigationService
             {
                 try
                 {
-                    finder.FindPath(start, end, job.Ahead);
-                    searched = true;
+                    if (field is null)
+                    {
+                        finder.FindPath(start, end, job.Ahead);
+                        searched = true;
+                    }
+                    else
+                    {
+                        searched = Follow(finder, field, fieldGeneration, start, end, job.Ahead);
+                    }
                 }
                 catch (Exception)
                 {

@@ -8,7 +8,9 @@ namespace ChocoFactory.Engine;
 /// <remarks>
 /// Requests are queued and answered by <see cref="Tick"/>, which the world calls once per frame. A request is never
 /// answered by the call that makes it nor by the first <see cref="Tick"/> after it, only from the second on, so the
-/// answer always comes in a later frame wherever in the frame the world ticks the service.
+/// answer always comes in a later frame wherever in the frame the world ticks the service; a searched request may be
+/// set to wait longer (<see cref="SearchAnswerTicks"/>), while one to a goal asked for lately follows the goal's field
+/// (<see cref="UsesGoalFields"/>). Due requests are answered in the order they were made.
 /// Each agent has at most one pending request: a newer one from the same agent replaces it and the old call-back is
 /// never called. Call-backs run inside <see cref="Tick"/>; one that throws is logged and the others still run.
 /// Called on the main thread only; with <see cref="SearchesAhead"/> a worker thread of the service's own searches the
@@ -17,7 +19,10 @@ namespace ChocoFactory.Engine;
 public sealed partial class NavigationService
 {
     private readonly NavPathfinder pathfinder;
-    private readonly List<Request> queue = [];
+    // Requests that follow goal fields are quick to answer; those searched may wait longer (see SearchAnswerTicks).
+    private readonly RequestQueue searchQueue = new();
+    private readonly RequestQueue fieldQueue = new();
+    private readonly Action<Request> recycle;
     private readonly Dictionary<object, Request> pendingByAgent = [];
 
     // Each agent's answers are written into one path object of its own, so steady walking allocates nothing.
@@ -26,7 +31,7 @@ public sealed partial class NavigationService
     private readonly Stack<NavPath> sparePaths = new();
     private readonly List<NavObstacle> obstacleBuffer = [];
     private readonly Action<string>? log;
-    private int head;
+    private long nextSequence;
     private int maxPathsPerTick = 64;
 
     /// <summary>Makes the service with an all-free grid; call <see cref="Rescan"/> once obstacles are known.</summary>
@@ -39,6 +44,7 @@ public sealed partial class NavigationService
         pathfinder = new NavPathfinder(Grid);
         Obstacles = obstacles;
         this.log = log;
+        recycle = Recycle;
     }
 
     /// <summary>The walkable grid.</summary>
@@ -52,6 +58,16 @@ public sealed partial class NavigationService
     {
         get => maxPathsPerTick;
         set => maxPathsPerTick = Math.Max(1, value);
+    }
+
+    /// <summary>
+    /// Ticks from a request that is searched (not followed down a goal field) until its answer: 2 (the least, the
+    /// default) to as many as the host likes, so a worker searching ahead has that many frames to finish first.
+    /// </summary>
+    public int SearchAnswerTicks
+    {
+        get => searchQueue.Delay;
+        set => searchQueue.Delay = Math.Max(2, value);
     }
 
     /// <summary>Requests waiting for an answer.</summary>
@@ -83,7 +99,10 @@ public sealed partial class NavigationService
         request.OnReady = onReady;
         request.IssuedTick = TickCount;
         request.Cancelled = false;
-        queue.Add(request);
+        request.Field = FieldFor(start, end, immediate: false);
+        request.FieldGeneration = request.Field?.Generation ?? 0;
+        request.Sequence = nextSequence++;
+        (request.Field is null ? searchQueue : fieldQueue).Add(request);
         pendingByAgent[agent] = request;
         if (aheadThread is not null)
         {
@@ -97,13 +116,17 @@ public sealed partial class NavigationService
     /// </summary>
     public void Reserve(int agents)
     {
-        // A replaced request stays queued, cancelled, until its turn: room for two per agent.
-        queue.EnsureCapacity(2 * agents);
-        aheadJobs.EnsureCapacity(2 * agents);
+        // A replaced request stays queued, cancelled, until its turn (searched ones wait several ticks): room for four
+        // per agent.
+        int requests = 4 * agents;
+        searchQueue.EnsureCapacity(requests);
+        fieldQueue.EnsureCapacity(requests);
+        aheadJobs.EnsureCapacity(requests);
         pendingByAgent.EnsureCapacity(agents);
         pathByAgent.EnsureCapacity(agents);
-        spare.EnsureCapacity(2 * agents);
-        while (spare.Count < 2 * agents)
+        spare.EnsureCapacity(requests);
+        ReserveFields();
+        while (spare.Count < requests)
         {
             spare.Push(new Request());
         }
@@ -130,19 +153,18 @@ public sealed partial class NavigationService
     /// <summary>Drops every pending request (for a scene reload).</summary>
     public void CancelAll()
     {
-        for (int i = head; i < queue.Count; i++)
-        {
-            queue[i].Cancelled = true;
-        }
+        searchQueue.CancelAll();
+        fieldQueue.CancelAll();
         pendingByAgent.Clear();
         pathByAgent.Clear();
     }
 
-    /// <summary>Computes a path at once, outside the request queue.</summary>
-    public NavPath FindPath(Vector3 start, Vector3 end) => pathfinder.FindPath(start, end);
+    /// <summary>Computes a path at once, outside the request queue (by the goal's field when a request would be).</summary>
+    public NavPath FindPath(Vector3 start, Vector3 end) => FindPath(start, end, new NavPath());
 
     /// <summary>Computes a path at once into <paramref name="into"/> (whose buffer is reused) and returns it.</summary>
-    public NavPath FindPath(Vector3 start, Vector3 end, NavPath into) => pathfinder.FindPath(start, end, into);
+    public NavPath FindPath(Vector3 start, Vector3 end, NavPath into) =>
+        FieldFor(start, end, immediate: true) is { } field ? FollowField(field, start, end, into) : pathfinder.FindPath(start, end, into);
 
     /// <summary>Rebuilds the whole grid from <see cref="Obstacles"/> (no obstacles when none is set).</summary>
     public void Rescan()
@@ -157,25 +179,31 @@ public sealed partial class NavigationService
     public void Tick()
     {
         TickCount++;
-        int answered = 0;
-        while (head < queue.Count && answered < MaxPathsPerTick)
+        for (int answered = 0; answered < MaxPathsPerTick; answered++)
         {
-            Request request = queue[head];
-            if (request.Cancelled)
+            // The due requests of both queues, in the order they were made.
+            Request? searched = searchQueue.Front(recycle);
+            Request? followed = fieldQueue.Front(recycle);
+            bool searchedDue = searched is not null && searchQueue.IsDue(searched, TickCount);
+            bool followedDue = followed is not null && fieldQueue.IsDue(followed, TickCount);
+            if (searchedDue && (!followedDue || searched!.Sequence < followed!.Sequence))
             {
-                head++;
-                Recycle(request);
-                continue;
+                searchQueue.TakeFront();
+                Answer(searched!);
             }
-            if (request.IssuedTick >= TickCount - 1)
+            else if (followedDue)
+            {
+                fieldQueue.TakeFront();
+                Answer(followed!);
+            }
+            else
             {
                 break;
             }
-            head++;
-            answered++;
-            Answer(request);
         }
-        Compact();
+
+        searchQueue.Compact();
+        fieldQueue.Compact();
     }
 
     private void Answer(Request request)
@@ -188,7 +216,27 @@ public sealed partial class NavigationService
             pathByAgent[request.Agent!] = path;
         }
 
-        if (aheadThread is null || !TakeAhead(request, path))
+        NavGoalField? field = request.Field;
+        if (field is not null)
+        {
+            if (field.Generation == request.FieldGeneration && field.GridVersion == Grid.Version)
+            {
+                if (aheadThread is not null && TakeAhead(request, path))
+                {
+                    FieldPathCount++;
+                }
+                else
+                {
+                    FollowField(field, request.Start, request.End, path);
+                }
+            }
+            else
+            {
+                // Its field went to another goal or grid since: searched here, whatever the worker did with it.
+                pathfinder.FindPath(request.Start, request.End, path);
+            }
+        }
+        else if (aheadThread is null || !TakeAhead(request, path))
         {
             pathfinder.FindPath(request.Start, request.End, path);
         }
@@ -222,21 +270,8 @@ public sealed partial class NavigationService
 
         request.Agent = null;
         request.OnReady = null;
+        request.Field = null;
         spare.Push(request);
-    }
-
-    private void Compact()
-    {
-        if (head == queue.Count)
-        {
-            queue.Clear();
-            head = 0;
-        }
-        else if (head > 32 && head * 2 > queue.Count)
-        {
-            queue.RemoveRange(0, head);
-            head = 0;
-        }
     }
 
     private sealed class Request
@@ -246,7 +281,12 @@ public sealed partial class NavigationService
         public Vector3 End;
         public Action<NavPath>? OnReady;
         public long IssuedTick;
+        public long Sequence;
         public bool Cancelled;
+
+        // The goal field that answers the request, decided when it was made (see UsesGoalFields).
+        public NavGoalField? Field;
+        public int FieldGeneration;
 
         // What the worker searched, and for which points and grid version (see SearchesAhead).
         public readonly NavPath Ahead = new();

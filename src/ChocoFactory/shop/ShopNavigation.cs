@@ -16,6 +16,12 @@ public sealed class ShopNavigation : Component
     /// <summary>Clearance kept from obstacles.</summary>
     public const float AgentRadius = 0.6f;
 
+    /// <summary>
+    /// Frames from a walker's request to its answer when the path is searched (a goal not walked to lately): a tenth
+    /// of a second, in which the path worker has finished nearly every search before the frame that hands it out.
+    /// </summary>
+    public const int SearchAnswerFrames = 6;
+
     /// <summary>The floor the grid covers (x and z, min and max).</summary>
     public Vector2 min = new(-20f, -20f);
 
@@ -46,7 +52,10 @@ public sealed class ShopNavigation : Component
     protected override void Awake()
     {
         World world = GameObject.World;
-        world.Navigation = new NavigationService(new NavGridSettings(min, max, CellSize, AgentRadius), world.Physics);
+        world.Navigation = new NavigationService(new NavGridSettings(min, max, CellSize, AgentRadius), world.Physics)
+        {
+            SearchAnswerTicks = SearchAnswerFrames,
+        };
         ActionManager.DataUpdated += DataUpdated;
     }
 

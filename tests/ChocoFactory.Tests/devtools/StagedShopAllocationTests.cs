@@ -13,8 +13,10 @@ public sealed class StagedShopAllocationTests
     // Ten minutes of play: the shop is full, every pool and list has reached its size.
     private const int WarmUpFrames = 36000;
 
-    // Two minutes more: an advert comes about every 90 s, a truck leaves about as often.
+    // Two minutes more, and on a minute at a time up to ten until both have come: an advert comes about every 90 s,
+    // while a truck in this shop leaves 3 to 7 minutes after the last one.
     private const int RareEventFrames = 7200;
+    private const int MostRareEventFrames = 36000;
 
     [Fact]
     public void A_warmed_up_staged_shop_at_a_standstill_allocates_nothing_over_hundreds_of_frames()
@@ -56,7 +58,12 @@ public sealed class StagedShopAllocationTests
         var network = (StandInAdNetwork)AdServices.Current!.Network;
         (long shows, long loads) = (network.Shows, stats.TruckLoads);
         before = GC.GetAllocatedBytesForCurrentThread();
-        shop.Frames(RareEventFrames);
+        for (int played = 0; played < RareEventFrames
+            || (played < MostRareEventFrames && (network.Shows == shows || stats.TruckLoads == loads)); played += 3600)
+        {
+            shop.Frames(3600);
+        }
+
         allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
