@@ -233,7 +233,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
             Queue(loose[i].Renderer, ref looseInfo[i], ref sink, slot: -1, occludes: true);
         }
 
-        QueueCharacters(camera);
+        QueueCharacters(camera, ref sink);
         EndPass(DrawPass.Gather);
 
         // The tile pattern costs a few instructions on every floor pixel: it belongs to the high setting.
@@ -417,10 +417,11 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     }
 
     /// <summary>
-    /// Characters that show when hidden are drawn after the scene's opaque things; only those that some wall, machine
-    /// or other fixed geometry may stand in front of get a silhouette, the rest would only draw it under themselves.
+    /// Characters that show when hidden: only those that some wall, machine or other fixed geometry may stand in front
+    /// of get a silhouette, drawn after the scene's opaque things and then the character over it; the rest would only
+    /// draw the silhouette under themselves, so they go with the other shapes and cost no pass of their own.
     /// </summary>
-    private void QueueCharacters(Engine.Camera camera)
+    private void QueueCharacters(Engine.Camera camera, ref BatchSink others)
     {
         if (characters.Count == 0)
         {
@@ -430,15 +431,18 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         var view = ViewBasis.From(rlCamera.Position, rlCamera.Target, rlCamera.Up, camera.Orthographic);
         var shown = new BatchSink(hiddenShown);
         var flat = new BatchSink(silhouettes);
+        others.Transparent = false;
         for (int i = 0; i < characters.Count; i++)
         {
             Character c = characters[i];
-            GeometryExpander.Expand(c.Model, shapes, c.World, c.Color, ref shown, c.Pose);
-            bool mayBeHidden = MayBeHidden(view, c);
-            if (mayBeHidden)
+            if (!MayBeHidden(view, c))
             {
-                GeometryExpander.Expand(c.Model, shapes, c.World, c.Color, ref flat, c.Pose);
+                GeometryExpander.Expand(c.Model, shapes, c.World, c.Color, ref others, c.Pose);
+                continue;
             }
+
+            GeometryExpander.Expand(c.Model, shapes, c.World, c.Color, ref shown, c.Pose);
+            GeometryExpander.Expand(c.Model, shapes, c.World, c.Color, ref flat, c.Pose);
         }
     }
 
