@@ -55,6 +55,11 @@ internal sealed unsafe class FloorShadowMap : IDisposable
     // Each strip's extent on the floor (Raylib space) and the indices of those in view this frame.
     private readonly List<(float X0, float X1, float Z0, float Z1)> bounds = new(1024);
     private ushort[] visibleIndices = new ushort[6 * 1024];
+
+    // What the mesh's index buffer holds now: the strips in view change only when the camera crosses a strip's edge,
+    // so most frames need not send them again.
+    private ushort[] uploadedIndices = new ushort[6 * 1024];
+    private int uploadedCount = -1;
     private Mesh strips;
     private bool stripsLoaded;
     private RenderTexture2D target;
@@ -93,14 +98,21 @@ internal sealed unsafe class FloorShadowMap : IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableVertexArray(strips.VaoId);
-        fixed (ushort* indices = visibleIndices)
+        if (!SameAsUploaded(count))
         {
-            // The mesh's own index buffer (bound with its vertex array), its first part rewritten with the strips in view.
-            Rlgl.UpdateVertexBufferElements(strips.VboId[6], indices, count * 6 * sizeof(ushort), 0);
+            Rlgl.EnableVertexArray(strips.VaoId);
+            fixed (ushort* indices = visibleIndices)
+            {
+                // The mesh's own index buffer (bound with its vertex array), its first part rewritten with the strips in
+                // view.
+                Rlgl.UpdateVertexBufferElements(strips.VboId[6], indices, count * 6 * sizeof(ushort), 0);
+            }
+
+            Rlgl.DisableVertexArray();
+            visibleIndices.AsSpan(0, count * 6).CopyTo(uploadedIndices);
+            uploadedCount = count;
         }
 
-        Rlgl.DisableVertexArray();
         Mesh inView = strips;
         inView.TriangleCount = count * 2;
         Rlgl.SetBlendFactors(GlOne, GlSrcAlpha, GlFuncAdd);
@@ -111,6 +123,10 @@ internal sealed unsafe class FloorShadowMap : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
         return 1;
     }
+
+    /// <summary>Whether the index buffer already holds the first <paramref name="count"/> strips' indices as gathered.</summary>
+    private bool SameAsUploaded(int count) =>
+        count == uploadedCount && visibleIndices.AsSpan(0, count * 6).SequenceEqual(uploadedIndices.AsSpan(0, count * 6));
 
     /// <summary>
     /// Redraws the texture from the cells' shadow meshes over <paramref name="min"/> to <paramref name="max"/> (Raylib
@@ -284,6 +300,7 @@ internal sealed unsafe class FloorShadowMap : IDisposable
         if (visibleIndices.Length < quads.Count * 6)
         {
             visibleIndices = new ushort[quads.Count * 6];
+            uploadedIndices = new ushort[quads.Count * 6];
         }
 
         var mesh = new Mesh(quads.Count * 4, quads.Count * 2);
@@ -322,8 +339,9 @@ internal sealed unsafe class FloorShadowMap : IDisposable
             WriteQuad(index, q, q);
         }
 
-        // Dynamic: the index buffer is rewritten every frame with the strips in view.
+        // Dynamic: the index buffer is rewritten with the strips in view when they change.
         Raylib_cs.Raylib.UploadMesh(ref mesh, true);
+        uploadedCount = -1;
         strips = mesh;
         stripsLoaded = true;
     }

@@ -21,6 +21,13 @@ internal sealed unsafe class InstanceBatcher
 
     private readonly ShapeLibrary shapes;
 
+    // Where the instances appended since BeginRecord are copied too, so that a caller can add them again unchanged.
+    private int[]? recordMeshes;
+    private Matrix4x4[]? recordInstances;
+    private int recordStart;
+    private int recordRoom;
+    private int recorded;
+
     public InstanceBatcher(ShapeLibrary shapes)
     {
         this.shapes = shapes;
@@ -68,6 +75,30 @@ internal sealed unsafe class InstanceBatcher
             Append(mesh, Space.ToInstance(m, color), isTransparent);
         }
     }
+
+    /// <summary>
+    /// Copies every instance appended from now until <see cref="EndRecord"/> into <paramref name="meshes"/> and
+    /// <paramref name="instances"/> from <paramref name="start"/>, up to <paramref name="room"/> of them.
+    /// </summary>
+    public void BeginRecord(int[] meshes, Matrix4x4[] instances, int start, int room)
+    {
+        recordMeshes = meshes;
+        recordInstances = instances;
+        recordStart = start;
+        recordRoom = room;
+        recorded = 0;
+    }
+
+    /// <summary>Stops recording; returns how many instances were recorded, or -1 when they did not all fit.</summary>
+    public int EndRecord()
+    {
+        recordMeshes = null;
+        recordInstances = null;
+        return recorded <= recordRoom ? recorded : -1;
+    }
+
+    /// <summary>Adds one instance as recorded earlier: its mesh and packed matrix.</summary>
+    public void AddRecorded(int mesh, in Matrix4x4 packed, bool isTransparent) => Append(mesh, packed, isTransparent);
 
     /// <summary>Draws the opaque or the transparent instances; returns the number of draw calls.</summary>
     public int Draw(ShapeLibrary shapes, Material material, bool transparentPass)
@@ -118,5 +149,15 @@ internal sealed unsafe class InstanceBatcher
         lists[mesh][n] = packed;
         counts[mesh] = n + 1;
         InstanceCount++;
+        if (recordMeshes is not null)
+        {
+            if (recorded < recordRoom)
+            {
+                recordMeshes[recordStart + recorded] = mesh;
+                recordInstances![recordStart + recorded] = packed;
+            }
+
+            recorded++;
+        }
     }
 }

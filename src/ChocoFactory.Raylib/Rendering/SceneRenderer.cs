@@ -32,6 +32,12 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     // Room for a full shop's renderers from the start, so the shop filling up does not grow them mid-game.
     private DrawInfo[] dynamicInfo = new DrawInfo[1024];
     private DrawInfo[] looseInfo = new DrawInfo[64];
+
+    // What each dynamic renderer's slot added to the batch when last placed: a renderer that has not moved or changed
+    // adds the same instances again instead of being expanded and placed anew (most of a shop stands still).
+    private int[] placedMeshes = new int[1024 * PlacedRoom];
+    private Matrix4x4[] placedInstances = new Matrix4x4[1024 * PlacedRoom];
+    private int placementEpoch;
     private readonly Dictionary<MeshRenderer, Animator?> animators = new(RoomForCharacters, ReferenceEqualityComparer.Instance);
     private readonly InstanceBatcher batcher;
     private readonly StaticBatcher statics;
@@ -43,6 +49,9 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     private readonly Dictionary<string, (float Reach, float Low, float High)> bodies = new(StringComparer.Ordinal);
     /// <summary>Room from the start for the characters of a full shop (pooled customers come into view one by one).</summary>
     private const int RoomForCharacters = 256;
+
+    /// <summary>Instances kept per renderer: one whose parts need more is placed anew every frame.</summary>
+    private const int PlacedRoom = 12;
 
     /// <summary>Room from the start for the loose fixed parts in view.</summary>
     private const int RoomForLoose = 256;
@@ -196,6 +205,12 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         SetProjection(camera);
         shapes.Instances.ResetCounts();
         batcher.Clear();
+        if (batcher.SmallPart != smallPart)
+        {
+            // Which parts lose segments depends on it: every kept placement is out of date.
+            placementEpoch++;
+        }
+
         batcher.SmallPart = smallPart;
         hiddenShown.Clear();
         silhouettes.Clear();
@@ -205,19 +220,20 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         var sink = new BatchSink(batcher);
         ComponentRegistry<MeshRenderer> dynamic = render.DynamicMeshes;
         EnsureRoom(ref dynamicInfo, dynamic.Count);
+        EnsurePlacedRoom(dynamicInfo.Length);
         for (int i = 0; i < dynamic.Count; i++)
         {
-            Queue(dynamic[i], ref dynamicInfo[i], ref sink);
+            Queue(dynamic[i], ref dynamicInfo[i], ref sink, i);
         }
 
         List<StaticBatcher.Entry> loose = statics.Loose;
         EnsureRoom(ref looseInfo, loose.Count);
         for (int i = 0; i < loose.Count; i++)
         {
-            Queue(loose[i].Renderer, ref looseInfo[i], ref sink, occludes: true);
+            Queue(loose[i].Renderer, ref looseInfo[i], ref sink, slot: -1, occludes: true);
         }
 
-        QueueCharacters(camera);
+        QueueCharacters(camera, ref sink);
         EndPass(DrawPass.Gather);
 
         // The tile pattern costs a few instructions on every floor pixel: it belongs to the high setting.
@@ -270,6 +286,15 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         }
     }
 
+    private void EnsurePlacedRoom(int slots)
+    {
+        if (placedMeshes.Length < slots * PlacedRoom)
+        {
+            Array.Resize(ref placedMeshes, slots * PlacedRoom);
+            Array.Resize(ref placedInstances, slots * PlacedRoom);
+        }
+    }
+
     /// <summary>What drawing a renderer needs of its model, worked out again only when its geometry changes.</summary>
     private DrawInfo Describe(MeshRenderer r)
     {
@@ -282,10 +307,15 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
             Model = model,
             Radius = BoundRadius(r),
             Animator = model?.Rig is not null ? AnimatorOf(r) : null,
+            Placed = -1,
         };
     }
 
-    private void Queue(MeshRenderer r, ref DrawInfo info, ref BatchSink sink, bool occludes = false)
+    /// <summary>
+    /// Culls and places one renderer. With a <paramref name="slot"/>, an unposed renderer whose matrix, material and
+    /// detail level are as when it was last placed adds the instances it added then.
+    /// </summary>
+    private void Queue(MeshRenderer r, ref DrawInfo info, ref BatchSink sink, int slot, bool occludes = false)
     {
         if (!r.Visible)
         {
@@ -313,14 +343,48 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
             looseBoxes.Add((centre - extent, centre + extent));
         }
 
-        // A squash is the drawing's alone: applied here, after culling, never to the transform.
         SquashPulse squash = r.Squash;
-        if (squash.Seconds > 0f && squash.IsActiveAt(World.TimeState.SinceStart))
+        bool squashed = squash.Seconds > 0f && squash.IsActiveAt(World.TimeState.SinceStart);
+        Engine.Material? m = r.GetMaterialAt(0);
+        int materialVersion = m?.Version ?? 0;
+        bool keep = slot >= 0 && !squashed && info.Model?.Rig is null;
+        if (keep && info.Placed >= 0 && info.PlacedEpoch == placementEpoch && ReferenceEquals(info.PlacedMaterial, m)
+            && info.PlacedMaterialVersion == materialVersion && info.PlacedWorld == world)
         {
-            world = Matrix4x4.CreateScale(squash.ScaleAt(World.TimeState.SinceStart)) * world;
+            int first = slot * PlacedRoom;
+            for (int k = 0; k < info.Placed; k++)
+            {
+                batcher.AddRecorded(placedMeshes[first + k], placedInstances[first + k], info.PlacedTransparent);
+            }
+
+            return;
         }
 
-        Engine.Material? m = r.GetMaterialAt(0);
+        if (!keep)
+        {
+            Place(r, info, world, m, squashed, ref sink);
+            return;
+        }
+
+        batcher.BeginRecord(placedMeshes, placedInstances, slot * PlacedRoom, PlacedRoom);
+        Place(r, info, world, m, squashed, ref sink);
+        info.Placed = batcher.EndRecord();
+        info.PlacedEpoch = placementEpoch;
+        info.PlacedMaterial = m;
+        info.PlacedMaterialVersion = materialVersion;
+        info.PlacedWorld = world;
+        info.PlacedTransparent = sink.Transparent;
+    }
+
+    /// <summary>Expands a renderer in view into its shapes and hands them to <paramref name="sink"/>.</summary>
+    private void Place(MeshRenderer r, in DrawInfo info, Matrix4x4 world, Engine.Material? m, bool squashed, ref BatchSink sink)
+    {
+        // A squash is the drawing's alone: applied here, after culling, never to the transform.
+        if (squashed)
+        {
+            world = Matrix4x4.CreateScale(r.Squash.ScaleAt(World.TimeState.SinceStart)) * world;
+        }
+
         Engine.Color color = m?.Color ?? Engine.Color.White;
         sink.Transparent = m is not null && m.IsTransparent;
         if (sink.Transparent && color.A <= 0.003f)
@@ -353,10 +417,11 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     }
 
     /// <summary>
-    /// Characters that show when hidden are drawn after the scene's opaque things; only those that some wall, machine
-    /// or other fixed geometry may stand in front of get a silhouette, the rest would only draw it under themselves.
+    /// Characters that show when hidden: only those that some wall, machine or other fixed geometry may stand in front
+    /// of get a silhouette, drawn after the scene's opaque things and then the character over it; the rest would only
+    /// draw the silhouette under themselves, so they go with the other shapes and cost no pass of their own.
     /// </summary>
-    private void QueueCharacters(Engine.Camera camera)
+    private void QueueCharacters(Engine.Camera camera, ref BatchSink others)
     {
         if (characters.Count == 0)
         {
@@ -366,15 +431,18 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         var view = ViewBasis.From(rlCamera.Position, rlCamera.Target, rlCamera.Up, camera.Orthographic);
         var shown = new BatchSink(hiddenShown);
         var flat = new BatchSink(silhouettes);
+        others.Transparent = false;
         for (int i = 0; i < characters.Count; i++)
         {
             Character c = characters[i];
-            GeometryExpander.Expand(c.Model, shapes, c.World, c.Color, ref shown, c.Pose);
-            bool mayBeHidden = MayBeHidden(view, c);
-            if (mayBeHidden)
+            if (!MayBeHidden(view, c))
             {
-                GeometryExpander.Expand(c.Model, shapes, c.World, c.Color, ref flat, c.Pose);
+                GeometryExpander.Expand(c.Model, shapes, c.World, c.Color, ref others, c.Pose);
+                continue;
             }
+
+            GeometryExpander.Expand(c.Model, shapes, c.World, c.Color, ref shown, c.Pose);
+            GeometryExpander.Expand(c.Model, shapes, c.World, c.Color, ref flat, c.Pose);
         }
     }
 
@@ -651,6 +719,14 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         public ProceduralModel? Model;
         public float Radius;
         public Animator? Animator;
+
+        /// <summary>Instances kept from the last placing; -1 when there is none to reuse.</summary>
+        public int Placed;
+        public int PlacedEpoch;
+        public Engine.Material? PlacedMaterial;
+        public int PlacedMaterialVersion;
+        public Matrix4x4 PlacedWorld;
+        public bool PlacedTransparent;
     }
 
     private struct BatchSink : IShapeSink

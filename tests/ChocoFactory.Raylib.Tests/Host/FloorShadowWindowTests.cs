@@ -9,7 +9,9 @@ namespace ChocoFactory.Raylib.Tests;
 /// <summary>
 /// The floor's baked shadows are laid only where they are in view, in quads that span several rows: two rows of
 /// machine-sized boxes reaching past both sides of the view must each darken the floor on their shadow side, the
-/// outermost too, and the floor between the rows must stay lit.
+/// outermost too, all by the same amount (a strip laid twice would darken its boxes' shadows more), and the floor
+/// between the rows must stay lit. Only floor is sampled: towards the view's sides the tall boxes lean over their own
+/// shadows, and a sample on a box's shaded face would pass for a shadow.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class FloorShadowWindowTests(VirtualDisplay display, ITestOutputHelper output)
@@ -44,28 +46,27 @@ public sealed class FloorShadowWindowTests(VirtualDisplay display, ITestOutputHe
             using var image = new Screenshot(shot);
             float leftmost = Width;
             float rightmost = 0f;
-            int checkedBoxes = 0;
+            var shadows = new List<float>();
             foreach (Vector3 box in boxes)
             {
-                Vector3 shade = camera.WorldToScreenPoint(box + ShadowSide);
-                Vector3 lit = camera.WorldToScreenPoint(box - ShadowSide);
-                if (!OnScreen(shade) || !OnScreen(lit))
+                if (FloorBeside(image, camera, box, ShadowSide) is not { } shade || FloorBeside(image, camera, box, -ShadowSide) is not { } lit)
                 {
                     continue;
                 }
 
-                checkedBoxes++;
                 leftmost = MathF.Min(leftmost, shade.X);
                 rightmost = MathF.Max(rightmost, lit.X);
                 float dark = Luma(image, shade);
                 float light = Luma(image, lit);
+                shadows.Add(dark);
                 output.WriteLine($"box at {box}: shadow side {dark:F3} at {shade.X:F0},{shade.Y:F0}, lit side {light:F3}");
                 Assert.True(dark < light - 0.08f, $"no shadow beside the box at {box} (screen {shade.X:F0}, {shade.Y:F0})");
             }
 
             // The rows must really reach both sides of the view, where strips are cut by the view's edges.
-            Assert.True(checkedBoxes >= 8, $"only {checkedBoxes} boxes in view");
+            Assert.True(shadows.Count >= 8, $"only {shadows.Count} boxes in view");
             Assert.True(leftmost < Width * 0.12f && rightmost > Width * 0.88f, $"the boxes checked span {leftmost:F0} to {rightmost:F0} only");
+            Assert.True(shadows.Max() - shadows.Min() < 0.04f, $"the shadows range from {shadows.Min():F3} to {shadows.Max():F3}");
 
             // Between the rows the floor is lit as on the boxes' lit side.
             float between = Luma(image, camera.WorldToScreenPoint(new Vector3(-1f, 0f, 6f)));
@@ -76,6 +77,74 @@ public sealed class FloorShadowWindowTests(VirtualDisplay display, ITestOutputHe
         {
             File.Delete(shot);
         }
+    }
+
+    /// <summary>
+    /// A point of the floor on the screen well inside the box's shadow (for <see cref="ShadowSide"/>) or well inside the
+    /// mirror of it on the lit side, where the floor shows: the three-quarter point first, else the first of a grid over
+    /// the shadow's reach; nothing when the box covers it all or it is off the screen.
+    /// </summary>
+    private static Vector3? FloorBeside(Screenshot image, Camera camera, Vector3 box, Vector3 side)
+    {
+        Vector3 first = camera.WorldToScreenPoint(box + side);
+        if (OnScreen(first) && IsFloor(image, first))
+        {
+            return first;
+        }
+
+        float sign = MathF.Sign(side.X) * MathF.Sign(ShadowSide.X);
+        for (float dz = -0.45f; dz <= 1.5f; dz += 0.15f)
+        {
+            for (float dx = -0.7f; dx >= -2.3f; dx -= 0.15f)
+            {
+                var offset = new Vector3(dx, 0f, dz);
+                Vector3 p = camera.WorldToScreenPoint(box + (offset * sign));
+                if (InShadow(offset) && OnScreen(p) && IsFloor(image, p))
+                {
+                    return p;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Whether a floor point at <paramref name="offset"/> from a box's foot lies at least 0.15 inside its shadow: the
+    /// unit foot swept along the shadow's full length.
+    /// </summary>
+    private static bool InShadow(Vector3 offset)
+    {
+        const float inset = 0.15f;
+        Vector3 reach = ShadowSide / 0.75f;
+        for (float t = 0f; t <= 1f; t += 0.02f)
+        {
+            Vector3 q = offset - (reach * t);
+            if (MathF.Abs(q.X) <= 0.5f - inset && MathF.Abs(q.Z) <= 0.5f - inset)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The floor keeps its hue in light and shade; the boxes are pink.</summary>
+    private static bool IsFloor(Screenshot image, Vector3 p)
+    {
+        for (int dy = -4; dy <= 4; dy++)
+        {
+            for (int dx = -4; dx <= 4; dx++)
+            {
+                EColor c = image.At((int)p.X + dx, (int)p.Y + dy);
+                if (c.G < c.R * 0.8f)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
     }
 
     private static bool OnScreen(Vector3 p) => p.Z > 0f && p.X >= 8f && p.X < Width - 8f && p.Y >= 8f && p.Y < Height - 8f;

@@ -8,7 +8,7 @@ namespace ChocoFactory.Raylib.Tests;
 
 /// <summary>
 /// A fixed staged view with a machine-sized box: a character that shows when hidden, placed behind the box, shows its
-/// silhouette over it; placed in the open it costs no silhouette drawing at all.
+/// silhouette over it; placed in the open it costs no silhouette drawing at all and is still drawn itself.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class SilhouetteWindowTests(VirtualDisplay display, ITestOutputHelper output)
@@ -35,17 +35,18 @@ public sealed class SilhouetteWindowTests(VirtualDisplay display, ITestOutputHel
             ModelLibrary.Register(figure);
         }
 
-        (int behindShapes, bool behindShows) = Render(new Vector3(0f, 0f, 2.2f));
-        (int openShapes, bool openShows) = Render(new Vector3(7f, 0f, -1f));
+        (int behindShapes, bool behindShows, _) = Render(new Vector3(0f, 0f, 2.2f));
+        (int openShapes, bool openShows, bool openDrawn) = Render(new Vector3(7f, 0f, -1f));
         output.WriteLine($"silhouette shapes: behind {behindShapes}, in the open {openShapes}");
 
         Assert.True(behindShapes > 0, "a character behind the box got no silhouette");
         Assert.True(behindShows, "no silhouette shows over the box in front of the character");
         Assert.Equal(0, openShapes);
         Assert.False(openShows, "a silhouette shows over the box with no one behind it");
+        Assert.True(openDrawn, "the character in the open is not drawn");
     }
 
-    private (int Shapes, bool Shows) Render(Vector3 feet)
+    private (int Shapes, bool Shows, bool FigureDrawn) Render(Vector3 feet)
     {
         string shot = Path.Combine(Path.GetTempPath(), $"cf-silhouette-{Guid.NewGuid():N}.png");
         using var world = new World(new StopwatchClock(), 1);
@@ -61,13 +62,17 @@ public sealed class SilhouetteWindowTests(VirtualDisplay display, ITestOutputHel
             Vector3 face = camera.WorldToScreenPoint(new Vector3(0f, 2.5f, -1f));
             var blend = EColor.Lerp(BoxColor, new EColor(0.35f, 0.5f, 1f), 0.55f);
             bool shows = image.AnyInBox((int)face.X - 60, (int)face.Y - 120, 120, 160, blend, 0.15f);
-            return (host.Stats?.Silhouettes ?? -1, shows);
+            Vector3 body = camera.WorldToScreenPoint(feet + new Vector3(0f, 1f, 0f));
+            return (host.Stats?.Silhouettes ?? -1, shows, IsFigure(image.At((int)body.X, (int)body.Y)));
         }
         finally
         {
             File.Delete(shot);
         }
     }
+
+    /// <summary>The figure's green, lit or shaded.</summary>
+    private static bool IsFigure(EColor c) => c.G > c.R * 2f && c.G > c.B * 2f;
 
     private static Camera BuildScene(Vector3 feet)
     {

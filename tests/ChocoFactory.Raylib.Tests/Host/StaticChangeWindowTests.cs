@@ -7,9 +7,9 @@ using EColor = ChocoFactory.Engine.Color;
 namespace ChocoFactory.Raylib.Tests;
 
 /// <summary>
-/// Static boxes merged into the fixed geometry on the first frames, then changed: moved, moved with their parent,
-/// hidden, destroyed, recoloured, given another material, and one added. The picture taken later must show each where
-/// and as it now is, not where or as it was when its merged cell was first built.
+/// Boxes drawn on the first frames, then changed: moved, moved with their parent, hidden, destroyed, recoloured, given
+/// another material, and one added. The picture taken later must show each where and as it now is, not where or as it
+/// was when its merged cell was first built or, for boxes drawn one by one, when it was last placed.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class StaticChangeWindowTests(VirtualDisplay display, ITestOutputHelper output)
@@ -39,9 +39,10 @@ public sealed class StaticChangeWindowTests(VirtualDisplay display, ITestOutputH
     ];
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void StaticBoxesChangedAfterTheFirstFramesShowAsTheyNowAre(bool highQuality)
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void StaticBoxesChangedAfterTheFirstFramesShowAsTheyNowAre(bool highQuality, bool merged)
     {
         if (display.SkippedWithout(output))
         {
@@ -50,7 +51,7 @@ public sealed class StaticChangeWindowTests(VirtualDisplay display, ITestOutputH
 
         string shot = Path.Combine(Path.GetTempPath(), $"cf-static-change-{Guid.NewGuid():N}.png");
         using var world = new World(new StopwatchClock(), 1);
-        Camera camera = BuildScene(out ChangeAfterFirstFrames changer);
+        Camera camera = BuildScene(merged, out ChangeAfterFirstFrames changer);
         var options = new WindowOptions { Width = Width, Height = Height, Seconds = 0.6, ScreenshotPath = shot, HighQuality = () => highQuality };
         Assert.Equal(0, new RaylibHost(world, options).Run());
         try
@@ -102,7 +103,7 @@ public sealed class StaticChangeWindowTests(VirtualDisplay display, ITestOutputH
         return new Vector3(c.R, c.G, c.B) / sum;
     }
 
-    private static Camera BuildScene(out ChangeAfterFirstFrames changer)
+    private static Camera BuildScene(bool merged, out ChangeAfterFirstFrames changer)
     {
         var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camGo.Transform.Position = new Vector3(0f, 16f, -14f);
@@ -116,32 +117,36 @@ public sealed class StaticChangeWindowTests(VirtualDisplay display, ITestOutputH
 
         var parent = new GameObject("Carrier");
         parent.Transform.Position = new Vector3(-7f, 0f, -3f);
-        MeshRenderer carried = Box("Carried", new Vector3(-7f, 1f, -3f), Magenta);
+        MeshRenderer carried = Box("Carried", new Vector3(-7f, 1f, -3f), Magenta, merged);
         carried.Transform.SetParent(parent.Transform);
 
         var control = new GameObject("Changes");
         changer = control.AddComponent<ChangeAfterFirstFrames>();
-        changer.Moved = Box("Moved", new Vector3(-4f, 1f, 0f), Red);
+        changer.Merged = merged;
+        changer.Moved = Box("Moved", new Vector3(-4f, 1f, 0f), Red, merged);
         changer.Carrier = parent.Transform;
-        changer.Hidden = Box("Hidden", new Vector3(4f, 1f, 0f), Blue);
-        changer.Destroyed = Box("Destroyed", new Vector3(0f, 1f, 5f), Blue);
-        changer.Recoloured = Box("Recoloured", new Vector3(2.5f, 1f, -3f), Blue);
-        changer.Swapped = Box("Swapped", new Vector3(4f, 1f, 6f), Blue);
+        changer.Hidden = Box("Hidden", new Vector3(4f, 1f, 0f), Blue, merged);
+        changer.Destroyed = Box("Destroyed", new Vector3(0f, 1f, 5f), Blue, merged);
+        changer.Recoloured = Box("Recoloured", new Vector3(2.5f, 1f, -3f), Blue, merged);
+        changer.Swapped = Box("Swapped", new Vector3(4f, 1f, 6f), Blue, merged);
         return camera;
     }
 
-    private static MeshRenderer Box(string name, Vector3 at, EColor color)
+    /// <summary>A box merged into the fixed geometry, or drawn on its own.</summary>
+    private static MeshRenderer Box(string name, Vector3 at, EColor color, bool merged)
     {
         var go = new GameObject(name);
         go.Transform.Position = at;
         go.Transform.LocalScale = new Vector3(1.6f, 2f, 1.6f);
-        return go.AddComponent<MeshRenderer>().Setup(PrimitiveShape.Cube, color, staticGeometry: true);
+        return go.AddComponent<MeshRenderer>().Setup(PrimitiveShape.Cube, color, staticGeometry: merged);
     }
 
     /// <summary>Makes every change once the first frames are drawn (so the merged cells hold the old state).</summary>
     private sealed class ChangeAfterFirstFrames : Component
     {
         private int updates;
+
+        public bool Merged { get; set; }
 
         public MeshRenderer Moved { get; set; } = null!;
 
@@ -170,7 +175,7 @@ public sealed class StaticChangeWindowTests(VirtualDisplay display, ITestOutputH
             GameObject.World.DestroyNow(Destroyed.GameObject);
             Recoloured.SharedMaterial!.Color = Yellow;
             Swapped.SharedMaterial = new Material("Swapped", Cyan);
-            Box("Added", new Vector3(-2.5f, 1f, -3f), Green);
+            Box("Added", new Vector3(-2.5f, 1f, -3f), Green, Merged);
             Applied = true;
         }
     }
