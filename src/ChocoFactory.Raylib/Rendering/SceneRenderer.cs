@@ -50,6 +50,9 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     /// <summary>Parts smaller than this on screen lose segments: the facets of a ball this small are not told apart.</summary>
     private const float SmallPartPixels = 22f;
 
+    /// <summary>Parts smaller than this on screen take the fewest segments.</summary>
+    private const float TinyPartPixels = 11f;
+
     /// <summary>The see-through blue of a character hidden behind a wall or machine.</summary>
     private static readonly Vector4 SilhouetteColor = new(0.35f, 0.5f, 1f, 0.55f);
 
@@ -197,6 +200,7 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         shapes.Instances.ResetCounts();
         batcher.Clear();
         batcher.SmallPart = smallPart;
+        batcher.TinyPart = smallPart * TinyPartPixels / SmallPartPixels;
         hiddenShown.Clear();
         silhouettes.Clear();
         characters.Clear();
