@@ -203,6 +203,11 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         batcher.TinyPart = smallPart * TinyPartPixels / SmallPartPixels;
         hiddenShown.Clear();
         silhouettes.Clear();
+
+        // A hidden character's silhouette and the character drawn over it take the same meshes, so no rim of either
+        // shows past the other.
+        hiddenShown.SmallPart = smallPart;
+        silhouettes.SmallPart = smallPart;
         characters.Clear();
         looseBoxes.Clear();
         blobCount = 0;

@@ -83,6 +83,17 @@ internal static class ShapeMeshes
         return Lathe(profile, slices);
     }
 
+    /// <summary>The mesh grown by <paramref name="factor"/> about its centre (its normals unchanged).</summary>
+    public static MeshData Scaled(MeshData mesh, float factor)
+    {
+        for (int i = 0; i < mesh.Positions.Count; i++)
+        {
+            mesh.Positions[i] *= factor;
+        }
+
+        return mesh;
+    }
+
     /// <summary>A capsule 2 high and 1 across in one mesh.</summary>
     public static MeshData Capsule(int capRings = 2, int slices = 8)
     {
