@@ -13,12 +13,6 @@ internal sealed class ShapeLibrary : IDisposable
     private readonly int[] lowDetail;
     private readonly int[] tinyDetail;
 
-    /// <summary>
-    /// The fewest-segment ball's outline, five-sided, is drawn this much larger so that it covers as much as the six-sided
-    /// ball it stands in for: a pile of them keeps its width.
-    /// </summary>
-    private const float TinySphereScale = 1.045f;
-
     public ShapeLibrary()
     {
         int box = Add(ShapeMeshes.Box());
@@ -44,12 +38,12 @@ internal sealed class ShapeLibrary : IDisposable
         lowDetail[cylinder] = Add(ShapeMeshes.Cylinder(-1f, 1f, segments: 6));
         lowDetail[cone] = Add(ShapeMeshes.Cone(segments: 6));
         lowDetail[torus] = Add(ShapeMeshes.Torus(ringSteps: 8, tubeSteps: 4));
-        lowDetail[capsule] = Add(ShapeMeshes.Capsule(capRings: 1, slices: 6));
+        lowDetail[capsule] = Add(ShapeMeshes.Capsule(slices: 6));
 
         // Fewer still for parts of a few pixels (beans and balls in stacks seen across the shop): the rasteriser sets up
         // every triangle it is given, and at this size the facets fall within a pixel of the rounder mesh's.
         tinyDetail = (int[])lowDetail.Clone();
-        tinyDetail[sphere] = Add(ShapeMeshes.Scaled(ShapeMeshes.LowSphere(rings: 3, slices: 5), TinySphereScale));
+        tinyDetail[sphere] = Add(ShapeMeshes.TinySphere());
         tinyDetail[torus] = Add(ShapeMeshes.Torus(ringSteps: 6, tubeSteps: 3));
         int count = Enum.GetValues<PrimitiveShape>().Length;
         parts = new ShapePart[count][];

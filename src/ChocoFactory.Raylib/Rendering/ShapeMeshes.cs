@@ -83,15 +83,21 @@ internal static class ShapeMeshes
         return Lathe(profile, slices);
     }
 
-    /// <summary>The mesh grown by <paramref name="factor"/> about its centre (its normals unchanged).</summary>
-    public static MeshData Scaled(MeshData mesh, float factor)
+    /// <summary>
+    /// The fewest-segment ball, for balls of a few pixels: five slices and three rings. It lacks the low ball's equator,
+    /// so it is widened and a little flattened until its outline, seen from the follow camera's height, matches the
+    /// six-sided low ball's it stands in for (a pile keeps its width and height).
+    /// </summary>
+    public static MeshData TinySphere()
     {
-        for (int i = 0; i < mesh.Positions.Count; i++)
+        var grow = new Vector3(1.145f, 0.85f, 1.145f);
+        MeshData m = LowSphere(rings: 3, slices: 5);
+        for (int i = 0; i < m.Positions.Count; i++)
         {
-            mesh.Positions[i] *= factor;
+            m.Positions[i] *= grow;
         }
 
-        return mesh;
+        return m;
     }
 
     /// <summary>A capsule 2 high and 1 across in one mesh.</summary>
