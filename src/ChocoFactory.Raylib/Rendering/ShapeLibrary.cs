@@ -40,11 +40,11 @@ internal sealed class ShapeLibrary : IDisposable
         lowDetail[torus] = Add(ShapeMeshes.Torus(ringSteps: 8, tubeSteps: 4));
         lowDetail[capsule] = Add(ShapeMeshes.Capsule(slices: 6));
 
-        // Fewer still for parts of a few pixels (beans and balls in stacks seen across the shop): the rasteriser sets up
-        // every triangle it is given, and at this size the facets fall within a pixel of the rounder mesh's.
+        // Fewer still for balls of a few pixels (beans and berries in stacks and piles): the rasteriser sets up every
+        // triangle it is given, and at this size the facets fall within a pixel of the rounder mesh's. Rings keep the
+        // low mesh: a thinner tube loses the berries' crowns.
         tinyDetail = (int[])lowDetail.Clone();
         tinyDetail[sphere] = Add(ShapeMeshes.TinySphere());
-        tinyDetail[torus] = Add(ShapeMeshes.Torus(ringSteps: 6, tubeSteps: 3));
         int count = Enum.GetValues<PrimitiveShape>().Length;
         parts = new ShapePart[count][];
         parts[(int)PrimitiveShape.None] = [];

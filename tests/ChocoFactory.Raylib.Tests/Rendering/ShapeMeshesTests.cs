@@ -23,7 +23,7 @@ public sealed class ShapeMeshesTests(ITestOutputHelper output)
         "low ball for ball",
         "fewest-segment ball for low ball",
         "low capsule for capsule",
-        "fewest-segment ring for low ring",
+        "low ring for ring",
     };
 
     [Theory]
@@ -46,7 +46,7 @@ public sealed class ShapeMeshesTests(ITestOutputHelper output)
         "low ball for ball" => (ShapeMeshes.LowSphere(), ShapeMeshes.LowSphere(rings: 4, slices: 6)),
         "fewest-segment ball for low ball" => (ShapeMeshes.LowSphere(rings: 4, slices: 6), ShapeMeshes.TinySphere()),
         "low capsule for capsule" => (ShapeMeshes.Capsule(), ShapeMeshes.Capsule(slices: 6)),
-        "fewest-segment ring for low ring" => (ShapeMeshes.Torus(ringSteps: 8, tubeSteps: 4), ShapeMeshes.Torus(ringSteps: 6, tubeSteps: 3)),
+        "low ring for ring" => (ShapeMeshes.Torus(), ShapeMeshes.Torus(ringSteps: 8, tubeSteps: 4)),
         _ => throw new ArgumentOutOfRangeException(nameof(pair)),
     };
 
