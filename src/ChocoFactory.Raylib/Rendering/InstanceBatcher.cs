@@ -51,6 +51,9 @@ internal sealed unsafe class InstanceBatcher
     /// </summary>
     public float SmallPart { get; set; }
 
+    /// <summary>Parts no larger than this are drawn with the fewest segments (with <see cref="SmallPart"/> set).</summary>
+    public float TinyPart { get; set; }
+
     public void Clear()
     {
         Array.Clear(opaqueCount);
@@ -67,9 +70,13 @@ internal sealed unsafe class InstanceBatcher
             Matrix4x4 m = part.Base.IsIdentity ? worldRl : part.Base * worldRl;
             int mesh = part.MeshIndex;
             int low = shapes.LowDetailOf(mesh);
-            if (low != mesh && SmallPart > 0f && ViewFrustum.MaxScale(m) <= SmallPart)
+            if (low != mesh && SmallPart > 0f)
             {
-                mesh = low;
+                float size = ViewFrustum.MaxScale(m);
+                if (size <= SmallPart)
+                {
+                    mesh = size <= TinyPart ? shapes.TinyDetailOf(part.MeshIndex) : low;
+                }
             }
 
             Append(mesh, Space.ToInstance(m, color), isTransparent);

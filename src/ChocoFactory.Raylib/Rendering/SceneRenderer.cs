@@ -59,6 +59,9 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
     /// <summary>Parts smaller than this on screen lose segments: the facets of a ball this small are not told apart.</summary>
     private const float SmallPartPixels = 22f;
 
+    /// <summary>Parts smaller than this on screen take the fewest segments.</summary>
+    private const float TinyPartPixels = 11f;
+
     /// <summary>The see-through blue of a character hidden behind a wall or machine.</summary>
     private static readonly Vector4 SilhouetteColor = new(0.35f, 0.5f, 1f, 0.55f);
 
@@ -212,8 +215,14 @@ internal sealed class SceneRenderer : EngineModule, IDisposable
         }
 
         batcher.SmallPart = smallPart;
+        batcher.TinyPart = smallPart * TinyPartPixels / SmallPartPixels;
         hiddenShown.Clear();
         silhouettes.Clear();
+
+        // A hidden character's silhouette and the character drawn over it take the same meshes, so no rim of either
+        // shows past the other.
+        hiddenShown.SmallPart = smallPart;
+        silhouettes.SmallPart = smallPart;
         characters.Clear();
         looseBoxes.Clear();
         blobCount = 0;

@@ -11,6 +11,7 @@ internal sealed class ShapeLibrary : IDisposable
     private readonly List<Mesh> meshes = new();
     private readonly ShapePart[][] parts;
     private readonly int[] lowDetail;
+    private readonly int[] tinyDetail;
 
     public ShapeLibrary()
     {
@@ -27,7 +28,7 @@ internal sealed class ShapeLibrary : IDisposable
         BlobMesh = Add(ShapeMeshes.Disc());
 
         // Fewer segments for parts only a few pixels across (items in stacks and on shelves).
-        lowDetail = new int[meshes.Count + 4];
+        lowDetail = new int[meshes.Count + 7];
         for (int i = 0; i < lowDetail.Length; i++)
         {
             lowDetail[i] = i;
@@ -37,6 +38,13 @@ internal sealed class ShapeLibrary : IDisposable
         lowDetail[cylinder] = Add(ShapeMeshes.Cylinder(-1f, 1f, segments: 6));
         lowDetail[cone] = Add(ShapeMeshes.Cone(segments: 6));
         lowDetail[torus] = Add(ShapeMeshes.Torus(ringSteps: 8, tubeSteps: 4));
+        lowDetail[capsule] = Add(ShapeMeshes.Capsule(slices: 6));
+
+        // Fewer still for balls of a few pixels (beans and berries in stacks and piles): the rasteriser sets up every
+        // triangle it is given, and at this size the facets fall within a pixel of the rounder mesh's. Rings keep the
+        // low mesh: a thinner tube loses the berries' crowns.
+        tinyDetail = (int[])lowDetail.Clone();
+        tinyDetail[sphere] = Add(ShapeMeshes.TinySphere());
         int count = Enum.GetValues<PrimitiveShape>().Length;
         parts = new ShapePart[count][];
         parts[(int)PrimitiveShape.None] = [];
@@ -67,6 +75,9 @@ internal sealed class ShapeLibrary : IDisposable
 
     /// <summary>The mesh drawn in place of <paramref name="index"/> when the part is small on screen (itself if none).</summary>
     public int LowDetailOf(int index) => lowDetail[index];
+
+    /// <summary>The mesh drawn in place of <paramref name="index"/> when the part is only a few pixels across.</summary>
+    public int TinyDetailOf(int index) => tinyDetail[index];
 
     public MeshData GetData(int index) => data[index];
 

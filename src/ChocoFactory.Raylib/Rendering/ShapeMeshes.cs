@@ -83,6 +83,23 @@ internal static class ShapeMeshes
         return Lathe(profile, slices);
     }
 
+    /// <summary>
+    /// The fewest-segment ball, for balls of a few pixels: five slices and three rings. It lacks the low ball's equator,
+    /// so it is widened and a little flattened until its outline, seen from the follow camera's height, matches the
+    /// six-sided low ball's it stands in for (a pile keeps its width and height).
+    /// </summary>
+    public static MeshData TinySphere()
+    {
+        var grow = new Vector3(1.145f, 0.85f, 1.145f);
+        MeshData m = LowSphere(rings: 3, slices: 5);
+        for (int i = 0; i < m.Positions.Count; i++)
+        {
+            m.Positions[i] *= grow;
+        }
+
+        return m;
+    }
+
     /// <summary>A capsule 2 high and 1 across in one mesh.</summary>
     public static MeshData Capsule(int capRings = 2, int slices = 8)
     {

@@ -8,7 +8,9 @@ namespace ChocoFactory.Raylib.Tests;
 
 /// <summary>
 /// A fixed staged view with a machine-sized box: a character that shows when hidden, placed behind the box, shows its
-/// silhouette over it; placed in the open it costs no silhouette drawing at all and is still drawn itself.
+/// silhouette over it; placed in the open it costs no silhouette drawing at all and is still drawn itself. A small round
+/// head that rises above the box takes the same fewer-segment mesh in the silhouette and in its own colours, so no blue
+/// rim shows round it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class SilhouetteWindowTests(VirtualDisplay display, ITestOutputHelper output)
@@ -16,6 +18,12 @@ public sealed class SilhouetteWindowTests(VirtualDisplay display, ITestOutputHel
     private const int Width = 1280;
     private const int Height = 720;
     private const string ModelName = "test-silhouette-figure";
+    private const string TallModelName = "test-silhouette-tall-figure";
+
+    /// <summary>The tall figure's head: a ball about 18 pixels across here, so drawn with fewer segments.</summary>
+    private const float HeadSize = 0.5f;
+
+    private const float HeadHeight = 5.3f;
 
     /// <summary>The silhouette's blue over the box's pink (0.55 of the blue), and the box itself.</summary>
     private static readonly EColor BoxColor = new(0.95f, 0.45f, 0.5f);
@@ -46,6 +54,63 @@ public sealed class SilhouetteWindowTests(VirtualDisplay display, ITestOutputHel
         Assert.True(openDrawn, "the character in the open is not drawn");
     }
 
+    [Fact]
+    public void ASmallHeadAboveTheBoxShowsNoSilhouetteRim()
+    {
+        if (display.SkippedWithout(output))
+        {
+            return;
+        }
+
+        if (!ModelLibrary.Contains(TallModelName))
+        {
+            // A post hidden by the box, its head in the open above it.
+            var figure = new ProceduralModel(TallModelName) { ShowsWhenHidden = true, Rig = new ModelRig("State", 0, 0) };
+            figure.Add(PrimitiveShape.Cube, new Vector3(0f, 2.5f, 0f), new Vector3(0.4f, 5f, 0.4f), new EColor(0.2f, 0.8f, 0.2f));
+            figure.Add(PrimitiveShape.Sphere, new Vector3(0f, HeadHeight, 0f), new Vector3(HeadSize), new EColor(1f, 0.8f, 0.6f));
+            ModelLibrary.Register(figure);
+        }
+
+        string shot = Path.Combine(Path.GetTempPath(), $"cf-silhouette-rim-{Guid.NewGuid():N}.png");
+        using var world = new World(new StopwatchClock(), 1);
+        var feet = new Vector3(0f, 0f, 2.2f);
+        Camera camera = BuildScene(feet, TallModelName);
+        var options = new WindowOptions { Width = Width, Height = Height, Seconds = 0.4, ScreenshotPath = shot, HighQuality = () => true };
+        var host = new RaylibHost(world, options);
+        Assert.Equal(0, host.Run());
+        try
+        {
+            using var image = new Screenshot(shot);
+            Assert.True(host.Stats!.Silhouettes > 0, "the post behind the box got no silhouette");
+            Vector3 head = camera.WorldToScreenPoint(feet + new Vector3(0f, HeadHeight, 0f));
+            Vector3 rim = camera.WorldToScreenPoint(feet + new Vector3(HeadSize * 0.5f, HeadHeight, 0f));
+            int radius = (int)MathF.Ceiling(MathF.Abs(rim.X - head.X));
+            output.WriteLine($"head at {head.X:0}, {head.Y:0}, {2 * radius} px across");
+            Assert.InRange(2 * radius, 10, 22);
+
+            // Around the head the floor's warm colour or the head's own; the silhouette's blue would be bluer than red.
+            int reach = radius + 4;
+            int bluish = 0;
+            for (int y = (int)head.Y - reach; y <= (int)head.Y + reach; y++)
+            {
+                for (int x = (int)head.X - reach; x <= (int)head.X + reach; x++)
+                {
+                    EColor c = image.At(x, y);
+                    if (c.B - c.R > 0.12f)
+                    {
+                        bluish++;
+                    }
+                }
+            }
+
+            Assert.Equal(0, bluish);
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
     private (int Shapes, bool Shows, bool FigureDrawn) Render(Vector3 feet)
     {
         string shot = Path.Combine(Path.GetTempPath(), $"cf-silhouette-{Guid.NewGuid():N}.png");
@@ -74,7 +139,7 @@ public sealed class SilhouetteWindowTests(VirtualDisplay display, ITestOutputHel
     /// <summary>The figure's green, lit or shaded.</summary>
     private static bool IsFigure(EColor c) => c.G > c.R * 2f && c.G > c.B * 2f;
 
-    private static Camera BuildScene(Vector3 feet)
+    private static Camera BuildScene(Vector3 feet, string model = ModelName)
     {
         var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camGo.Transform.Position = new Vector3(0f, 14f, -12f);
@@ -94,7 +159,7 @@ public sealed class SilhouetteWindowTests(VirtualDisplay display, ITestOutputHel
         var figure = new GameObject("Figure");
         figure.Transform.Position = feet;
         MeshRenderer body = figure.AddComponent<MeshRenderer>().Setup(PrimitiveShape.Cube, EColor.White);
-        body.Model = ModelName;
+        body.Model = model;
         return camera;
     }
 }
