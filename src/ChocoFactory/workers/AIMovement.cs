@@ -13,7 +13,10 @@ namespace ChocoFactory;
 /// shelf) waits a second and decides again. At a spawner or a machine's drop point the worker walks to the lying item
 /// nearest to it, so that items landing beyond its reach are still collected. A walk shorter than
 /// <see cref="ShortWalkLength"/> (the worker already stands there, say waiting for products to land) is replaced by a
-/// short wait, so that a waiting worker does not decide again every frame.
+/// short wait, so that a waiting worker does not decide again every frame. A body that appears across a walk (a
+/// purchase) frees the worker beside it; once the walkable grid holds the body, the walk is planned again from there,
+/// round it. A walk follows its path's straight segments: the path's corners keep just the worker's room from the
+/// solids they turn round, and a curve through them swings out past a corner into the solid beside the next segment.
 /// </remarks>
 public sealed class AIMovement : MovementBase
 {
@@ -44,6 +47,14 @@ public sealed class AIMovement : MovementBase
     private Action<NavPath>? goTarget;
     private Action? walkEnded;
     private Action? decideAgain;
+    private Action? walkAgain;
+    private BodyClearance? clearance;
+
+    // A path has been asked for and not yet handed out.
+    private bool pathPending;
+
+    // The walkable grid's version when the walk under way was asked for.
+    private int plannedOnGrid;
 
     // The short stay and the later decision run often; their bodies are reused.
     private readonly RoutineBodies<WaitThenCall> waits = new();
@@ -115,13 +126,19 @@ public sealed class AIMovement : MovementBase
     protected override void OnAwake()
     {
         // Room for one walking route (a handful of corners) from the start, and for the retry waits.
-        GameObject.World.Tweens.ReservePath(RouteRoom, PathType.CatmullRom, 50);
+        GameObject.World.Tweens.ReservePath(RouteRoom, PathType.Linear, 1);
         waits.Reserve(1);
         ReserveRoutines(4);
         asist = GetComponentInChildren<Asist>(true);
         goTarget = GoTarget;
         walkEnded = WalkEnded;
         decideAgain = SetBehaviour;
+        walkAgain = WalkAgain;
+        clearance = GetComponent<BodyClearance>();
+        if (clearance is not null)
+        {
+            clearance.Freed += walkAgain;
+        }
     }
 
     protected override void Start()
@@ -137,7 +154,14 @@ public sealed class AIMovement : MovementBase
         ActionManager.DataUpdated += DataUpdated;
     }
 
-    protected override void OnDestroy() => ActionManager.DataUpdated -= DataUpdated;
+    protected override void OnDestroy()
+    {
+        ActionManager.DataUpdated -= DataUpdated;
+        if (clearance is not null)
+        {
+            clearance.Freed -= walkAgain;
+        }
+    }
 
     protected override void FixedUpdate()
     {
@@ -162,11 +186,30 @@ public sealed class AIMovement : MovementBase
     private void Walk(Transform place)
     {
         target = place;
+        pathPending = true;
+        plannedOnGrid = GridVersion();
         ShopPaths.Request(this, Transform.Position, place.Position, goTarget!);
     }
 
+    // Freed from a body that the grid did not hold when the walk was planned: the walk under way (or the path still to
+    // come) leads back into it, so the same place is asked for again from the free spot, round the body. A walk planned
+    // on the same grid is left alone: its place lies close to a solid and the walk only brushes it at the end.
+    private void WalkAgain()
+    {
+        if (target is null || GridVersion() == plannedOnGrid || !(pathPending || Tween.IsTweening(TweenId.Of(this))))
+        {
+            return;
+        }
+
+        Tween.Kill(TweenId.Of(this));
+        Walk(target);
+    }
+
+    private int GridVersion() => GameObject.World.Navigation?.Grid.Version ?? -1;
+
     private void GoTarget(NavPath path)
     {
+        pathPending = false;
         if (path.Length < ShortWalkLength)
         {
             StartUnheldRoutine(waits.Idle().Arm(shortWalkWait, walkEnded!));
@@ -175,7 +218,7 @@ public sealed class AIMovement : MovementBase
 
         playerCharacter?.SetAnimation(AnimationType.Push, false, false, -1);
         float speed = Math.Max(0.01f, WalkSpeed);
-        Tween.Path(Transform, path.PointSpan, path.Length / speed, PathType.CatmullRom, 50)
+        Tween.Path(Transform, path.PointSpan, path.Length / speed, PathType.Linear, 1)
             .SetLookAhead(0.01f)
             .SetLockRotation(AxisConstraint.X | AxisConstraint.Z)
             .SetEase(Ease.Linear)
