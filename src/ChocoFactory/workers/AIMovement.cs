@@ -125,8 +125,9 @@ public sealed class AIMovement : MovementBase
 
     protected override void OnAwake()
     {
-        // Room for one walking route (a handful of corners) from the start, and for the retry waits.
-        GameObject.World.Tweens.ReservePath(RouteRoom, PathType.Linear, 1);
+        // Room for one walking route (a handful of corners) from the start, and for the retry waits. The room is that of
+        // a curved route, so the buffer joins the walking routes' pool that customers share.
+        GameObject.World.Tweens.ReservePath(RouteRoom, PathType.CatmullRom, 50);
         waits.Reserve(1);
         ReserveRoutines(4);
         asist = GetComponentInChildren<Asist>(true);
