@@ -17,9 +17,8 @@ public sealed class WorkerRouteTests
     /// One worker walks from its start to spawner 0 round machine 1's body, which stands across the straight way: from
     /// the start, with machine 2's body beside the route's last segment on the outer side of the turn into it (a curve
     /// through the corner swings out into it), or bought while the worker is on its way (the walk under way was
-    /// planned through the spot). The worker
-    /// must arrive without being caught in the body again and again; a walk planned through the spot is caught once at
-    /// most.
+    /// planned through the spot). The worker must arrive without being caught in a body again and again; a walk
+    /// planned through the spot is caught once at most.
     /// </summary>
     [Theory]
     [InlineData(false, 0)]
