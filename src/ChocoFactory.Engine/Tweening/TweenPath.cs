@@ -11,8 +11,11 @@ internal sealed class TweenPath
     /// <summary>Arc-length samples a new path has room for: enough for straight paths and short curves.</summary>
     public const int StartSamples = 64;
 
-    private Vector3[] waypoints = new Vector3[8];
-    private Vector3[] points = new Vector3[9];
+    /// <summary>Waypoints a new path has room for.</summary>
+    public const int StartWaypoints = 8;
+
+    private Vector3[] waypoints = new Vector3[StartWaypoints];
+    private Vector3[] points = new Vector3[StartWaypoints + 1];
     private float[] lengths = new float[StartSamples];
     private int waypointCount;
     private int pointCount;

@@ -149,9 +149,10 @@ public sealed partial class TweenRunner : EngineModule
     /// <summary>A path buffer from the pool; it goes back when its tween is killed.</summary>
     internal TweenPath RentPath(int waypoints, PathType pathType, int subdivisions)
     {
-        // Long curves (walking routes) take paths that have held long curves, so short ones never wear them out and
-        // a long one rarely has to grow its buffers.
-        bool wantsLong = TweenPath.SamplesFor(waypoints, pathType, subdivisions) > TweenPath.StartSamples;
+        // Long curves and routes of many corners (walking routes) take paths that have held them, so short ones never
+        // wear them out and a long one rarely has to grow its buffers.
+        bool wantsLong = waypoints > TweenPath.StartWaypoints
+            || TweenPath.SamplesFor(waypoints, pathType, subdivisions) > TweenPath.StartSamples;
         Stack<TweenPath> first = wantsLong ? longPaths : pathPool;
         Stack<TweenPath> second = wantsLong ? pathPool : longPaths;
         return first.TryPop(out TweenPath? path) || second.TryPop(out path) ? path : new TweenPath();

@@ -36,6 +36,12 @@ public sealed class BodyClearance : Component
     /// <summary>Times this character has been freed (for tests and the log).</summary>
     public int Rescues { get; private set; }
 
+    /// <summary>
+    /// Raised after the character has been moved out: whatever walks it along a route planned through the spot must plan
+    /// again from where it now stands, or it carries the character straight back in.
+    /// </summary>
+    public event Action? Freed;
+
     protected override void Awake()
     {
         capsule = GetComponent<CapsuleCollider>();
@@ -76,6 +82,7 @@ public sealed class BodyClearance : Component
 
         physics.SyncTransforms();
         Rescues++;
+        Freed?.Invoke();
         return true;
     }
 

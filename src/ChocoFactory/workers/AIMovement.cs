@@ -13,12 +13,23 @@ namespace ChocoFactory;
 /// shelf) waits a second and decides again. At a spawner or a machine's drop point the worker walks to the lying item
 /// nearest to it, so that items landing beyond its reach are still collected. A walk shorter than
 /// <see cref="ShortWalkLength"/> (the worker already stands there, say waiting for products to land) is replaced by a
-/// short wait, so that a waiting worker does not decide again every frame.
+/// short wait, so that a waiting worker does not decide again every frame. A body that appears across a walk (a
+/// purchase) frees the worker beside it; once the walkable grid holds the body, the walk is planned again from there,
+/// round it. A walk is a curve through its path's corners and, close on either side of each inner corner, two more
+/// points: the corners keep just the worker's room from the solids they turn round, and a curve through the corners
+/// alone swings out past a corner into the solid beside the next segment; with the extra points it keeps to the
+/// straight segments and bends only near a corner.
 /// </remarks>
 public sealed class AIMovement : MovementBase
 {
     // Corners a walking route through the shop has at most, usually.
-    private const int RouteRoom = 10;
+    private const int RouteCorners = 10;
+
+    // Points a walking curve has for that many corners: each inner corner gets a point on either side.
+    private const int RouteRoom = 3 * RouteCorners - 4;
+
+    /// <summary>How far from an inner corner of its path a walking curve starts to bend (world units).</summary>
+    public const float CornerReach = 0.3f;
 
     /// <summary>Seconds a worker waits before deciding again when its place has no answer.</summary>
     public const float RetrySeconds = 1f;
@@ -44,6 +55,15 @@ public sealed class AIMovement : MovementBase
     private Action<NavPath>? goTarget;
     private Action? walkEnded;
     private Action? decideAgain;
+    private Action? walkAgain;
+    private Vector3[] curvePoints = new Vector3[RouteRoom];
+    private BodyClearance? clearance;
+
+    // A path has been asked for and not yet handed out.
+    private bool pathPending;
+
+    // The walkable grid's version when the walk under way was asked for.
+    private int plannedOnGrid;
 
     // The short stay and the later decision run often; their bodies are reused.
     private readonly RoutineBodies<WaitThenCall> waits = new();
@@ -114,7 +134,8 @@ public sealed class AIMovement : MovementBase
 
     protected override void OnAwake()
     {
-        // Room for one walking route (a handful of corners) from the start, and for the retry waits.
+        // Room for one walking route (a handful of corners) from the start, and for the retry waits. The room is that of
+        // a curved route, so the buffer joins the walking routes' pool that customers share.
         GameObject.World.Tweens.ReservePath(RouteRoom, PathType.CatmullRom, 50);
         waits.Reserve(1);
         ReserveRoutines(4);
@@ -122,6 +143,12 @@ public sealed class AIMovement : MovementBase
         goTarget = GoTarget;
         walkEnded = WalkEnded;
         decideAgain = SetBehaviour;
+        walkAgain = WalkAgain;
+        clearance = GetComponent<BodyClearance>();
+        if (clearance is not null)
+        {
+            clearance.Freed += walkAgain;
+        }
     }
 
     protected override void Start()
@@ -137,7 +164,14 @@ public sealed class AIMovement : MovementBase
         ActionManager.DataUpdated += DataUpdated;
     }
 
-    protected override void OnDestroy() => ActionManager.DataUpdated -= DataUpdated;
+    protected override void OnDestroy()
+    {
+        ActionManager.DataUpdated -= DataUpdated;
+        if (clearance is not null)
+        {
+            clearance.Freed -= walkAgain;
+        }
+    }
 
     protected override void FixedUpdate()
     {
@@ -162,11 +196,30 @@ public sealed class AIMovement : MovementBase
     private void Walk(Transform place)
     {
         target = place;
+        pathPending = true;
+        plannedOnGrid = GridVersion();
         ShopPaths.Request(this, Transform.Position, place.Position, goTarget!);
     }
 
+    // Freed from a body that the grid did not hold when the walk was planned: the walk under way (or the path still to
+    // come) leads back into it, so the same place is asked for again from the free spot, round the body. A walk planned
+    // on the same grid is left alone: its place lies close to a solid and the walk only brushes it at the end.
+    private void WalkAgain()
+    {
+        if (target is null || GridVersion() == plannedOnGrid || !(pathPending || Tween.IsTweening(TweenId.Of(this))))
+        {
+            return;
+        }
+
+        Tween.Kill(TweenId.Of(this));
+        Walk(target);
+    }
+
+    private int GridVersion() => GameObject.World.Navigation?.Grid.Version ?? -1;
+
     private void GoTarget(NavPath path)
     {
+        pathPending = false;
         if (path.Length < ShortWalkLength)
         {
             StartUnheldRoutine(waits.Idle().Arm(shortWalkWait, walkEnded!));
@@ -175,12 +228,53 @@ public sealed class AIMovement : MovementBase
 
         playerCharacter?.SetAnimation(AnimationType.Push, false, false, -1);
         float speed = Math.Max(0.01f, WalkSpeed);
-        Tween.Path(Transform, path.PointSpan, path.Length / speed, PathType.CatmullRom, 50)
+        Tween.Path(Transform, HugCorners(path.PointSpan), path.Length / speed, PathType.CatmullRom, 50)
             .SetLookAhead(0.01f)
             .SetLockRotation(AxisConstraint.X | AxisConstraint.Z)
             .SetEase(Ease.Linear)
             .SetId(TweenId.Of(this))
             .OnComplete(walkEnded!);
+    }
+
+    /// <summary>The path's points with a point <see cref="CornerReach"/> before and after each inner corner.</summary>
+    private ReadOnlySpan<Vector3> HugCorners(ReadOnlySpan<Vector3> points)
+    {
+        if (points.Length < 3)
+        {
+            return points;
+        }
+
+        int room = 3 * points.Length - 4;
+        if (curvePoints.Length < room)
+        {
+            curvePoints = new Vector3[Math.Max(room, 2 * curvePoints.Length)];
+        }
+
+        int count = 0;
+        curvePoints[count++] = points[0];
+        for (int i = 1; i < points.Length - 1; i++)
+        {
+            AddNear(points[i], points[i - 1], ref count);
+            curvePoints[count++] = points[i];
+            AddNear(points[i], points[i + 1], ref count);
+        }
+
+        curvePoints[count++] = points[^1];
+        return curvePoints.AsSpan(0, count);
+    }
+
+    // A point on the segment from the corner towards its neighbour; at most a third of the way, so that the points of
+    // two corners on one short segment keep their order. None on a segment too short to hold one.
+    private void AddNear(Vector3 corner, Vector3 neighbour, ref int count)
+    {
+        Vector3 along = neighbour - corner;
+        float length = along.Length();
+        if (length < 3f * 0.01f)
+        {
+            return;
+        }
+
+        curvePoints[count++] = corner + along * (Math.Min(CornerReach, length / 3f) / length);
     }
 
     private void WalkEnded()
