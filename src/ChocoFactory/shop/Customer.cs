@@ -12,7 +12,12 @@ namespace ChocoFactory;
 public sealed class Customer : Component, IPooledObject
 {
     // Corners a walking route through the shop has at most, usually.
-    private const int RouteRoom = 10;
+    private const int RouteCorners = 10;
+
+    // Points a walking curve has for that many corners.
+    private static readonly int RouteRoom = CornerCurvePoints.RoomFor(RouteCorners);
+
+    private readonly CornerCurvePoints curve = new(RouteCorners);
 
     private const float TurnTime = 0.45f;
 
@@ -324,7 +329,8 @@ public sealed class Customer : Component, IPooledObject
     private void Walk(NavPath path, PathType kind, int resolution, Action onEnd)
     {
         float time = path.Length / currentSpeed;
-        Tween.Path(Transform, path.PointSpan, time, kind, resolution)
+        ReadOnlySpan<Vector3> points = kind == PathType.CatmullRom ? curve.Through(path.PointSpan) : path.PointSpan;
+        Tween.Path(Transform, points, time, kind, resolution)
             .SetLookAhead(0.02f)
             .SetLockRotation(AxisConstraint.X | AxisConstraint.Z)
             .SetEase(Ease.Linear)

@@ -15,21 +15,15 @@ namespace ChocoFactory;
 /// <see cref="ShortWalkLength"/> (the worker already stands there, say waiting for products to land) is replaced by a
 /// short wait, so that a waiting worker does not decide again every frame. A body that appears across a walk (a
 /// purchase) frees the worker beside it; once the walkable grid holds the body, the walk is planned again from there,
-/// round it. A walk is a curve through its path's corners and, close on either side of each inner corner, two more
-/// points: the corners keep just the worker's room from the solids they turn round, and a curve through the corners
-/// alone swings out past a corner into the solid beside the next segment; with the extra points it keeps to the
-/// straight segments and bends only near a corner.
+/// round it. A walk is a curve that keeps to its path's straight segments (<see cref="CornerCurvePoints"/>).
 /// </remarks>
 public sealed class AIMovement : MovementBase
 {
     // Corners a walking route through the shop has at most, usually.
     private const int RouteCorners = 10;
 
-    // Points a walking curve has for that many corners: each inner corner gets a point on either side.
-    private const int RouteRoom = 3 * RouteCorners - 4;
-
-    /// <summary>How far from an inner corner of its path a walking curve starts to bend (world units).</summary>
-    public const float CornerReach = 0.3f;
+    // Points a walking curve has for that many corners.
+    private static readonly int RouteRoom = CornerCurvePoints.RoomFor(RouteCorners);
 
     /// <summary>Seconds a worker waits before deciding again when its place has no answer.</summary>
     public const float RetrySeconds = 1f;
@@ -56,7 +50,7 @@ public sealed class AIMovement : MovementBase
     private Action? walkEnded;
     private Action? decideAgain;
     private Action? walkAgain;
-    private Vector3[] curvePoints = new Vector3[RouteRoom];
+    private readonly CornerCurvePoints curve = new(RouteCorners);
     private BodyClearance? clearance;
 
     // A path has been asked for and not yet handed out.
@@ -228,53 +222,12 @@ public sealed class AIMovement : MovementBase
 
         playerCharacter?.SetAnimation(AnimationType.Push, false, false, -1);
         float speed = Math.Max(0.01f, WalkSpeed);
-        Tween.Path(Transform, HugCorners(path.PointSpan), path.Length / speed, PathType.CatmullRom, 50)
+        Tween.Path(Transform, curve.Through(path.PointSpan), path.Length / speed, PathType.CatmullRom, 50)
             .SetLookAhead(0.01f)
             .SetLockRotation(AxisConstraint.X | AxisConstraint.Z)
             .SetEase(Ease.Linear)
             .SetId(TweenId.Of(this))
             .OnComplete(walkEnded!);
-    }
-
-    /// <summary>The path's points with a point <see cref="CornerReach"/> before and after each inner corner.</summary>
-    private ReadOnlySpan<Vector3> HugCorners(ReadOnlySpan<Vector3> points)
-    {
-        if (points.Length < 3)
-        {
-            return points;
-        }
-
-        int room = 3 * points.Length - 4;
-        if (curvePoints.Length < room)
-        {
-            curvePoints = new Vector3[Math.Max(room, 2 * curvePoints.Length)];
-        }
-
-        int count = 0;
-        curvePoints[count++] = points[0];
-        for (int i = 1; i < points.Length - 1; i++)
-        {
-            AddNear(points[i], points[i - 1], ref count);
-            curvePoints[count++] = points[i];
-            AddNear(points[i], points[i + 1], ref count);
-        }
-
-        curvePoints[count++] = points[^1];
-        return curvePoints.AsSpan(0, count);
-    }
-
-    // A point on the segment from the corner towards its neighbour; at most a third of the way, so that the points of
-    // two corners on one short segment keep their order. None on a segment too short to hold one.
-    private void AddNear(Vector3 corner, Vector3 neighbour, ref int count)
-    {
-        Vector3 along = neighbour - corner;
-        float length = along.Length();
-        if (length < 3f * 0.01f)
-        {
-            return;
-        }
-
-        curvePoints[count++] = corner + along * (Math.Min(CornerReach, length / 3f) / length);
     }
 
     private void WalkEnded()
