@@ -71,6 +71,14 @@ public sealed partial class NavPathfinder
         return true;
     }
 
+    private void ReserveRouteStore()
+    {
+        if (remembersRoutes && routeStore.Length == 0)
+        {
+            routeStore = new int[RouteStoreCells];
+        }
+    }
+
     private void Remember(int startCell, int goalCell, int count)
     {
         if (!remembersRoutes || count > RouteStoreCells / 8)
@@ -78,11 +86,7 @@ public sealed partial class NavPathfinder
             return;
         }
 
-        if (routeStore.Length == 0)
-        {
-            routeStore = new int[RouteStoreCells];
-        }
-
+        ReserveRouteStore();
         if (routes.Count == MaxRememberedRoutes || routeStoreUsed + count > routeStore.Length)
         {
             ForgetRoutes();

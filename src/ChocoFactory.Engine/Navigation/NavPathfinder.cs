@@ -223,7 +223,11 @@ public sealed partial class NavPathfinder
         return TraceBack(goalCell);
     }
 
-    private void Prepare()
+    /// <summary>
+    /// Makes the search's room for every cell of the grid now, as the first search otherwise would: a host whose
+    /// searches mostly run elsewhere calls this at load, so a late first search here allocates nothing.
+    /// </summary>
+    public void Reserve()
     {
         int n = Grid.CellCount;
         if (cells.Length != n)
@@ -234,6 +238,13 @@ public sealed partial class NavPathfinder
 
             ReserveRouteRoom();
         }
+
+        ReserveRouteStore();
+    }
+
+    private void Prepare()
+    {
+        Reserve();
         if (stamp == int.MaxValue)
         {
             Array.Clear(cells);

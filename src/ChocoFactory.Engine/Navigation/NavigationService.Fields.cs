@@ -149,7 +149,8 @@ public sealed partial class NavigationService
         }
 
         NavGoalField? oldest = null;
-        foreach (NavGoalField candidate in fieldByGoal.Values)
+        // By pairs: the table's value collection is an object made on first use.
+        foreach ((int _, NavGoalField candidate) in fieldByGoal)
         {
             if (oldest is null || candidate.LastUsedTick < oldest.LastUsedTick)
             {
@@ -163,7 +164,7 @@ public sealed partial class NavigationService
 
     private void ForgetFields()
     {
-        foreach (NavGoalField field in fieldByGoal.Values)
+        foreach ((int _, NavGoalField field) in fieldByGoal)
         {
             lock (field)
             {

@@ -112,7 +112,8 @@ public sealed partial class NavigationService
 
     /// <summary>
     /// Makes room ahead of need (at load) for <paramref name="agents"/> agents asking at once: their requests, their
-    /// paths and the tables that find them, so a walker coming into play for the first time makes none.
+    /// paths and the tables that find them, and the room of the tick's own searches, so a walker coming into play for the
+    /// first time makes none, nor does the first search the tick makes itself.
     /// </summary>
     public void Reserve(int agents)
     {
@@ -126,6 +127,9 @@ public sealed partial class NavigationService
         pathByAgent.EnsureCapacity(agents);
         spare.EnsureCapacity(requests);
         ReserveFields();
+
+        // With the worker searching ahead, the tick's own searches are rare (a stale answer) and may come late in play.
+        pathfinder.Reserve();
         while (spare.Count < requests)
         {
             spare.Push(new Request());

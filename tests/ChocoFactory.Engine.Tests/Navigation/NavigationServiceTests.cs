@@ -180,14 +180,20 @@ public sealed class NavigationServiceTests
         Assert.Single(handed);
     }
 
-    [Fact]
-    public void Agents_asking_for_the_first_time_allocate_nothing_once_room_is_made_for_them()
+    /// <remarks>
+    /// Without a first agent the 12 make the service's first search (a host whose worker searches ahead searches in
+    /// the tick seldom, and perhaps first late in play): the search's room for the grid is made by the reservation too.
+    /// </remarks>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Agents_asking_for_the_first_time_allocate_nothing_once_room_is_made_for_them(bool searchedBefore)
     {
-        Assert.Equal(0, Allocations.Fewest(FirstTimeAgentsAsk));
+        Assert.Equal(0, Allocations.Fewest(() => FirstTimeAgentsAsk(searchedBefore)));
     }
 
-    /// <summary>A fresh service with room for 13 agents: one asks, then 12 new ones, each twice; the bytes of the 12.</summary>
-    private static long FirstTimeAgentsAsk()
+    /// <summary>A fresh service with room for 13 agents: one asks (or none), then 12 new ones, each twice; the bytes of the 12.</summary>
+    private static long FirstTimeAgentsAsk(bool searchedBefore)
     {
         NavigationService service = MakeService();
         service.Reserve(13);
@@ -199,10 +205,12 @@ public sealed class NavigationServiceTests
             agents[i] = new object();
         }
 
-        // One agent first, so the search has run once.
-        service.RequestPath("first", At(1f, 1f), At(15f, 12f), onReady);
-        service.Tick();
-        service.Tick();
+        if (searchedBefore)
+        {
+            service.RequestPath("first", At(1f, 1f), At(15f, 12f), onReady);
+            service.Tick();
+            service.Tick();
+        }
 
         long allocated = Allocations.During(() =>
         {
@@ -221,7 +229,7 @@ public sealed class NavigationServiceTests
             service.Tick();
         });
 
-        Assert.Equal(13, answers);
+        Assert.Equal(searchedBefore ? 13 : 12, answers);
         return allocated;
     }
 }
