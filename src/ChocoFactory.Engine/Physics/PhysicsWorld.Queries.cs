@@ -143,7 +143,6 @@ public sealed partial class PhysicsWorld
             return true;
         }
 
-
         GatherCandidates(sphere.Min, sphere.Max, queryCandidates);
         Collider? found = null;
         for (int i = 0; i < queryCandidates.Count && found is null; i++)

@@ -28,23 +28,31 @@ internal sealed class ShapeLibrary : IDisposable
         BlobMesh = Add(ShapeMeshes.Disc());
 
         // Fewer segments for parts only a few pixels across (items in stacks and on shelves).
-        lowDetail = new int[meshes.Count + 7];
+        int lowSphere = Add(ShapeMeshes.LowSphere(rings: 4, slices: 6));
+        int lowCylinder = Add(ShapeMeshes.Cylinder(-1f, 1f, segments: 6));
+        int lowCone = Add(ShapeMeshes.Cone(segments: 6));
+        int lowTorus = Add(ShapeMeshes.Torus(ringSteps: 8, tubeSteps: 4));
+        int lowCapsule = Add(ShapeMeshes.Capsule(slices: 6));
+
+        // Fewer still for balls of a few pixels (beans and berries in stacks and piles): the rasteriser sets up every
+        // triangle it is given, and at this size the facets fall within a pixel of the rounder mesh's. Rings keep the
+        // low mesh: a thinner tube loses the berries' crowns.
+        int tinySphere = Add(ShapeMeshes.TinySphere());
+
+        // Every mesh is its own stand-in but those above, so the tables cover every index.
+        lowDetail = new int[meshes.Count];
         for (int i = 0; i < lowDetail.Length; i++)
         {
             lowDetail[i] = i;
         }
 
-        lowDetail[sphere] = Add(ShapeMeshes.LowSphere(rings: 4, slices: 6));
-        lowDetail[cylinder] = Add(ShapeMeshes.Cylinder(-1f, 1f, segments: 6));
-        lowDetail[cone] = Add(ShapeMeshes.Cone(segments: 6));
-        lowDetail[torus] = Add(ShapeMeshes.Torus(ringSteps: 8, tubeSteps: 4));
-        lowDetail[capsule] = Add(ShapeMeshes.Capsule(slices: 6));
-
-        // Fewer still for balls of a few pixels (beans and berries in stacks and piles): the rasteriser sets up every
-        // triangle it is given, and at this size the facets fall within a pixel of the rounder mesh's. Rings keep the
-        // low mesh: a thinner tube loses the berries' crowns.
+        lowDetail[sphere] = lowSphere;
+        lowDetail[cylinder] = lowCylinder;
+        lowDetail[cone] = lowCone;
+        lowDetail[torus] = lowTorus;
+        lowDetail[capsule] = lowCapsule;
         tinyDetail = (int[])lowDetail.Clone();
-        tinyDetail[sphere] = Add(ShapeMeshes.TinySphere());
+        tinyDetail[sphere] = tinySphere;
         int count = Enum.GetValues<PrimitiveShape>().Length;
         parts = new ShapePart[count][];
         parts[(int)PrimitiveShape.None] = [];

@@ -416,13 +416,7 @@ public sealed partial class Autoplayer
         for (int i = 0; i < items.Count; i++)
         {
             Chocolate item = items[i];
-            if (KestroEnum.IsBasicType(item.PoolType) != basic || Shunned(item))
-            {
-                continue;
-            }
-
-            Vector3 position = item.Transform.Position;
-            if (!Reachable(position))
+            if (!Takeable(item, basic, out Vector3 position))
             {
                 continue;
             }
@@ -443,14 +437,26 @@ public sealed partial class Autoplayer
     {
         for (int i = 0; i < items.Count; i++)
         {
-            Chocolate item = items[i];
-            if (KestroEnum.IsBasicType(item.PoolType) == basic && !Shunned(item) && Reachable(item.Transform.Position))
+            if (Takeable(items[i], basic, out _))
             {
                 return true;
             }
         }
 
         return false;
+    }
+
+    /// <summary>An item of the kind asked for that the bot does not shun and can reach, and where it lies.</summary>
+    private bool Takeable(Chocolate item, bool basic, out Vector3 position)
+    {
+        position = default;
+        if (KestroEnum.IsBasicType(item.PoolType) != basic || Shunned(item))
+        {
+            return false;
+        }
+
+        position = item.Transform.Position;
+        return Reachable(position);
     }
 
     private bool Reachable(Vector3 point)
