@@ -8,7 +8,7 @@ namespace ChocoFactory;
 /// (a truck's arrival, a first sale) is not compiled inside that frame on the main thread.
 /// </summary>
 /// <remarks>
-/// Only the quick first compilation is done ahead; hot methods still move to optimised code as they are called.
+/// The game's methods are compiled optimized at once (the project turns quick code off), so what is done ahead is final.
 /// Generic methods and methods of generic types are left out: their instantiations are not known ahead. What the game
 /// does is unchanged: compilation has no effect on results.
 /// </remarks>
