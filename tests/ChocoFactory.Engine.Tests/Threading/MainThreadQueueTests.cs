@@ -99,7 +99,8 @@ public sealed class MainThreadQueueTests
             }
             Task work = Work();
             gate.SetResult();
-            SpinWait.SpinUntil(() => queue.Count > 0, 2000);
+            // The continuation reaches the queue from a pool thread: on a loaded machine that can take seconds.
+            Assert.True(SpinWait.SpinUntil(() => queue.Count > 0, TimeSpan.FromSeconds(30)), "the continuation never reached the queue");
 
             Assert.False(resumed);
             queue.Drain();
