@@ -400,7 +400,14 @@ internal sealed class WorldSprites
         int i = 0;
         do
         {
-            int next = TextLayout.MeasureLine(font, text, runs, i, out float w, out float h);
+            // A block of one line is as wide as its line: measured once, when it was placed.
+            int next = TextLayout.LineEnd(runs, i, out float h);
+            float w = i == 0 && next >= runs.Count && lineHeight > 0f ? blockW / lineHeight : 0f;
+            if (w == 0f)
+            {
+                TextLayout.MeasureLine(font, text, runs, i, out w, out _);
+            }
+
             h = (h <= 0f ? 1f : h) * lineHeight;
             float x = (blockW - (w * lineHeight)) * align;
             for (int r = i; r < next; r++)

@@ -12,6 +12,9 @@ internal sealed unsafe class FontAtlas : IDisposable
     public const int BakeSize = 64;
 
     private readonly Dictionary<int, int> indexOf = new();
+
+    /// <summary>Glyph of each Latin codepoint, straight from an array: text looks every letter up four times a frame.</summary>
+    private readonly int[] latin = new int[384];
     private readonly float[] advance;
     private readonly Vector2[] offset;
     private readonly Rectangle[] source;
@@ -52,6 +55,11 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
 
         Fallback = indexOf.TryGetValue('?', out int q) ? q : 0;
+        for (int c = 0; c < latin.Length; c++)
+        {
+            latin[c] = indexOf.TryGetValue(c, out int g) ? g : Fallback;
+        }
+
         glyphs = Font.Texture;
         if (owned && BakeOutlines(source) is { } baked)
         {
@@ -81,7 +89,8 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// </summary>
     public bool ShowsOutline(float outline, float size) => outline > 0f && outline * Font.BaseSize >= size;
 
-    public int GlyphIndex(int codepoint) => indexOf.TryGetValue(codepoint, out int i) ? i : Fallback;
+    public int GlyphIndex(int codepoint) =>
+        (uint)codepoint < (uint)latin.Length ? latin[codepoint] : indexOf.TryGetValue(codepoint, out int i) ? i : Fallback;
 
     /// <summary>Advance of one character at a line height of <paramref name="size"/>.</summary>
     public float Advance(char c, float size) => advance[GlyphIndex(c)] * size / Font.BaseSize;
