@@ -10,8 +10,11 @@ namespace ChocoFactory.Raylib;
 /// </summary>
 internal sealed class OutlinedGlyphs
 {
-    /// <summary>Growth in texels of the font's atlas (a line is <see cref="FontAtlas.BakeSize"/> texels high).</summary>
-    public const float Radius = 3.5f;
+    /// <summary>
+    /// Growth in texels of the font's atlas, where a line is <see cref="FontAtlas.BakeSize"/> texels high: a sixteenth of
+    /// the line, as dark as the labels' outlines (0.035 to 0.06 of a line, drawn as overlapping offset copies) looked.
+    /// </summary>
+    public const float Radius = 4f;
 
     /// <summary>Clear texels around each copy: the growth, its soft edge and one more for bilinear sampling.</summary>
     public static readonly int Padding = (int)MathF.Ceiling(Radius + 0.5f) + 1;

@@ -35,14 +35,15 @@ public sealed class OutlinedGlyphsTests
 
     public static TheoryData<int, int, int, int> RingAroundTheStrokesTop => new()
     {
-        // Offsets from the stroke's top texel, and the coverage allowed there.
+        // Offsets from the stroke's top texel, and the coverage allowed there (the growth is 4 texels).
         { 0, -3, 255, 255 },  // straight above, within the width
         { -3, 4, 255, 255 },  // beside the stroke, as wide as above it
         { 3, 4, 255, 255 },   // and on the side of the neighbour
         { 2, -2, 255, 255 },  // diagonally, 2.8 away: still inside
-        { 3, -2, 80, 125 },   // 3.6 away: the soft edge
-        { 0, -4, 0, 0 },      // past the width
-        { 3, -3, 0, 0 },      // 4.2 away on the diagonal: round, not square
+        { 0, -4, 110, 145 },  // at the width: the soft edge, half covered
+        { 3, -3, 50, 85 },    // 4.2 away on the diagonal: the soft edge's outer part
+        { 0, -5, 0, 0 },      // past the width
+        { 4, -3, 0, 0 },      // 5 away on the diagonal: round, not square
     };
 
     [Theory]
