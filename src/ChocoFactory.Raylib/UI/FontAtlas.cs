@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace ChocoFactory.Raylib;
@@ -205,6 +206,8 @@ internal sealed unsafe class FontAtlas : IDisposable
     }
 
     /// <summary>The font's glyphs and their grown copies in a texture of their own; nothing if the atlas cannot be read.</summary>
+    /// <remarks>Runs once at start-up over two million texels: compiled optimised at once, not first unoptimised.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (OutlinedGlyphs Atlas, Texture2D Texture)? BakeOutlines(Rectangle[] boxes)
     {
         Image image = Raylib_cs.Raylib.LoadImageFromTexture(Font.Texture);

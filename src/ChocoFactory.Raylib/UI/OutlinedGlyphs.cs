@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace ChocoFactory.Raylib;
@@ -44,6 +45,8 @@ internal sealed class OutlinedGlyphs
     public Rectangle[] Outline { get; }
 
     /// <summary>Builds the atlas from the font's coverage (<paramref name="source"/>, rows of <paramref name="sourceWidth"/>).</summary>
+    /// <remarks>Runs once at start-up: compiled optimised at once, not first unoptimised.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static OutlinedGlyphs Build(ReadOnlySpan<byte> source, int sourceWidth, ReadOnlySpan<Rectangle> glyphs)
     {
         int pad = Padding;
@@ -71,7 +74,16 @@ internal sealed class OutlinedGlyphs
 
         int height = Math.Max(1, y + shelf);
         byte[] alpha = new byte[AtlasWidth * height];
+        // The disc as steps through the atlas, each with its coverage in 256ths.
         (int Dx, int Dy, float Weight)[] disc = Disc();
+        int[] step = new int[disc.Length];
+        int[] weight = new int[disc.Length];
+        for (int k = 0; k < disc.Length; k++)
+        {
+            step[k] = (disc[k].Dy * AtlasWidth) + disc[k].Dx;
+            weight[k] = (int)MathF.Round(disc[k].Weight * 256f);
+        }
+
         for (int i = 0; i < glyphs.Length; i++)
         {
             Rectangle g = glyphs[i];
@@ -92,13 +104,14 @@ internal sealed class OutlinedGlyphs
                     }
 
                     alpha[((fy + row) * AtlasWidth) + fx + col] = a;
-                    foreach ((int dx, int dy, float w) in disc)
+                    int centre = ((oy + row) * AtlasWidth) + ox + col;
+                    for (int k = 0; k < step.Length; k++)
                     {
-                        int at = ((oy + row + dy) * AtlasWidth) + ox + col + dx;
-                        byte grown = (byte)(a * w);
-                        if (grown > alpha[at])
+                        int grown = (a * weight[k]) >> 8;
+                        ref byte at = ref alpha[centre + step[k]];
+                        if (grown > at)
                         {
-                            alpha[at] = grown;
+                            at = (byte)grown;
                         }
                     }
                 }
