@@ -31,8 +31,8 @@ internal sealed class WorldSprites
     public int ParticleCount { get; private set; }
 
     /// <summary>
-    /// Outlines labels with four offset copies; else with one copy below and to the right, a drop shadow: the low setting
-    /// spares the software rasteriser three blended layers of every label.
+    /// Outlines labels all round (grown glyphs under the letters); else with one copy below and to the right, a drop
+    /// shadow: the low setting spares the software rasteriser the larger quads of the grown glyphs.
     /// </summary>
     public bool FullOutlines { get; set; } = true;
 
@@ -204,12 +204,12 @@ internal sealed class WorldSprites
         p.X < -width * 0.1f || p.X > width * 1.1f || p.Y < -height * 0.05f || p.Y > height * 1.05f;
 
     /// <summary>The screen box of a label's block, from its four projected corners.</summary>
-    private static Rect ScreenBox(Vector3 topLeft, Vector3 right, Vector3 down, Camera3D rlCamera)
+    private static Rect ScreenBox(Vector3 topLeft, Vector3 right, Vector3 down, in ScreenProjection projection)
     {
-        Vector2 a = Raylib_cs.Raylib.GetWorldToScreen(topLeft, rlCamera);
-        Vector2 b = Raylib_cs.Raylib.GetWorldToScreen(topLeft + right, rlCamera);
-        Vector2 c = Raylib_cs.Raylib.GetWorldToScreen(topLeft + down, rlCamera);
-        Vector2 d = Raylib_cs.Raylib.GetWorldToScreen(topLeft + right + down, rlCamera);
+        Vector2 a = projection.ToScreen(topLeft);
+        Vector2 b = projection.ToScreen(topLeft + right);
+        Vector2 c = projection.ToScreen(topLeft + down);
+        Vector2 d = projection.ToScreen(topLeft + right + down);
         return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
 
@@ -218,15 +218,16 @@ internal sealed class WorldSprites
         LabelCount = 0;
         labelPass++;
         FontAtlas font = assets.Font;
+        int width = Raylib_cs.Raylib.GetScreenWidth();
         int height = Raylib_cs.Raylib.GetScreenHeight();
         var view = new LabelView
         {
             Camera = camera,
-            RlCamera = rlCamera,
+            Projection = ScreenProjection.Of(rlCamera, width, height),
             CamRight = camRight,
             CamUp = camUp,
             Panels = panels,
-            Width = Raylib_cs.Raylib.GetScreenWidth(),
+            Width = width,
             Height = height,
             MinLine = MinLinePixelsAt720 * height / 720f,
             TanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f),
@@ -292,8 +293,10 @@ internal sealed class WorldSprites
         placedLabel = default;
         Engine.Camera camera = view.Camera;
         Engine.Transform t = label.Transform;
-        Vector2 onScreen = Raylib_cs.Raylib.GetWorldToScreen(Space.ToRl(t.Position), view.RlCamera);
-        if (OffScreen(onScreen, view.Width, view.Height))
+        Vector3 pos = Space.ToRl(t.Position);
+
+        // A label behind the eye would land mirrored on the screen and take room from those in view.
+        if (!view.Projection.InFront(pos) || OffScreen(view.Projection.ToScreen(pos), view.Width, view.Height))
         {
             return false;
         }
@@ -326,11 +329,10 @@ internal sealed class WorldSprites
         TextLayout.MeasureBlock(font, label.Text, label.Runs, label.LineSpacing, out float blockW, out float blockH);
         blockW *= lineHeight;
         blockH *= lineHeight;
-        Vector3 pos = Space.ToRl(t.Position);
         // An upper anchor hangs the block below its point, a lower one stands it on its point.
         Vector3 topLeft = pos - (right * (blockW * label.Anchor.Column())) + (up * (blockH * label.Anchor.Row()));
         // Never under a top plate: the plates are see-through, and a label there reads as part of the interface.
-        Rect box = ScreenBox(topLeft, right * blockW, -up * blockH, view.RlCamera);
+        Rect box = ScreenBox(topLeft, right * blockW, -up * blockH, view.Projection);
         if (view.Panels.Overlaps(box))
         {
             return false;
@@ -348,7 +350,7 @@ internal sealed class WorldSprites
     {
         public Engine.Camera Camera { get; init; }
 
-        public Camera3D RlCamera { get; init; }
+        public ScreenProjection Projection { get; init; }
 
         public Vector3 CamRight { get; init; }
 
@@ -398,7 +400,14 @@ internal sealed class WorldSprites
         int i = 0;
         do
         {
-            int next = TextLayout.MeasureLine(font, text, runs, i, out float w, out float h);
+            // A block of one line is as wide as its line: measured once, when it was placed.
+            int next = TextLayout.LineEnd(runs, i, out float h);
+            float w = i == 0 && next >= runs.Count && lineHeight > 0f ? blockW / lineHeight : 0f;
+            if (w == 0f)
+            {
+                TextLayout.MeasureLine(font, text, runs, i, out w, out _);
+            }
+
             h = (h <= 0f ? 1f : h) * lineHeight;
             float x = (blockW - (w * lineHeight)) * align;
             for (int r = i; r < next; r++)
@@ -413,7 +422,13 @@ internal sealed class WorldSprites
                 Engine.Color c = run.HasColor ? run.Color with { A = run.Color.A * color.A } : color;
                 ReadOnlySpan<char> span = text.AsSpan(run.Start, run.Length);
                 Vector3 origin = topLeft + (right * x) + (down * (y + h - size));
-                if (outline > 0f && fullOutline)
+                if (fullOutline && font.HasGrownOutlines && font.ShowsOutline(outline, size))
+                {
+                    x += font.Draw3DOutlined(span, origin, right, down, size, Space.ToRl(c), Space.ToRl(outlineColor with { A = outlineColor.A * color.A }));
+                    continue;
+                }
+
+                if (outline > 0f && fullOutline && !font.HasGrownOutlines)
                 {
                     Raylib_cs.Color oc = Space.ToRl(outlineColor with { A = outlineColor.A * color.A });
                     font.Draw3D(span, origin + (right * outline), right, down, size, oc);
@@ -421,7 +436,7 @@ internal sealed class WorldSprites
                     font.Draw3D(span, origin + (down * outline), right, down, size, oc);
                     font.Draw3D(span, origin - (down * outline), right, down, size, oc);
                 }
-                else if (outline > 0f)
+                else if (outline > 0f && !fullOutline)
                 {
                     font.Draw3D(span, origin + ((right + down) * outline), right, down, size, Space.ToRl(outlineColor with { A = outlineColor.A * color.A }));
                 }

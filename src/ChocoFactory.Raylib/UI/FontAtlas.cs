@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace ChocoFactory.Raylib;
@@ -12,10 +13,16 @@ internal sealed unsafe class FontAtlas : IDisposable
     public const int BakeSize = 64;
 
     private readonly Dictionary<int, int> indexOf = new();
+
+    /// <summary>Glyph of each Latin codepoint, straight from an array: text looks every letter up four times a frame.</summary>
+    private readonly int[] latin = new int[384];
     private readonly float[] advance;
     private readonly Vector2[] offset;
     private readonly Rectangle[] source;
+    private readonly Rectangle[]? grown;
     private readonly bool owned;
+    private readonly Texture2D glyphs;
+    private readonly bool ownsGlyphs;
 
     public FontAtlas(string? path)
     {
@@ -49,6 +56,19 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
 
         Fallback = indexOf.TryGetValue('?', out int q) ? q : 0;
+        for (int c = 0; c < latin.Length; c++)
+        {
+            latin[c] = indexOf.TryGetValue(c, out int g) ? g : Fallback;
+        }
+
+        glyphs = Font.Texture;
+        if (owned && BakeOutlines(source) is { } baked)
+        {
+            glyphs = baked.Texture;
+            source = baked.Atlas.Fill;
+            grown = baked.Atlas.Outline;
+            ownsGlyphs = true;
+        }
     }
 
     public Font Font;
@@ -61,7 +81,17 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     public Texture2D Texture => Font.Texture;
 
-    public int GlyphIndex(int codepoint) => indexOf.TryGetValue(codepoint, out int i) ? i : Fallback;
+    /// <summary>Whether outlines come from grown glyphs (two quads a letter); the built-in font has none.</summary>
+    public bool HasGrownOutlines => grown is not null;
+
+    /// <summary>
+    /// Whether text of line height <paramref name="size"/> asked to have an outline of <paramref name="outline"/> (same
+    /// units) shows one: outlines under a texel of the atlas would be a fraction of a pixel wide and are left out.
+    /// </summary>
+    public bool ShowsOutline(float outline, float size) => outline > 0f && outline * Font.BaseSize >= size;
+
+    public int GlyphIndex(int codepoint) =>
+        (uint)codepoint < (uint)latin.Length ? latin[codepoint] : indexOf.TryGetValue(codepoint, out int i) ? i : Fallback;
 
     /// <summary>Advance of one character at a line height of <paramref name="size"/>.</summary>
     public float Advance(char c, float size) => advance[GlyphIndex(c)] * size / Font.BaseSize;
@@ -79,7 +109,17 @@ internal sealed unsafe class FontAtlas : IDisposable
     }
 
     /// <summary>Draws a run on the screen from its top-left corner; returns the width drawn.</summary>
-    public float Draw2D(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
+    public float Draw2D(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color) =>
+        Glyphs2D(text, topLeft, size, color, source, 0f);
+
+    /// <summary>Draws a run on the screen with the grown glyphs under it in <paramref name="outline"/>.</summary>
+    public float Draw2DOutlined(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color, Color outline)
+    {
+        Glyphs2D(text, topLeft, size, outline, grown!, OutlinedGlyphs.Padding);
+        return Glyphs2D(text, topLeft, size, color, source, 0f);
+    }
+
+    private float Glyphs2D(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color, Rectangle[] boxes, float pad)
     {
         float scale = size / Font.BaseSize;
         float x = topLeft.X;
@@ -88,9 +128,9 @@ internal sealed unsafe class FontAtlas : IDisposable
             int g = GlyphIndex(text[i]);
             if (text[i] != ' ')
             {
-                Rectangle src = source[g];
-                var dst = new Rectangle(x + (offset[g].X * scale), topLeft.Y + (offset[g].Y * scale), src.Width * scale, src.Height * scale);
-                Raylib_cs.Raylib.DrawTexturePro(Font.Texture, src, dst, Vector2.Zero, 0f, color);
+                Rectangle src = boxes[g];
+                var dst = new Rectangle(x + ((offset[g].X - pad) * scale), topLeft.Y + ((offset[g].Y - pad) * scale), src.Width * scale, src.Height * scale);
+                Raylib_cs.Raylib.DrawTexturePro(glyphs, src, dst, Vector2.Zero, 0f, color);
             }
 
             x += advance[g] * scale;
@@ -105,20 +145,41 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// </summary>
     public float Draw3D(ReadOnlySpan<char> text, Vector3 origin, Vector3 right, Vector3 down, float size, Color color)
     {
-        float scale = size / Font.BaseSize;
-        float tw = Font.Texture.Width;
-        float th = Font.Texture.Height;
-        float x = 0f;
-        Rlgl.SetTexture(Font.Texture.Id);
+        Rlgl.SetTexture(glyphs.Id);
         Rlgl.Begin((int)DrawMode.Quads);
+        float width = Glyphs3D(text, origin, right, down, size, color, source, 0f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        return width;
+    }
+
+    /// <summary>As <see cref="Draw3D"/>, with the grown glyphs drawn first in <paramref name="outline"/>, in one batch.</summary>
+    public float Draw3DOutlined(ReadOnlySpan<char> text, Vector3 origin, Vector3 right, Vector3 down, float size, Color color, Color outline)
+    {
+        Rlgl.SetTexture(glyphs.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Glyphs3D(text, origin, right, down, size, outline, grown!, OutlinedGlyphs.Padding);
+        float width = Glyphs3D(text, origin, right, down, size, color, source, 0f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        return width;
+    }
+
+    /// <summary>One quad a letter from <paramref name="boxes"/>, each box <paramref name="pad"/> texels wider than its glyph.</summary>
+    private float Glyphs3D(ReadOnlySpan<char> text, Vector3 origin, Vector3 right, Vector3 down, float size, Color color, Rectangle[] boxes, float pad)
+    {
+        float scale = size / Font.BaseSize;
+        float tw = glyphs.Width;
+        float th = glyphs.Height;
+        float x = 0f;
         RlglVertices.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i < text.Length; i++)
         {
             int g = GlyphIndex(text[i]);
             if (text[i] != ' ')
             {
-                Rectangle src = source[g];
-                Vector3 p0 = origin + (right * (x + (offset[g].X * scale))) + (down * (offset[g].Y * scale));
+                Rectangle src = boxes[g];
+                Vector3 p0 = origin + (right * (x + ((offset[g].X - pad) * scale))) + (down * ((offset[g].Y - pad) * scale));
                 Vector3 r = right * (src.Width * scale);
                 Vector3 d = down * (src.Height * scale);
                 float u0 = src.X / tw;
@@ -141,13 +202,59 @@ internal sealed unsafe class FontAtlas : IDisposable
             x += advance[g] * scale;
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
         return x;
+    }
+
+    /// <summary>The font's glyphs and their grown copies in a texture of their own; nothing if the atlas cannot be read.</summary>
+    /// <remarks>Runs once at start-up over two million texels: compiled optimised at once, not first unoptimised.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private (OutlinedGlyphs Atlas, Texture2D Texture)? BakeOutlines(Rectangle[] boxes)
+    {
+        Image image = Raylib_cs.Raylib.LoadImageFromTexture(Font.Texture);
+        if (image.Width <= 0 || image.Height <= 0)
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+            return null;
+        }
+
+        Color* colors = Raylib_cs.Raylib.LoadImageColors(image);
+        byte[] coverage = new byte[image.Width * image.Height];
+        for (int i = 0; i < coverage.Length; i++)
+        {
+            coverage[i] = colors[i].A;
+        }
+
+        Raylib_cs.Raylib.UnloadImageColors(colors);
+        int width = image.Width;
+        Raylib_cs.Raylib.UnloadImage(image);
+        OutlinedGlyphs atlas = OutlinedGlyphs.Build(coverage, width, boxes);
+
+        // White with the coverage as alpha, as the font's own atlas is.
+        byte[] pixels = new byte[atlas.Alpha.Length * 2];
+        for (int i = 0; i < atlas.Alpha.Length; i++)
+        {
+            pixels[2 * i] = 255;
+            pixels[(2 * i) + 1] = atlas.Alpha[i];
+        }
+
+        Texture2D texture;
+        fixed (byte* data = pixels)
+        {
+            var baked = new Image { Data = data, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            texture = Raylib_cs.Raylib.LoadTextureFromImage(baked);
+        }
+
+        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return (atlas, texture);
     }
 
     public void Dispose()
     {
+        if (ownsGlyphs)
+        {
+            Raylib_cs.Raylib.UnloadTexture(glyphs);
+        }
+
         if (owned)
         {
             Raylib_cs.Raylib.UnloadFont(Font);

@@ -26,6 +26,23 @@ internal static class TextLayout
         return i;
     }
 
+    /// <summary>Where the line starting at run <paramref name="first"/> ends, and its height, without measuring it.</summary>
+    public static int LineEnd(List<TextRun> runs, int first, out float height)
+    {
+        height = 0f;
+        int i = first;
+        for (; i < runs.Count; i++)
+        {
+            height = MathF.Max(height, runs[i].SizeScale);
+            if (runs[i].LineBreak)
+            {
+                return i + 1;
+            }
+        }
+
+        return i;
+    }
+
     /// <summary>The block's size at a base size of 1: the widest line, and line heights times the spacing.</summary>
     public static void MeasureBlock(FontAtlas font, string text, List<TextRun> runs, float lineSpacing, out float width, out float height)
     {

@@ -21,7 +21,7 @@ internal sealed class UiRenderer
 
     public int ElementCount { get; private set; }
 
-    /// <summary>Outlines text with four offset copies; else with one below and to the right (the low setting).</summary>
+    /// <summary>Outlines text all round; else with one copy below and to the right (the low setting).</summary>
     public bool FullOutlines { get; set; } = true;
 
     public int Draw(World world)
@@ -224,21 +224,30 @@ internal sealed class UiRenderer
                 Engine.Color c = run.HasColor ? run.Color with { A = run.Color.A * color.A } : color;
                 ReadOnlySpan<char> span = text.AsSpan(run.Start, run.Length);
                 var at = new Vector2(x, top + y + lineH - runSize);
-                if (outline > 0f && FullOutlines)
+                Raylib_cs.Color main = Space.ToRl(c);
+                float drawn;
+                if (FullOutlines && font.HasGrownOutlines && font.ShowsOutline(outline, runSize))
                 {
-                    Raylib_cs.Color oc = Space.ToRl(label.OutlineColor with { A = label.OutlineColor.A * color.A });
-                    font.Draw2D(span, at + new Vector2(outline, 0), runSize, oc);
-                    font.Draw2D(span, at - new Vector2(outline, 0), runSize, oc);
-                    font.Draw2D(span, at + new Vector2(0, outline), runSize, oc);
-                    font.Draw2D(span, at - new Vector2(0, outline), runSize, oc);
+                    drawn = font.Draw2DOutlined(span, at, runSize, main, Space.ToRl(label.OutlineColor with { A = label.OutlineColor.A * color.A }));
                 }
-                else if (outline > 0f)
+                else
                 {
-                    font.Draw2D(span, at + new Vector2(outline, outline), runSize, Space.ToRl(label.OutlineColor with { A = label.OutlineColor.A * color.A }));
+                    if (outline > 0f && FullOutlines && !font.HasGrownOutlines)
+                    {
+                        Raylib_cs.Color oc = Space.ToRl(label.OutlineColor with { A = label.OutlineColor.A * color.A });
+                        font.Draw2D(span, at + new Vector2(outline, 0), runSize, oc);
+                        font.Draw2D(span, at - new Vector2(outline, 0), runSize, oc);
+                        font.Draw2D(span, at + new Vector2(0, outline), runSize, oc);
+                        font.Draw2D(span, at - new Vector2(0, outline), runSize, oc);
+                    }
+                    else if (outline > 0f && !FullOutlines)
+                    {
+                        font.Draw2D(span, at + new Vector2(outline, outline), runSize, Space.ToRl(label.OutlineColor with { A = label.OutlineColor.A * color.A }));
+                    }
+
+                    drawn = font.Draw2D(span, at, runSize, main);
                 }
 
-                Raylib_cs.Color main = Space.ToRl(c);
-                float drawn = font.Draw2D(span, at, runSize, main);
                 if (label.Bold || run.Bold)
                 {
                     font.Draw2D(span, at + new Vector2(MathF.Max(1f, runSize * 0.03f), 0), runSize, main);
