@@ -422,23 +422,21 @@ internal sealed class WorldSprites
                 Engine.Color c = run.HasColor ? run.Color with { A = run.Color.A * color.A } : color;
                 ReadOnlySpan<char> span = text.AsSpan(run.Start, run.Length);
                 Vector3 origin = topLeft + (right * x) + (down * (y + h - size));
-                if (fullOutline && font.HasGrownOutlines && font.ShowsOutline(outline, size))
+                Raylib_cs.Color oc = Space.ToRl(outlineColor with { A = outlineColor.A * color.A });
+                switch (font.OutlineFor(outline, size, fullOutline))
                 {
-                    x += font.Draw3DOutlined(span, origin, right, down, size, Space.ToRl(c), Space.ToRl(outlineColor with { A = outlineColor.A * color.A }));
-                    continue;
-                }
-
-                if (outline > 0f && fullOutline && !font.HasGrownOutlines)
-                {
-                    Raylib_cs.Color oc = Space.ToRl(outlineColor with { A = outlineColor.A * color.A });
-                    font.Draw3D(span, origin + (right * outline), right, down, size, oc);
-                    font.Draw3D(span, origin - (right * outline), right, down, size, oc);
-                    font.Draw3D(span, origin + (down * outline), right, down, size, oc);
-                    font.Draw3D(span, origin - (down * outline), right, down, size, oc);
-                }
-                else if (outline > 0f && !fullOutline)
-                {
-                    font.Draw3D(span, origin + ((right + down) * outline), right, down, size, Space.ToRl(outlineColor with { A = outlineColor.A * color.A }));
+                    case TextOutline.Grown:
+                        x += font.Draw3DOutlined(span, origin, right, down, size, Space.ToRl(c), oc);
+                        continue;
+                    case TextOutline.Copies:
+                        font.Draw3D(span, origin + (right * outline), right, down, size, oc);
+                        font.Draw3D(span, origin - (right * outline), right, down, size, oc);
+                        font.Draw3D(span, origin + (down * outline), right, down, size, oc);
+                        font.Draw3D(span, origin - (down * outline), right, down, size, oc);
+                        break;
+                    case TextOutline.Shadow:
+                        font.Draw3D(span, origin + ((right + down) * outline), right, down, size, oc);
+                        break;
                 }
 
                 x += font.Draw3D(span, origin, right, down, size, Space.ToRl(c));

@@ -79,16 +79,17 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     private int Fallback { get; }
 
-    public Texture2D Texture => Font.Texture;
-
-    /// <summary>Whether outlines come from grown glyphs (two quads a letter); the built-in font has none.</summary>
-    public bool HasGrownOutlines => grown is not null;
-
     /// <summary>
-    /// Whether text of line height <paramref name="size"/> asked to have an outline of <paramref name="outline"/> (same
-    /// units) shows one: outlines under a texel of the atlas would be a fraction of a pixel wide and are left out.
+    /// How text of line height <paramref name="size"/> asked to have an outline of <paramref name="outline"/> (same
+    /// units) is outlined, all round when <paramref name="full"/>, else as a drop shadow. Grown outlines under a texel
+    /// of the atlas would be a fraction of a pixel wide and are left out.
     /// </summary>
-    public bool ShowsOutline(float outline, float size) => outline > 0f && outline * Font.BaseSize >= size;
+    public TextOutline OutlineFor(float outline, float size, bool full) =>
+        outline <= 0f ? TextOutline.None
+        : !full ? TextOutline.Shadow
+        : grown is null ? TextOutline.Copies
+        : outline * Font.BaseSize >= size ? TextOutline.Grown
+        : TextOutline.None;
 
     public int GlyphIndex(int codepoint) =>
         (uint)codepoint < (uint)latin.Length ? latin[codepoint] : indexOf.TryGetValue(codepoint, out int i) ? i : Fallback;

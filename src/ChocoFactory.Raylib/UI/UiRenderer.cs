@@ -225,29 +225,22 @@ internal sealed class UiRenderer
                 ReadOnlySpan<char> span = text.AsSpan(run.Start, run.Length);
                 var at = new Vector2(x, top + y + lineH - runSize);
                 Raylib_cs.Color main = Space.ToRl(c);
-                float drawn;
-                if (FullOutlines && font.HasGrownOutlines && font.ShowsOutline(outline, runSize))
+                Raylib_cs.Color oc = Space.ToRl(label.OutlineColor with { A = label.OutlineColor.A * color.A });
+                TextOutline style = font.OutlineFor(outline, runSize, FullOutlines);
+                switch (style)
                 {
-                    drawn = font.Draw2DOutlined(span, at, runSize, main, Space.ToRl(label.OutlineColor with { A = label.OutlineColor.A * color.A }));
-                }
-                else
-                {
-                    if (outline > 0f && FullOutlines && !font.HasGrownOutlines)
-                    {
-                        Raylib_cs.Color oc = Space.ToRl(label.OutlineColor with { A = label.OutlineColor.A * color.A });
+                    case TextOutline.Copies:
                         font.Draw2D(span, at + new Vector2(outline, 0), runSize, oc);
                         font.Draw2D(span, at - new Vector2(outline, 0), runSize, oc);
                         font.Draw2D(span, at + new Vector2(0, outline), runSize, oc);
                         font.Draw2D(span, at - new Vector2(0, outline), runSize, oc);
-                    }
-                    else if (outline > 0f && !FullOutlines)
-                    {
-                        font.Draw2D(span, at + new Vector2(outline, outline), runSize, Space.ToRl(label.OutlineColor with { A = label.OutlineColor.A * color.A }));
-                    }
-
-                    drawn = font.Draw2D(span, at, runSize, main);
+                        break;
+                    case TextOutline.Shadow:
+                        font.Draw2D(span, at + new Vector2(outline, outline), runSize, oc);
+                        break;
                 }
 
+                float drawn = style == TextOutline.Grown ? font.Draw2DOutlined(span, at, runSize, main, oc) : font.Draw2D(span, at, runSize, main);
                 if (label.Bold || run.Bold)
                 {
                     font.Draw2D(span, at + new Vector2(MathF.Max(1f, runSize * 0.03f), 0), runSize, main);
